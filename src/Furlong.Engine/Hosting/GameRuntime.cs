@@ -1,0 +1,423 @@
+namespace Furlong.Engine;
+
+/// <summary>
+/// One running game: its scenes, clock, input, physics, routines, audio and store. Hosts drive it frame by
+/// frame: <see cref="Frame"/> (input, fixed steps, updates, destruction, scene changes), then the drawing,
+/// then <see cref="EndFrame"/> (end-of-frame routines, store flush).
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Node> _destroyNodes = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly ulong _seed;
+    private int _creationCounter;
+    private int _sceneLoads;
+    private int? _pendingLoad;
+    private SceneLoad? _asyncLoad;
+    private bool _quitting;
+
+    public GameRuntime(SceneRegistry scenes, ulong? seed = null)
+    {
+        Scenes = scenes;
+        _seed = seed ?? (ulong)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue) << 20 ^ (ulong)Environment.TickCount64;
+        Routines = new RoutineScheduler(TimeState);
+        PersistentScene = new Scene("Kept", -1, _seed);
+    }
+
+    /// <summary>The runtime game code talks to (set by <see cref="MakeCurrent"/>).</summary>
+    public static GameRuntime? Current { get; private set; }
+
+    public SceneRegistry Scenes { get; }
+
+    public ulong Seed => _seed;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Holds the nodes kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    internal TimeState TimeState { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public UiEventSystem Ui { get; } = new();
+
+    internal PhysicsWorld Physics { get; } = new();
+
+    internal RoutineScheduler Routines { get; }
+
+    public AudioDevice Audio { get; set; } = AudioDevice.Silent;
+
+    /// <summary>When true (the game), a component's exception is logged and the frame goes on; tests may turn it off to see faults.</summary>
+    public bool CatchComponentErrors { get; set; } = true;
+
+    /// <summary>Set when the game asked to quit (the host closes after this frame).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public int ComponentCount => _components.Count;
+
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Loads a scene right away (start-up), replacing any loaded one.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        MakeCurrent();
+        ActivateScene(buildIndex);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> seconds.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        var t = TimeState;
+        t.FrameCount++;
+        var dt = Math.Clamp(realDeltaSeconds, 0f, TimeState.MaximumDeltaTime);
+        t.UnscaledDeltaTime = dt;
+        t.RealTime += realDeltaSeconds;
+        t.DeltaTime = dt * t.TimeScale;
+        t.GameTime += t.DeltaTime;
+
+        Input.BeginFrame();
+        StartPending();
+        Ui.Process(this, Input);
+
+        t.FixedAccumulator += t.DeltaTime;
+        while (t.FixedAccumulator >= t.FixedDeltaTime - 1e-6f && t.FixedDeltaTime > 0f)
+        {
+            t.FixedAccumulator -= t.FixedDeltaTime;
+            t.FixedTime += t.FixedDeltaTime;
+            t.InFixedStep = true;
+            StartPending();
+            var count = _components.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    try
+                    {
+                        c.FixedUpdate();
+                    }
+                    catch (Exception e) when (CatchComponentErrors)
+                    {
+                        Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
+                    }
+                }
+            }
+            Physics.Step(this, t.FixedDeltaTime);
+            Routines.Resume(RoutineWait.FixedStep);
+            t.InFixedStep = false;
+        }
+        // Fixed time never runs ahead of frame time.
+        t.FixedTime = Math.Min(t.FixedTime, t.GameTime);
+
+        StartPending();
+        RunUpdate(late: false);
+        Routines.Resume(RoutineWait.NextFrame);
+        RunUpdate(late: true);
+        ProcessDestroyQueue();
+        ProcessSceneLoads(dt);
+    }
+
+    /// <summary>After drawing: end-of-frame routines, destruction they asked for, and the store reaching the disk.</summary>
+    public void EndFrame()
+    {
+        Routines.Resume(RoutineWait.EndOfFrame);
+        ProcessDestroyQueue();
+        FlushStore();
+    }
+
+    private void FlushStore()
+    {
+        try
+        {
+            Prefs.Store.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save settings: {e.Message}");
+        }
+    }
+
+    /// <summary>The window lost focus or was minimised (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsAwake && c.IsActiveAndEnabled)
+            {
+                c.Guard(() => c.OnApplicationPause(paused));
+            }
+        }
+        if (paused)
+        {
+            FlushStore();
+        }
+    }
+
+    /// <summary>The game asks to close.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component the app is quitting and saves the store.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+        _quitting = true;
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsAwake && !c.IsDestroyed)
+            {
+                c.Guard(c.OnApplicationQuit);
+            }
+        }
+        FlushStore();
+    }
+
+    private void RunUpdate(bool late)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            catch (Exception e) when (CatchComponentErrors)
+            {
+                Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
+            }
+        }
+    }
+
+    private void StartPending()
+    {
+        // Components created by a Start are started in the same pass.
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted && c.IsAwake && c.IsActiveAndEnabled)
+            {
+                c.RunStart();
+            }
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        c.CreationOrder = _creationCounter++;
+        _components.Add(c);
+    }
+
+    internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
+
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyNodes.Count == 0 && _destroyComponents.Count == 0)
+        {
+            return;
+        }
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var nodes = _destroyNodes.ToArray();
+            var comps = _destroyComponents.ToArray();
+            _destroyNodes.Clear();
+            _destroyComponents.Clear();
+            foreach (var c in comps)
+            {
+                c.DestroyNow();
+            }
+            foreach (var n in nodes)
+            {
+                n.DestroyNow();
+            }
+        }
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void RequestLoad(int buildIndex)
+    {
+        _ = Scenes.Get(buildIndex);
+        _pendingLoad = buildIndex;
+        _asyncLoad = null;
+    }
+
+    internal SceneLoad RequestLoadAsync(int buildIndex)
+    {
+        _ = Scenes.Get(buildIndex);
+        _asyncLoad = new SceneLoad(buildIndex);
+        return _asyncLoad;
+    }
+
+    /// <summary>Seconds a background load takes to reach 0.9 (it then builds the scene in one go).</summary>
+    public float BackgroundLoadSeconds { get; set; } = 0.4f;
+
+    private void ProcessSceneLoads(float dt)
+    {
+        if (_pendingLoad is int index)
+        {
+            _pendingLoad = null;
+            ActivateScene(index);
+            return;
+        }
+        if (_asyncLoad is { } op)
+        {
+            op.Progress = Math.Min(0.9f, op.Progress + dt / Math.Max(1e-3f, BackgroundLoadSeconds) * 0.9f);
+            if (op.Progress >= 0.9f)
+            {
+                _asyncLoad = null;
+                ActivateScene(op.BuildIndex);
+                op.Progress = 1f;
+                op.IsDone = true;
+            }
+        }
+    }
+
+    private void ActivateScene(int buildIndex)
+    {
+        var (name, build) = Scenes.Get(buildIndex);
+        ActiveScene?.DestroyAll();
+        ProcessDestroyQueue();
+        _components.RemoveAll(static c => c.IsDestroyed);
+        Physics.Clear();
+        Ui.Reset();
+        _sceneLoads++;
+        var sceneSeed = Mix(_seed, (ulong)buildIndex, (ulong)_sceneLoads);
+        ActiveScene = new Scene(name, buildIndex, sceneSeed);
+        TimeState.LevelLoadTime = TimeState.GameTime;
+        Log.Info($"Scene {buildIndex} \"{name}\" loaded");
+        build(ActiveScene);
+    }
+
+    private static ulong Mix(ulong a, ulong b, ulong c)
+    {
+        var h = a ^ (b * 0x9E3779B97F4A7C15UL) ^ (c * 0xC2B2AE3D27D4EB4FUL);
+        h ^= h >> 33;
+        h *= 0xFF51AFD7ED558CCDUL;
+        h ^= h >> 33;
+        return h;
+    }
+
+    internal void KeepAcrossLoads(Node node)
+    {
+        var root = node.Root;
+        if (root.Scene == PersistentScene)
+        {
+            return;
+        }
+        root.Scene?.RemoveRoot(root);
+        root.Walk(n => n.Scene = PersistentScene);
+        PersistentScene.AddRoot(root);
+    }
+
+    /// <summary>Adds every live, enabled component of type T on an active node, in creation order.</summary>
+    public void CollectActive<T>(List<T> into) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && _components[i].IsActiveAndEnabled && _components[i].IsAwake)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    internal Node? FindNode(string name)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (!root.ActiveSelf || root.IsDestroyed)
+                {
+                    continue;
+                }
+                if (root.Name == name)
+                {
+                    return root;
+                }
+                var found = root.FindChild(name, includeInactive: false);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    internal Node? FindNodeWithTag(string tag) => FindNodesWithTag(tag).FirstOrDefault();
+
+    internal List<Node> FindNodesWithTag(string tag)
+    {
+        var list = new List<Node>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.Walk(n =>
+                {
+                    if (n.Tag == tag && n.ActiveInHierarchy)
+                    {
+                        list.Add(n);
+                    }
+                });
+            }
+        }
+        return list;
+    }
+
+    internal T? FindComponent<T>() where T : Component
+    {
+        T? inactive = null;
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    return t;
+                }
+                inactive ??= t;
+            }
+        }
+        return inactive;
+    }
+
+    internal List<T> FindComponents<T>() where T : Component =>
+        _components.OfType<T>().Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToList();
+
+    /// <summary>The active scene, then the kept one.</summary>
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        if (ActiveScene != null)
+        {
+            yield return ActiveScene;
+        }
+        yield return PersistentScene;
+    }
+}

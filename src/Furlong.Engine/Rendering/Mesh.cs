@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// Triangles built in code: positions, normals, vertex colours, texture coordinates and 16- or 32-bit
+/// triangle indices. The backend uploads it once and again only when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    public string Name { get; set; } = "";
+
+    public Vector3[] Positions { get; set; } = Array.Empty<Vector3>();
+
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+
+    public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
+
+    /// <summary>Per-vertex colours multiplied with the material colour; white when empty.</summary>
+    public Color[] Colors { get; set; } = Array.Empty<Color>();
+
+    public int[] Indices { get; set; } = Array.Empty<int>();
+
+    public int Version { get; private set; }
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Marks the arrays changed (re-upload on next draw).</summary>
+    public void Apply() => Version++;
+
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (Positions.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Fills <see cref="Normals"/> with flat-ish smoothed normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Positions.Length];
+        for (var i = 0; i + 2 < Indices.Length; i += 3)
+        {
+            var a = Indices[i];
+            var b = Indices[i + 1];
+            var c = Indices[i + 2];
+            var f = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            n[a] += f;
+            n[b] += f;
+            n[c] += f;
+        }
+        for (var i = 0; i < n.Length; i++)
+        {
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        }
+        Normals = n;
+    }
+}

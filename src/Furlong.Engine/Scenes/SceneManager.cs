@@ -1,0 +1,23 @@
+namespace Furlong.Engine;
+
+/// <summary>Scene loading for game code: by build index, at once (end of this frame) or in the background.</summary>
+public static class SceneManager
+{
+    private static GameRuntime Rt => GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    /// <summary>The build index of the loaded scene, -1 when none.</summary>
+    public static int ActiveBuildIndex => GameRuntime.Current?.ActiveScene?.BuildIndex ?? -1;
+
+    public static Scene? ActiveScene => GameRuntime.Current?.ActiveScene;
+
+    /// <summary>Replaces the loaded scene at the end of this frame.</summary>
+    public static void LoadScene(int buildIndex) => Rt.RequestLoad(buildIndex);
+
+    /// <summary>Starts loading in the background; the scene replaces the current one when progress reaches 1.</summary>
+    public static SceneLoad LoadSceneAsync(int buildIndex) => Rt.RequestLoadAsync(buildIndex);
+
+    /// <summary>Keeps a root node (and its subtree) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(Node node) => Rt.KeepAcrossLoads(node);
+
+    public static bool IsKeptAcrossLoads(Node node) => node.Root.Scene == GameRuntime.Current?.PersistentScene;
+}

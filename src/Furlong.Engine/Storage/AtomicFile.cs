@@ -1,0 +1,39 @@
+using System.Text;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// Whole-file replacement that a crash cannot tear: write a temporary file beside the target, flush it to
+/// the disk, then rename it over the target. Readers see the old content or the new, never a mix.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: runs after the temporary file is flushed and before the rename.</summary>
+    internal static Action<string>? BeforeRename { get; set; }
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(path);
+            File.Move(tmp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(tmp))
+            {
+                File.Delete(tmp);
+            }
+        }
+    }
+}

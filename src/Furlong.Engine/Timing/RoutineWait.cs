@@ -1,0 +1,12 @@
+namespace Furlong.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    EndOfFrame,
+    FixedStep,
+    Condition,
+    Other,
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// Root of a UI tree drawn over the 3D view. Its scaler fits the reference resolution to the screen,
+/// blending width and height matching as <see cref="MatchWidthOrHeight"/> says (0 width, 1 height).
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw on top and receive the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    public float ScaleFactor
+    {
+        get
+        {
+            var w = MathF.Log2(Math.Max(1, Screen.Width) / ReferenceResolution.X);
+            var h = MathF.Log2(Math.Max(1, Screen.Height) / ReferenceResolution.Y);
+            return MathF.Pow(2f, MathUtil.LerpUnclamped(w, h, MatchWidthOrHeight));
+        }
+    }
+
+    /// <summary>The screen expressed in canvas units.</summary>
+    public Vector2 CanvasSize => new Vector2(Screen.Width, Screen.Height) / ScaleFactor;
+
+    protected override void Awake()
+    {
+        var rt = Node.MakeRect();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+    }
+}
