@@ -102,7 +102,7 @@ public sealed class Animator : Component
     /// <summary>The trigger of a state machine: a cross-fade into the clip of the same name.</summary>
     public void SetTrigger(string name) => CrossFade(name, 0.15f);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_layers.Count == 0)
         {

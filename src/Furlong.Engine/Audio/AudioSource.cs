@@ -87,7 +87,7 @@ public sealed class AudioSource : Component
         Device.PlayOneShot(clip, (_mute ? 0f : _volume * volumeScale) * MasterVolume, _pitch);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || Clip == null)
         {

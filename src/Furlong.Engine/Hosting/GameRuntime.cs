@@ -99,7 +99,7 @@ public sealed class GameRuntime
                 {
                     try
                     {
-                        c.FixedUpdate();
+                        c.CallFixedUpdate();
                     }
                     catch (Exception e) when (CatchComponentErrors)
                     {
@@ -154,7 +154,7 @@ public sealed class GameRuntime
         {
             if (c.IsAwake && c.IsActiveAndEnabled)
             {
-                c.Guard(() => c.OnApplicationPause(paused));
+                c.Guard(() => c.CallApplicationPause(paused));
             }
         }
         if (paused)
@@ -178,7 +178,7 @@ public sealed class GameRuntime
         {
             if (c.IsAwake && !c.IsDestroyed)
             {
-                c.Guard(c.OnApplicationQuit);
+                c.Guard(c.CallApplicationQuit);
             }
         }
         FlushStore();
@@ -198,11 +198,11 @@ public sealed class GameRuntime
             {
                 if (late)
                 {
-                    c.LateUpdate();
+                    c.CallLateUpdate();
                 }
                 else
                 {
-                    c.Update();
+                    c.CallUpdate();
                 }
             }
             catch (Exception e) when (CatchComponentErrors)

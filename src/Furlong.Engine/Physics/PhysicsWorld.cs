@@ -154,9 +154,9 @@ internal sealed class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case Contact.Enter: c.OnTriggerEnter(other); break;
-                    case Contact.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
+                    case Contact.Enter: c.CallTriggerEnter(other); break;
+                    case Contact.Stay: c.CallTriggerStay(other); break;
+                    default: c.CallTriggerExit(other); break;
                 }
             }
             catch (Exception e) when (GameRuntime.Current?.CatchComponentErrors ?? false)

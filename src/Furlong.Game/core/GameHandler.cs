@@ -1,0 +1,137 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The scene's hub: the race phase, the three screen layers every screen uses, and the scene objects
+/// (horses, extra cameras) it shows and hides as the race goes.
+/// </summary>
+public sealed class GameHandler : Component
+{
+    public enum GameState
+    {
+        None = 0,
+        GameStart = 1,
+        GamePause = 2,
+        GameResume = 3,
+        GameRestart = 4,
+        ReadyToGameOver = 5,
+        GameOver = 6,
+    }
+
+    public static GameHandler? instance;
+
+    public static int _GooglePlayPopUp;
+
+    public ScreenManager? _MainScreenManager;
+
+    public ScreenManager? _SubScreen;
+
+    public ScreenManager? _OtherSubScreen;
+
+    public Node? _Horse;
+
+    public Node? _Text;
+
+    public int _RaceId;
+
+    public bool _isLoading;
+
+    public GameState _GameState = GameState.None;
+
+    public Node? _PathCamera;
+
+    public Node? _TextCamera;
+
+    public Node? _RendererTextureCamera;
+
+    private bool _subscribed;
+
+    /// <summary>Whether the phase is one of the finishing ones (ReadyToGameOver or GameOver).</summary>
+    public bool IsFinishing => _GameState is GameState.ReadyToGameOver or GameState.GameOver;
+
+    protected override void Awake()
+    {
+        OnlineGameHandler._GameLevelMode = Prefs.GetInt("TrackNo");
+        // Published early too, so components created before the hub never see the previous scene's hub.
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        if (!_isLoading)
+        {
+            EventManager.GameStart += GmaeStart;
+            EventManager.GamePause += GamePause;
+            EventManager.GameOver += GameOver;
+            _subscribed = true;
+        }
+        Time.TargetFrameRate = 60;
+    }
+
+    public void GmaeStart()
+    {
+        EnableGamePlayObject();
+        Time.TimeScale = 1f;
+    }
+
+    public void GamePause()
+    {
+    }
+
+    public void GameResume()
+    {
+    }
+
+    public void GameOver()
+    {
+        DesableGamePlayObject();
+        var screen = SceneManager.ActiveBuildIndex == 2 ? "GameOverScreen" : "GameOverScreenVr";
+        _MainScreenManager?.LoadScreen(screen);
+        _GameState = GameState.GameOver;
+    }
+
+    /// <summary>Called before leaving the scene from the game over screen; the pause handler stays subscribed.</summary>
+    public void Home()
+    {
+        EventManager.GameStart -= GmaeStart;
+        EventManager.GameOver -= GameOver;
+        _subscribed = false;
+    }
+
+    public void EnableGamePlayObject() => _Horse?.SetActive(true);
+
+    public void DesableGamePlayObject() => _Horse?.SetActive(false);
+
+    public void ExtraCameraEnableDisable(bool enable) => _PathCamera?.SetActive(enable);
+
+    public void ExtraCameraForTextEnableDisable(bool enable) => _TextCamera?.SetActive(enable);
+
+    public void RendererCamera(bool enable) => _RendererTextureCamera?.SetActive(enable);
+
+    public void CaptureImage()
+    {
+    }
+
+    public int GoogleSign
+    {
+        get => Prefs.GetInt("GooglePlay");
+        set => Prefs.SetInt("GooglePlay", value);
+    }
+
+    protected override void OnDestroy()
+    {
+        // A hub that leaves its scene takes its handlers with it; a stale one would act on a gone scene.
+        if (_subscribed)
+        {
+            EventManager.GameStart -= GmaeStart;
+            EventManager.GameOver -= GameOver;
+        }
+        EventManager.GamePause -= GamePause;
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

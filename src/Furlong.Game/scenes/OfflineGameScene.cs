@@ -1,0 +1,21 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Scene 2, the offline game: main menu, race card, bets and the race. Objects are created in the start
+/// order the game relies on: the field is drawn before anything reads it, and the hub comes last.
+/// </summary>
+public static class OfflineGameScene
+{
+    public static void Build(Scene scene)
+    {
+        OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+        GameSceneBuilder.AddCore();
+
+        // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
+
+        var templates = GameSceneBuilder.CommonTemplates();
+        GameSceneBuilder.AddHubAndLayers(templates);
+    }
+}

@@ -1,0 +1,16 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>Scene 1, the online game: every track races on the fixed timetable.</summary>
+public static class OnlineGameScene
+{
+    public static void Build(Scene scene)
+    {
+        OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
+        GameSceneBuilder.AddCore();
+
+        var templates = GameSceneBuilder.CommonTemplates();
+        GameSceneBuilder.AddHubAndLayers(templates);
+    }
+}

@@ -1,0 +1,23 @@
+using Furlong.Game;
+
+namespace Furlong;
+
+/// <summary>Plays the game from the front scene, in a window or headless.</summary>
+internal static class PlayCommand
+{
+    public static int Run(GameOptions o)
+    {
+        var script = GameSession.LoadScript(o, out var code);
+        if (code != 0)
+        {
+            return code;
+        }
+        var runtime = GameSession.Start(o);
+        runtime.LoadSceneNow(GameScenes.Front);
+        if (o.Headless)
+        {
+            return GameSession.RunHeadless(runtime, script);
+        }
+        return WindowRunner.Run(runtime, o, script);
+    }
+}

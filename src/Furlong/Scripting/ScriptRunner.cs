@@ -1,0 +1,216 @@
+using System.Globalization;
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong;
+
+/// <summary>
+/// Plays an automation script against the running game, one step at a time, called once per frame by either
+/// host. Steps that look for something (click, screen, expect-text) keep looking for up to
+/// <see cref="StepTimeoutSeconds"/> so a script need not know exact animation lengths. A failed step prints
+/// the step, its line and what was found, and ends the run with exit code 1.
+/// </summary>
+internal sealed class ScriptRunner
+{
+    private readonly List<ScriptStep> _steps;
+    private readonly GameRuntime _runtime;
+    private readonly Action<string>? _screenshot;
+    private readonly TextWriter _errors;
+    private int _index;
+    private double _stepStarted = -1;
+    private int _settleFrames;
+
+    public ScriptRunner(List<ScriptStep> steps, GameRuntime runtime, Action<string>? screenshot, TextWriter errors)
+    {
+        _steps = steps;
+        _runtime = runtime;
+        _screenshot = screenshot;
+        _errors = errors;
+    }
+
+    public float StepTimeoutSeconds { get; set; } = 5f;
+
+    public bool Finished { get; private set; }
+
+    public int ExitCode { get; private set; }
+
+    private static double Now => Time.RealtimeSinceStartup;
+
+    /// <summary>Advances the script after a frame; false once it has finished (passed, failed or quit).</summary>
+    public bool Tick()
+    {
+        while (!Finished)
+        {
+            if (_settleFrames > 0)
+            {
+                _settleFrames--;
+                return true;
+            }
+            if (_index >= _steps.Count)
+            {
+                Finish(0);
+                return false;
+            }
+            var step = _steps[_index];
+            if (_stepStarted < 0)
+            {
+                _stepStarted = Now;
+            }
+            var outcome = Run(step, out var found);
+            switch (outcome)
+            {
+                case Outcome.Done:
+                    _index++;
+                    _stepStarted = -1;
+                    continue;
+                case Outcome.Waiting:
+                    return true;
+                case Outcome.Retry when Now - _stepStarted < StepTimeoutSeconds:
+                    return true;
+                default:
+                    _errors.WriteLine($"script line {step.Line}: {step.Text}: failed: {found}");
+                    Finish(1);
+                    return false;
+            }
+        }
+        return false;
+    }
+
+    private void Finish(int code)
+    {
+        Finished = true;
+        ExitCode = code;
+        _runtime.RequestQuit();
+    }
+
+    private enum Outcome
+    {
+        Done,
+        Waiting,
+        Retry,
+        Failed,
+    }
+
+    private Outcome Run(ScriptStep step, out string found)
+    {
+        found = "";
+        switch (step.Verb)
+        {
+            case "wait":
+                var seconds = double.Parse(step.Args[0], CultureInfo.InvariantCulture);
+                return Now - _stepStarted >= seconds - 1e-6 ? Outcome.Done : Outcome.Waiting;
+
+            case "click":
+            {
+                var name = string.Join(' ', step.Args);
+                var node = UiQuery.FindClickable(_runtime, name);
+                if (node?.Rect == null)
+                {
+                    found = DescribeMatches(name, "no active, interactable node");
+                    return Outcome.Retry;
+                }
+                _runtime.Input.QueueClick(node.Rect.ScreenRect.Center);
+                _settleFrames = 2;
+                return Outcome.Done;
+            }
+
+            case "key":
+                ScriptKeys.TryParse(step.Args[0], out var key);
+                _runtime.Input.QueueKeyTap(key);
+                _settleFrames = 2;
+                return Outcome.Done;
+
+            case "screen":
+            {
+                var layer = LayerOf(step.Args[0]);
+                var shown = layer?.CurrentScreenName ?? "(no such layer in this scene)";
+                if (shown == step.Args[1])
+                {
+                    return Outcome.Done;
+                }
+                found = $"the {step.Args[0]} layer shows \"{shown}\"";
+                return Outcome.Retry;
+            }
+
+            case "expect-text":
+            {
+                var name = step.Args[0];
+                var expected = step.RestAfterFirst;
+                var texts = UiQuery.FindAll(_runtime, name).Select(n => n.GetComponent<UIText>()).Where(t => t != null).ToList();
+                if (texts.Any(t => t!.Text == expected))
+                {
+                    return Outcome.Done;
+                }
+                found = texts.Count == 0
+                    ? DescribeMatches(name, "no active text node")
+                    : "text is " + string.Join(", ", texts.Select(t => $"\"{t!.Text}\""));
+                return Outcome.Retry;
+            }
+
+            case "screenshot":
+                if (_screenshot == null)
+                {
+                    Log.Info($"screenshot {step.Args[0]} skipped: no window");
+                    return Outcome.Done;
+                }
+                _screenshot(Path.GetFullPath(step.Args[0]));
+                _settleFrames = 2;
+                return Outcome.Done;
+
+            case "quit":
+                Finish(0);
+                return Outcome.Done;
+
+            default:
+                found = "unknown step";
+                return Outcome.Failed;
+        }
+    }
+
+    private static ScreenManager? LayerOf(string layer)
+    {
+        var hub = GameHandler.instance;
+        if (hub == null || hub.IsDestroyed)
+        {
+            return null;
+        }
+        return layer switch
+        {
+            "main" => hub._MainScreenManager,
+            "sub" => hub._SubScreen,
+            _ => hub._OtherSubScreen,
+        };
+    }
+
+    private string DescribeMatches(string name, string what)
+    {
+        var last = name.Split('/', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? name;
+        var all = new List<Node>();
+        foreach (var scene in _runtime.LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.Walk(n =>
+                {
+                    if (n.Name == last)
+                    {
+                        all.Add(n);
+                    }
+                });
+            }
+        }
+        if (all.Count == 0)
+        {
+            return $"{what} named \"{name}\"; no node has that name";
+        }
+        var states = all.Select(n =>
+        {
+            var b = n.GetComponent<UIButton>();
+            var state = !n.ActiveInHierarchy ? "inactive" : b != null && !b.IsInteractableNow ? "not interactable" : "active";
+            return $"{PathOf(n)} ({state})";
+        });
+        return $"{what} named \"{name}\"; found {string.Join(", ", states)}";
+    }
+
+    private static string PathOf(Node n) => n.Parent == null ? n.Name : PathOf(n.Parent) + "/" + n.Name;
+}

@@ -1,0 +1,29 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests;
+
+public class SceneStartTests
+{
+    [Fact]
+    public void Front_scene_opens_the_offline_game_scene_after_a_short_delay()
+    {
+        using var game = new TestGame(scene: GameScenes.Front);
+        game.RunFor(0.25f);
+        Assert.Equal(GameScenes.Front, SceneManager.ActiveBuildIndex);
+        game.RunFor(0.1f);
+        Assert.Equal(GameScenes.Offline, SceneManager.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void Game_scene_has_the_hub_and_three_layers_under_the_canvas()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline);
+        game.Step();
+        var hub = GameHandler.instance;
+        Assert.NotNull(hub);
+        Assert.NotNull(game.Find("Canvas/MainScreenManager"));
+        Assert.NotNull(game.Find("Canvas/SubScreen"));
+        Assert.NotNull(game.Find("Canvas/OtherSubScreen"));
+        Assert.Equal("EmptyScreen", hub!._MainScreenManager!.CurrentScreenName);
+    }
+}

@@ -1,0 +1,94 @@
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>
+/// A real game run headless on a fresh data folder: its own store, clock and seeded runtime. Restart()
+/// relaunches on the same folder, as a player quitting and starting again.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public TestGame(int? scene = null, ulong seed = 1, DateTime? clock = null, string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Seed = seed;
+        Clock = clock;
+        Launch(scene);
+    }
+
+    public string DataFolder { get; }
+
+    public ulong Seed { get; }
+
+    public DateTime? Clock { get; }
+
+    public GameRuntime Runtime { get; private set; } = null!;
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public int? Scene { get; private set; }
+
+    private void Launch(int? scene)
+    {
+        Scene = scene;
+        EventManager.ClearAll();
+        OnlineGameHandler._GameLevelMode = 0;
+        OnlineGameHandler._Online = false;
+        OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+        Log.ClearRecent();
+        DataPaths.DataFolder = DataFolder;
+        Prefs.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"));
+        GameClock.Provider = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
+        Runtime = GameScenes.CreateRuntime(Seed);
+        Runtime.CatchComponentErrors = false;
+        Host = new HeadlessHost(Runtime);
+        if (scene is int s)
+        {
+            Runtime.LoadSceneNow(s);
+        }
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunFor(float seconds) => Host.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Clicks the first active, interactable node with that name; fails the test when there is none.</summary>
+    public void Click(string nameOrPath)
+    {
+        if (!Host.Click(nameOrPath))
+        {
+            throw new Xunit.Sdk.XunitException($"No active, interactable node named '{nameOrPath}'.");
+        }
+    }
+
+    public Node? Find(string nameOrPath) => UiQuery.FindAll(Runtime, nameOrPath).FirstOrDefault();
+
+    /// <summary>Quits (store saved) and launches again on the same data folder, into the same scene.</summary>
+    public void Restart(int? scene = null)
+    {
+        Runtime.Quit();
+        Launch(scene ?? Scene);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Quit();
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
