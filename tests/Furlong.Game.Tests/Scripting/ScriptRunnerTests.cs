@@ -1,0 +1,95 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests;
+
+public class ScriptRunnerTests
+{
+    private static (int Code, string Errors, TestGame Game) Play(string script, Action<TestGame>? setUp = null)
+    {
+        var game = new TestGame(scene: GameScenes.Offline);
+        game.Step();
+        setUp?.Invoke(game);
+        var steps = ScriptParser.Parse(script, out var parseError);
+        Assert.Null(parseError);
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(steps, game.Runtime, null, errors) { StepTimeoutSeconds = 1f };
+        var frames = 0;
+        while (runner.Tick() && frames++ < 10_000)
+        {
+            game.Step();
+        }
+        return (runner.ExitCode, errors.ToString(), game);
+    }
+
+    private static void AddButton(string name, Action onClick, string label = "")
+    {
+        var canvas = Node.Find("Canvas")!;
+        var n = new Node(name, canvas);
+        n.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 80));
+        n.AddComponent<UIImage>();
+        n.AddComponent<UIButton>().Clicked += onClick;
+        var text = new Node("_Label", n);
+        text.MakeRect().Stretch();
+        text.AddComponent<UIText>().Text = label;
+    }
+
+    [Fact]
+    public void A_passing_script_clicks_waits_and_checks_screens_and_texts()
+    {
+        var clicked = 0;
+        var (code, errors, game) = Play("""
+            # comments and blank lines are skipped
+
+            wait 0.5
+            click Race
+            expect-text _Label Clicked 1 times
+            screen main EmptyScreen
+            key Escape
+            quit
+            wait 100
+            """,
+            g => AddButton("Race", () => { clicked++; Node.Find("_Label")!.GetComponent<UIText>()!.Text = $"Clicked {clicked} times"; }));
+        using (game)
+        {
+            Assert.Equal("", errors);
+            Assert.Equal(0, code);
+            Assert.Equal(1, clicked);
+            Assert.True(Time.RealtimeSinceStartup < 10, "quit must end the script before the long wait");
+        }
+    }
+
+    [Theory]
+    [InlineData("click NoSuchButton", 1, "no node has that name")]
+    [InlineData("wait 0\nscreen main BetScreen", 2, "shows \"EmptyScreen\"")]
+    [InlineData("expect-text _Label Bank 100", 1, "text is \"Bank 50\"")]
+    [InlineData("click Disabled", 1, "not interactable")]
+    public void A_failing_step_reports_its_line_and_what_was_found(string script, int line, string found)
+    {
+        var (code, errors, game) = Play(script, g =>
+        {
+            AddButton("Race", () => { }, "Bank 50");
+            AddButton("Disabled", () => { });
+            Node.Find("Disabled")!.GetComponent<UIButton>()!.Interactable = false;
+        });
+        using (game)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains($"script line {line}:", errors);
+            Assert.Contains(found, errors);
+        }
+    }
+
+    [Theory]
+    [InlineData("fly away", "unknown step")]
+    [InlineData("wait soon", "wait SECONDS")]
+    [InlineData("key Hyperspace", "KEYNAME")]
+    [InlineData("screen top X", "main|sub|other")]
+    public void A_malformed_script_is_refused_before_it_runs(string script, string message)
+    {
+        ScriptParser.Parse(script, out var error);
+        Assert.NotNull(error);
+        Assert.Contains("script line 1", error);
+        Assert.Contains(message, error);
+    }
+}
