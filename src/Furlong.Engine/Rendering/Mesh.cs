@@ -6,6 +6,13 @@ namespace Furlong.Engine;
 /// Triangles built in code: positions, normals, vertex colours, texture coordinates and 16- or 32-bit
 /// triangle indices. The backend uploads it once and again only when <see cref="Version"/> changes.
 /// </summary>
+/// <remarks>
+/// Winding: a triangle's front face is the side from which its three indices run counter-clockwise as the
+/// viewer sees them. Back faces are culled, so a quad facing -Z (towards a camera at the origin looking along +Z)
+/// is wound (bottom-left, bottom-right, top-right), (bottom-left, top-right, top-left) with +X right and +Y up.
+/// In this left-handed world the outward normal of such a triangle is cross(c - a, b - a).
+/// UV (0, 0) is the top-left of a texture (row 0 of <see cref="Texture2D.Pixels"/>), v grows downwards.
+/// </remarks>
 public sealed class Mesh
 {
     public string Name { get; set; } = "";
@@ -48,7 +55,7 @@ public sealed class Mesh
         return (min, max);
     }
 
-    /// <summary>Fills <see cref="Normals"/> with flat-ish smoothed normals from the triangles.</summary>
+    /// <summary>Fills <see cref="Normals"/> with smoothed normals from the triangles, pointing out of their front faces.</summary>
     public void RecalculateNormals()
     {
         var n = new Vector3[Positions.Length];
@@ -57,7 +64,7 @@ public sealed class Mesh
             var a = Indices[i];
             var b = Indices[i + 1];
             var c = Indices[i + 2];
-            var f = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            var f = Vector3.Cross(Positions[c] - Positions[a], Positions[b] - Positions[a]);
             n[a] += f;
             n[b] += f;
             n[c] += f;
