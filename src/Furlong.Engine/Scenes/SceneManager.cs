@@ -19,5 +19,21 @@ public static class SceneManager
     /// <summary>Keeps a root node (and its subtree) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(Node node) => Rt.KeepAcrossLoads(node);
 
+    /// <summary>
+    /// For a component that lives across scene loads as the only one of its kind: the first becomes
+    /// <paramref name="instance"/> and its root is kept; a later copy removes its own node and returns false.
+    /// </summary>
+    public static bool KeepSingle<T>(T self, ref T? instance) where T : Component
+    {
+        if (instance != null && instance != self && !instance.IsDestroyed)
+        {
+            Node.Destroy(self.Node);
+            return false;
+        }
+        instance = self;
+        DontDestroyOnLoad(self.Node);
+        return true;
+    }
+
     public static bool IsKeptAcrossLoads(Node node) => node.Root.Scene == GameRuntime.Current?.PersistentScene;
 }

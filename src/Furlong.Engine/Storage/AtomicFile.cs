@@ -11,6 +11,26 @@ public static class AtomicFile
     /// <summary>Test hook: runs after the temporary file is flushed and before the rename.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
+    /// <summary>Removes temporary files a killed writer left beside <paramref name="path"/>.</summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir))
+        {
+            return;
+        }
+        foreach (var stale in Directory.GetFiles(dir, "." + Path.GetFileName(path) + ".*.tmp"))
+        {
+            try
+            {
+                File.Delete(stale);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes)

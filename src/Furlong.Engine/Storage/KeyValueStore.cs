@@ -96,6 +96,7 @@ public sealed class KeyValueStore
 
     private void Load(string path)
     {
+        AtomicFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path))
         {
             return;

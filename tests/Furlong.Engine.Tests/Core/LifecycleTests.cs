@@ -147,3 +147,30 @@ public class LifecycleTests
         Assert.NotEqual(Draw(42, false), Draw(43, false));
     }
 }
+
+public class KeptSingletonTests
+{
+    private sealed class Overlay : Component
+    {
+        public static Overlay? instance;
+
+        protected override void Awake() => SceneManager.KeepSingle(this, ref instance);
+    }
+
+    [Fact]
+    public void A_second_copy_of_a_kept_singleton_removes_itself_and_the_first_keeps_working()
+    {
+        Overlay.instance = null;
+        var f = new EngineFixture(_ => new Node("Overlay").AddComponent<Overlay>());
+        var first = Overlay.instance;
+        f.Step();
+        SceneManager.LoadScene(0);
+        f.Step();
+        var second = new Node("Overlay").AddComponent<Overlay>();
+        f.Step();
+        Assert.Same(first, Overlay.instance);
+        Assert.True(second.IsDestroyed);
+        Assert.False(first!.IsDestroyed);
+        Assert.True(SceneManager.IsKeptAcrossLoads(first.Node));
+    }
+}

@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Attributes;
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong.Bench;
+
+/// <summary>Cost of one headless frame of the offline game scene (engine update path, no drawing).</summary>
+[MemoryDiagnoser]
+public class EngineFrameBench
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DataPaths.DataFolder = Path.Combine(Path.GetTempPath(), "furlong-bench");
+        Prefs.Store = new KeyValueStore();
+        var runtime = GameScenes.CreateRuntime(1);
+        _host = new HeadlessHost(runtime);
+        runtime.LoadSceneNow(GameScenes.Offline);
+        _host.Step(10);
+    }
+
+    [Benchmark]
+    public void OfflineSceneFrame() => _host.Step();
+}
