@@ -14,6 +14,7 @@ public static class OfflineGameScene
         GameSceneBuilder.AddCore();
 
         // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
+        HorseSceneSetup.AddHorses();
 
         var templates = GameSceneBuilder.CommonTemplates();
         GameSceneBuilder.AddHubAndLayers(templates);

@@ -1,0 +1,82 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The five previous results of every roster horse, stored under the horse's name ("Comet_0" .. "Comet_4",
+/// 4 the latest): seeded from the set-up on the first launch, read onto the roster at every scene start,
+/// and given a new entry for each runner after every offline race.
+/// </summary>
+public sealed class DataTestHandler : Component
+{
+    public const int ResultCount = 5;
+
+    public static DataTestHandler? instance;
+
+    public List<HorseData> _SelectedHorses = new();
+
+    public HorseManager? _HorseManager;
+
+    protected override void Start()
+    {
+        instance = this;
+        FirstTimeLoad();
+        DataFromPlayerPref();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private List<HorseAtrributes> Roster => (_HorseManager ?? HorseManager.instance)?._Horses ?? new List<HorseAtrributes>();
+
+    /// <summary>Seeds the name-keyed results from the set-up once; a horse the store has never seen is seeded too.</summary>
+    public void FirstTimeLoad()
+    {
+        var firstLaunch = Prefs.GetInt("FirstTimeHorseDataLoad") == 0;
+        foreach (var horse in Roster)
+        {
+            for (var i = 0; i < ResultCount; i++)
+            {
+                var key = horse._Name + "_" + i;
+                if (firstLaunch || !Prefs.HasKey(key))
+                {
+                    Prefs.SetInt(key, i < horse._PreviousResult.Length ? horse._PreviousResult[i] : 0);
+                }
+            }
+        }
+        Prefs.SetInt("FirstTimeHorseDataLoad", 1);
+    }
+
+    /// <summary>Reads the stored results onto every roster horse (five slots each).</summary>
+    public void DataFromPlayerPref()
+    {
+        foreach (var horse in Roster)
+        {
+            if (horse._PreviousResult.Length < ResultCount)
+            {
+                var grown = new int[ResultCount];
+                horse._PreviousResult.CopyTo(grown, 0);
+                horse._PreviousResult = grown;
+            }
+            for (var i = 0; i < ResultCount; i++)
+            {
+                horse._PreviousResult[i] = Prefs.GetInt(horse._Name + "_" + i);
+            }
+        }
+    }
+
+    /// <summary>Adds a finishing place as the named horse's latest result; the oldest one drops off.</summary>
+    public void UpdateHorseData(string pHorseName, int pHorsePosition)
+    {
+        for (var i = 0; i < ResultCount - 1; i++)
+        {
+            Prefs.SetInt(pHorseName + "_" + i, Prefs.GetInt(pHorseName + "_" + (i + 1)));
+        }
+        Prefs.SetInt(pHorseName + "_" + (ResultCount - 1), pHorsePosition);
+    }
+}

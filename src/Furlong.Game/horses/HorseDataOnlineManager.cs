@@ -1,0 +1,48 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The online mode's race cards, kept across scene loads so the cards (and the timetable) carry on while
+/// the player moves between the menu and the game scene. A second copy removes itself when it is created.
+/// </summary>
+public sealed class HorseDataOnlineManager : Component
+{
+    public static HorseDataOnlineManager? instance;
+
+    /// <summary>The four race cards, index = track number − 1, from the scene set-up.</summary>
+    public TrackData[] _TrackData = NewTracks();
+
+    /// <summary>Carried with the manager; the game does not use it.</summary>
+    public List<HorseAtrributes> _SelectedHorse = new();
+
+    protected override void Awake() => SceneManager.KeepSingle(this, ref instance);
+
+    /// <summary>Removes the manager; the next online scene brings a fresh one with its set-up cards.</summary>
+    public void DestroyObject()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+        Node.Destroy(Node);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static TrackData[] NewTracks()
+    {
+        var tracks = new TrackData[4];
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            tracks[i] = new TrackData();
+        }
+        return tracks;
+    }
+}

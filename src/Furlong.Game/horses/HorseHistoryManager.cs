@@ -1,0 +1,86 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Puts the stored odds and finishing positions on the roster. The first launch stores the set-up's history
+/// records; every later launch reads them back, so the odds the card shows, the draw weighs and the bets pay
+/// are the stored ones.
+/// </summary>
+public sealed class HorseHistoryManager : Component
+{
+    public static HorseHistoryManager? instance;
+
+    /// <summary>One record per roster horse, in roster order, from the scene set-up.</summary>
+    public List<HorseHistory> _Horses = new();
+
+    public List<HorseHistory> _HorseDetails = new();
+
+    public float _MinOddsValue = 1f;
+
+    public float _MaxOddsBalue = 10f;
+
+    protected override void Start()
+    {
+        Init();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void Init()
+    {
+        var roster = HorseManager.instance?._Horses;
+        // A record without a roster horse has nothing to put its odds on.
+        var count = Math.Min(_Horses.Count, roster?.Count ?? 0);
+        var laterLaunch = Prefs.GetInt("FirstTimeLoadHistoryData") != 0;
+        for (var k = 0; k < count; k++)
+        {
+            var record = _Horses[k];
+            for (var j = 0; j < record._Position.Length; j++)
+            {
+                var key = "Horse_" + k + "_" + j;
+                // A record the store has never seen (a horse added since) is stored from the set-up rather than read as 0.
+                if (laterLaunch && Prefs.HasKey(key))
+                {
+                    record._Position[j] = Prefs.GetInt(key);
+                }
+                else
+                {
+                    Prefs.SetInt(key, record._Position[j]);
+                }
+            }
+            var oddsKey = "Horse" + k;
+            if (laterLaunch && Prefs.HasKey(oddsKey))
+            {
+                record._OddsValue = Prefs.GetFloat(oddsKey);
+            }
+            else
+            {
+                Prefs.SetFloat(oddsKey, record._OddsValue);
+            }
+            roster![k]._Odds = record._OddsValue;
+        }
+        if (!laterLaunch)
+        {
+            Prefs.SetInt("FirstTimeLoadHistoryData", 1);
+        }
+        foreach (var record in _Horses)
+        {
+            record._eGraphCondition = GraphOf(record._Position);
+        }
+    }
+
+    /// <summary>DOWN when the last position is smaller than the one before it, else UP.</summary>
+    public static HorseHistory.GraphCondition GraphOf(int[] pPositions)
+    {
+        var n = pPositions.Length;
+        return n >= 2 && pPositions[n - 1] < pPositions[n - 2] ? HorseHistory.GraphCondition.DOWN : HorseHistory.GraphCondition.UP;
+    }
+}
