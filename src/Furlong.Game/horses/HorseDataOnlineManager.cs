@@ -28,6 +28,9 @@ public sealed class HorseDataOnlineManager : Component
         Node.Destroy(Node);
     }
 
+    // The process ends with the app: nothing of this run's manager carries into the next launch.
+    protected override void OnApplicationQuit() => OnDestroy();
+
     protected override void OnDestroy()
     {
         if (instance == this)

@@ -13,6 +13,10 @@ public static class HorseSceneSetup
         // The roster is on the manager before it wakes: it draws the fields as it is created.
         var manager = new HorseManager();
         manager._Horses.AddRange(GameData.LoadRoster());
+        if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online)
+        {
+            manager._SelectedHorse.AddRange(OnlineFieldRecords(manager._Horses));
+        }
         new Node("HorseManager").AddComponent(manager);
 
         var history = new HorseHistoryManager();
@@ -22,5 +26,36 @@ public static class HorseSceneSetup
         var results = new DataTestHandler { _HorseManager = manager };
         new Node("DataTestHandler").AddComponent(results);
         return manager;
+    }
+
+    /// <summary>
+    /// The online race cards, on a manager kept across scene loads; a scene that finds one already kept
+    /// leaves it (and its cards) as they are.
+    /// </summary>
+    public static void AddOnlineCards()
+    {
+        if (HorseDataOnlineManager.instance is { IsDestroyed: false })
+        {
+            return;
+        }
+        var online = new HorseDataOnlineManager { _TrackData = GameData.LoadOnlineCards() };
+        new Node("HorseDataOnlineManager").AddComponent(online);
+    }
+
+    /// <summary>
+    /// The eight records the online field starts from (the card then overwrites their card fields): copies of
+    /// the roster horses of the first card, so the records never alias the roster's own.
+    /// </summary>
+    private static List<HorseAtrributes> OnlineFieldRecords(List<HorseAtrributes> roster)
+    {
+        var rows = (HorseDataOnlineManager.instance?._TrackData ?? GameData.LoadOnlineCards())[0]._HorseSelected;
+        var records = new List<HorseAtrributes>(HorseManager.FieldSize);
+        for (var i = 0; i < HorseManager.FieldSize; i++)
+        {
+            var name = i < rows.Length ? rows[i]?._Name : null;
+            var match = roster.Find(h => h._Name == name);
+            records.Add(match?.Copy() ?? new HorseAtrributes { _PreviousResult = new int[DataTestHandler.ResultCount] });
+        }
+        return records;
     }
 }

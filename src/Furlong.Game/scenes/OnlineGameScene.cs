@@ -9,6 +9,8 @@ public static class OnlineGameScene
     {
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
         GameSceneBuilder.AddCore();
+        HorseSceneSetup.AddOnlineCards();
+        HorseSceneSetup.AddHorses();
 
         var templates = GameSceneBuilder.CommonTemplates();
         GameSceneBuilder.AddHubAndLayers(templates);

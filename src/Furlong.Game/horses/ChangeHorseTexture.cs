@@ -1,0 +1,64 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Dresses a preview horse and jockey in the colours of a saddle number. The parts it recolours are the
+/// model's own renderer and every part that wears one of the eight materials of its list (the rig dresses
+/// its saddle cloth and silks that way), so bridles, coat and boots keep their own materials.
+/// </summary>
+public sealed class ChangeHorseTexture : Component
+{
+    public static ChangeHorseTexture? instance;
+
+    public Node? _Horse;
+
+    public Node? _Jocky;
+
+    /// <summary>Saddle-cloth materials, index = saddle number − 1.</summary>
+    public Material[] _HoreseMaterils = SaddleColours.HorseMaterials();
+
+    /// <summary>Silks materials, index = saddle number − 1.</summary>
+    public Material[] _JockyMaterils = SaddleColours.JockeyMaterials();
+
+    private readonly List<MeshRenderer> _parts = new();
+
+    protected override void Start() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>For saddle number 1..8 gives both models that number's materials; any other number changes nothing.</summary>
+    public void ChangeHorseAndJocky(int pHorseNumber)
+    {
+        if (pHorseNumber < 1 || pHorseNumber > SaddleColours.Count)
+        {
+            return;
+        }
+        Dress(_Horse, _HoreseMaterils, pHorseNumber - 1);
+        Dress(_Jocky, _JockyMaterils, pHorseNumber - 1);
+    }
+
+    private void Dress(Node? pModel, Material[] pMaterials, int pIndex)
+    {
+        if (pModel == null || pIndex >= pMaterials.Length || pMaterials[pIndex] == null)
+        {
+            return;
+        }
+        var material = pMaterials[pIndex];
+        _parts.Clear();
+        pModel.CollectComponents(_parts, includeInactive: true);
+        foreach (var part in _parts)
+        {
+            if (part.Node == pModel || Array.IndexOf(pMaterials, part.Material) >= 0)
+            {
+                part.Material = material;
+            }
+        }
+    }
+}

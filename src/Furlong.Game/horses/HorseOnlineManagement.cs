@@ -1,0 +1,11 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>Writes the roster as the race card document and reads the document back into the field.</summary>
+public sealed class HorseOnlineManagement : Component
+{
+    public void ReadData() => RaceCardDocument.ReadIntoField();
+
+    public void SubmitData() => RaceCardDocument.SubmitRoster();
+}
