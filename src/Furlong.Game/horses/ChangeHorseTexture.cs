@@ -3,9 +3,9 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// Dresses a preview horse and jockey in the colours of a saddle number. The parts it recolours are the
-/// model's own renderer and every part that wears one of the eight materials of its list (the rig dresses
-/// its saddle cloth and silks that way), so bridles, coat and boots keep their own materials.
+/// Dresses a preview horse and jockey in the colours of a saddle number. It recolours every part of a model
+/// that wears one of the eight materials of its list (the rig dresses its saddle cloth and silks that way),
+/// so coat, bridle and boots keep their own; a model with no such part has its own renderer recoloured.
 /// </summary>
 public sealed class ChangeHorseTexture : Component
 {
@@ -53,12 +53,18 @@ public sealed class ChangeHorseTexture : Component
         var material = pMaterials[pIndex];
         _parts.Clear();
         pModel.CollectComponents(_parts, includeInactive: true);
+        var dressed = false;
         foreach (var part in _parts)
         {
-            if (part.Node == pModel || Array.IndexOf(pMaterials, part.Material) >= 0)
+            if (Array.IndexOf(pMaterials, part.Material) >= 0)
             {
                 part.Material = material;
+                dressed = true;
             }
+        }
+        if (!dressed && pModel.GetComponent<MeshRenderer>() is { } own)
+        {
+            own.Material = material;
         }
     }
 }
