@@ -1,0 +1,9 @@
+namespace Furlong.Game;
+
+public enum ActionState
+{
+    ActionNotRunning = 0,
+    ActionRun = 1,
+    ActionPause = 2,
+    ActionComplete = 3,
+}
