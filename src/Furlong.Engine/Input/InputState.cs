@@ -18,6 +18,7 @@ public sealed class InputState
     private bool _nextPointerHeld;
     private bool _prevPointerHeld;
     private float _nextWheel;
+    private bool _nextSecondaryHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -30,6 +31,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
 
     public float WheelDelta { get; private set; }
+
+    /// <summary>The secondary (right) pointer button is down.</summary>
+    public bool SecondaryPointerHeld { get; private set; }
+
+    /// <summary>The secondary pointer button went down this frame.</summary>
+    public bool SecondaryPointerPressed { get; private set; }
 
     public bool GetKey(Key key) => _held[(int)key];
 
@@ -50,6 +57,9 @@ public sealed class InputState
     }
 
     public void MovePointer(Vector2 position) => _nextPointer = position;
+
+    /// <summary>The secondary pointer button's state (the backend's per-frame report).</summary>
+    public void SetSecondaryPointer(bool held) => _nextSecondaryHeld = held;
 
     public void SetKey(Key key, bool held) => _keyQueue.Enqueue((key, held));
 
@@ -105,5 +115,7 @@ public sealed class InputState
         PointerDelta = PointerPosition - prevPos;
         WheelDelta = _nextWheel;
         _nextWheel = 0;
+        SecondaryPointerPressed = _nextSecondaryHeld && !SecondaryPointerHeld;
+        SecondaryPointerHeld = _nextSecondaryHeld;
     }
 }

@@ -47,8 +47,13 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Screens every game scene has.</summary>
-    public static List<ScreenTemplate> CommonTemplates() => new()
+    public static List<ScreenTemplate> CommonTemplates()
     {
-        new ScreenTemplate("EmptyScreen", _ => { }),
-    };
+        var templates = ScreenRegistry.Templates();
+        if (!ScreenRegistry.Contains("EmptyScreen"))
+        {
+            templates.Add(new ScreenTemplate("EmptyScreen", _ => { }));
+        }
+        return templates;
+    }
 }

@@ -1,0 +1,6 @@
+namespace Furlong.Game;
+
+/// <summary>Marks a text element of a screen.</summary>
+public class GUIItemText : GUIItem
+{
+}

@@ -1,0 +1,8 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>A marker some screen set-ups carry; it has no behaviour of its own.</summary>
+public class GUIMoveAnimation : Component
+{
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>The page dots of a paging screen: the builder of one dot, the step between dots and the row's middle.</summary>
+public sealed class PagingData
+{
+    /// <summary>Builds one dot under the node it is given; none = no dots.</summary>
+    public Func<Node, Node>? _PagingIndicator;
+
+    public Vector3 _PositionDiff;
+
+    public Vector3 _BasePosition;
+}
