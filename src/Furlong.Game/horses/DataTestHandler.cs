@@ -52,7 +52,7 @@ public sealed class DataTestHandler : Component
         Prefs.SetInt("FirstTimeHorseDataLoad", 1);
     }
 
-    /// <summary>Reads the stored results onto every roster horse (five slots each).</summary>
+    /// <summary>Reads the stored results onto every roster horse (five slots each) and draws its form graph from them.</summary>
     public void DataFromPlayerPref()
     {
         foreach (var horse in Roster)
@@ -67,6 +67,7 @@ public sealed class DataTestHandler : Component
             {
                 horse._PreviousResult[i] = Prefs.GetInt(horse._Name + "_" + i);
             }
+            horse._HorseForm = FormGraph.Draw(horse._PreviousResult);
         }
     }
 

@@ -151,4 +151,22 @@ public class SaddleLookTests
         Assert.Equal(m.TextureOffset.X, uv.X, 5);
         Assert.Equal(m.TextureScale.X, uv.Width, 5);
     }
+
+    [Fact]
+    public void Form_graph_puts_a_win_at_the_top_and_an_eighth_place_at_the_bottom()
+    {
+        var graph = FormGraph.Draw([1, 8]);
+        Assert.Equal(Color.White, graph.GetPixel(6, 6));
+        Assert.Equal(Color.White, graph.GetPixel(FormGraph.Width - 7, FormGraph.Height - 7));
+        Assert.NotEqual(Color.White, graph.GetPixel(6, FormGraph.Height - 7));
+        Assert.NotEqual(Color.White, graph.GetPixel(FormGraph.Width - 7, 6));
+    }
+
+    [Fact]
+    public void Every_roster_horse_has_a_form_graph_once_the_scene_runs()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline);
+        game.Step();
+        Assert.All(HorseManager.instance!._Horses, h => Assert.IsType<Texture2D>(h._HorseForm));
+    }
 }
