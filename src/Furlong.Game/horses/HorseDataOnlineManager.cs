@@ -16,7 +16,16 @@ public sealed class HorseDataOnlineManager : Component
     /// <summary>Carried with the manager; the game does not use it.</summary>
     public List<HorseAtrributes> _SelectedHorse = new();
 
-    protected override void Awake() => SceneManager.KeepSingle(this, ref instance);
+    protected override void Awake()
+    {
+        if (GameRuntime.Current == null)
+        {
+            // Built outside a running game (a tool or a test fixture): nothing to keep across loads.
+            instance ??= this;
+            return;
+        }
+        SceneManager.KeepSingle(this, ref instance);
+    }
 
     /// <summary>Removes the manager; the next online scene brings a fresh one with its set-up cards.</summary>
     public void DestroyObject()

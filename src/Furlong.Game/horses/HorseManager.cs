@@ -73,7 +73,8 @@ public sealed class HorseManager : Component
     public void SaveDataInDevice(int pNoOfHorses, bool pUpdateAllvalue, int pIndexvalue)
     {
         _ = pIndexvalue;
-        if (!pUpdateAllvalue || Prefs.GetInt("FirstTimeOdsSave") != 0)
+        // With no roster yet there is nothing to save: the flag waits for a launch that has one.
+        if (!pUpdateAllvalue || Prefs.GetInt("FirstTimeOdsSave") != 0 || _Horses.Count == 0)
         {
             return;
         }

@@ -81,6 +81,8 @@ public class HorseFieldTests
     {
         Prefs.Store = new KeyValueStore();
         var hm = new HorseManager();
+        hm.SaveDataInDevice(8, true, 0);
+        Assert.False(Prefs.HasKey("FirstTimeOdsSave"));
         hm._Horses.AddRange(Enumerable.Range(0, 10).Select(i => new HorseAtrributes { _Odds = i + 2 }));
         hm.SaveDataInDevice(8, false, 0);
         Assert.False(Prefs.HasKey("FirstTimeOdsSave"));
