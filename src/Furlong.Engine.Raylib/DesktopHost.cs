@@ -1,0 +1,262 @@
+using System.Diagnostics;
+
+namespace Furlong.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a desktop window: feeds the window's input to the runtime, steps it by the real frame time
+/// (exactly 1/60 s with <see cref="DesktopOptions.Fast"/>), draws the cameras and canvases, and presents.
+/// F11 switches full screen, F12 writes a screenshot. Losing focus or being minimised pauses the game.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const float FastFrameSeconds = 1f / 60f;
+    private const int SweepEveryFrames = 600;
+
+    private readonly GameRuntime _runtime;
+    private readonly DesktopOptions _options;
+    private readonly InputMapper _input = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly FontSet _fonts;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudioDevice? _audio;
+    private string? _pendingScreenshot;
+    private bool _fullScreen;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private bool _paused;
+    private bool _disposed;
+    private long _frames;
+
+    public DesktopHost(GameRuntime runtime, DesktopOptions options)
+    {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException("No display: set DISPLAY (or run under xvfb-run), or use --headless.");
+        }
+        _runtime = runtime;
+        _options = options;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Fast)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), string.IsNullOrEmpty(options.Title) ? "Furlong" : options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+        // Escape is the game's back key, not a way out of the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(options.Fast ? 0 : 60);
+        Rl.SetWindowMinSize(320, 240);
+
+        _scene = new SceneRenderer(_meshes, _textures);
+        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        _ui = new UiRenderer(_fonts, _textures);
+        TextMetrics.Measurer = _fonts.Measure;
+
+        Rl.InitAudioDevice();
+        if (Rl.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioDevice();
+            runtime.Audio = _audio;
+        }
+        else
+        {
+            Log.Info("No audio device; the game plays silently");
+        }
+        UpdateScreenSize();
+        if (options.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
+    /// <summary>Whether a window can be opened at all: opening one with no display crashes the native side.</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public GameRuntime Runtime => _runtime;
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent in game update and draw submission (not waiting for the GPU or vsync).</summary>
+    public double LastWorkMilliseconds { get; private set; }
+
+    public long Frames => _frames;
+
+    public bool ScreenshotPending => _pendingScreenshot != null;
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="afterFrame"/> returns false.</summary>
+    public void Run(Func<bool>? afterFrame = null)
+    {
+        while (!Rl.WindowShouldClose())
+        {
+            RunFrame();
+            if (afterFrame != null && !afterFrame())
+            {
+                break;
+            }
+            if (_runtime.QuitRequested)
+            {
+                break;
+            }
+        }
+        if (_pendingScreenshot != null)
+        {
+            // A screenshot asked for on the last frame still gets written.
+            Draw(writePending: true);
+        }
+        _runtime.Quit();
+    }
+
+    /// <summary>One whole frame: input, game step, drawing, present, end of frame.</summary>
+    public void RunFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        UpdateScreenSize();
+        UpdatePause();
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullScreen();
+            UpdateScreenSize();
+        }
+        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        {
+            QueueUserScreenshot();
+        }
+        _input.Feed(_runtime.Input);
+        var dt = _options.Fast ? FastFrameSeconds : Rl.GetFrameTime();
+        if (dt <= 0f)
+        {
+            dt = FastFrameSeconds;
+        }
+        _runtime.Frame(dt);
+        _audio?.Tick();
+        LastWorkMilliseconds = Draw(writePending: true, start);
+        _runtime.EndFrame();
+        _frames++;
+        if (_frames % SweepEveryFrames == 0)
+        {
+            _meshes.Sweep();
+            _textures.Sweep();
+        }
+    }
+
+    /// <summary>Queues a PNG of the next drawn frame at <paramref name="path"/>.</summary>
+    public void Screenshot(string path) => _pendingScreenshot = path;
+
+    private double Draw(bool writePending, long start = 0)
+    {
+        var w = Rl.GetRenderWidth();
+        var h = Rl.GetRenderHeight();
+        Rl.BeginDrawing();
+        RenderState.Setup2D(w, h);
+        Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        _scene.Render(_runtime, w, h);
+        var stats = _scene.Stats;
+        _ui.Render(_runtime, w, h, ref stats);
+        Stats = stats;
+        Rlgl.DrawRenderBatchActive();
+        var work = start == 0 ? 0 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (writePending && _pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            if (ScreenCapture.Write(path, w, h))
+            {
+                Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            }
+            else
+            {
+                Log.Warning($"Could not save the screenshot {path}");
+            }
+        }
+        Rl.EndDrawing();
+        return work;
+    }
+
+    private void QueueUserScreenshot()
+    {
+        var folder = string.IsNullOrEmpty(_options.ScreenshotFolder) ? Directory.GetCurrentDirectory() : _options.ScreenshotFolder;
+        var name = "furlong-" + GameClock.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        Screenshot(Path.Combine(folder, name));
+    }
+
+    private void UpdateScreenSize()
+    {
+        // The render size follows the framebuffer, also right after a full-screen switch.
+        Screen.Width = Math.Max(1, Rl.GetRenderWidth());
+        Screen.Height = Math.Max(1, Rl.GetRenderHeight());
+        Screen.FullScreen = _fullScreen;
+    }
+
+    private void UpdatePause()
+    {
+        var paused = Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
+        if (paused != _paused)
+        {
+            _paused = paused;
+            _runtime.SetPaused(paused);
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_fullScreen)
+        {
+            _windowedWidth = Rl.GetScreenWidth();
+            _windowedHeight = Rl.GetScreenHeight();
+            var monitor = Rl.GetCurrentMonitor();
+            var mw = Rl.GetMonitorWidth(monitor);
+            var mh = Rl.GetMonitorHeight(monitor);
+            if (mw > 0 && mh > 0)
+            {
+                Rl.SetWindowSize(mw, mh);
+            }
+            Rl.ToggleFullscreen();
+        }
+        else
+        {
+            Rl.ToggleFullscreen();
+            Rl.SetWindowSize(Math.Max(320, _windowedWidth), Math.Max(240, _windowedHeight));
+        }
+        _fullScreen = !_fullScreen;
+        Screen.FullScreen = _fullScreen;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (TextMetrics.Measurer == _fonts.Measure)
+        {
+            TextMetrics.Measurer = null;
+        }
+        if (_audio != null)
+        {
+            if (_runtime.Audio == _audio)
+            {
+                _runtime.Audio = AudioDevice.Silent;
+            }
+            _audio.Dispose();
+        }
+        if (Rl.IsAudioDeviceReady())
+        {
+            Rl.CloseAudioDevice();
+        }
+        _scene.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        Rl.CloseWindow();
+    }
+}

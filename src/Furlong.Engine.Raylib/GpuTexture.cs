@@ -1,0 +1,26 @@
+namespace Furlong.Engine.Raylib;
+
+/// <summary>A texture's copy on the GPU: pixels uploaded from a <see cref="Texture2D"/>, or a camera's render target.</summary>
+internal sealed class GpuTexture
+{
+    public GpuTexture(Texture source) => Source = new WeakReference<Texture>(source);
+
+    public WeakReference<Texture> Source { get; }
+
+    public int Version { get; set; } = int.MinValue;
+
+    public RlTexture Texture;
+
+    public RenderTexture2D Target;
+
+    public bool IsTarget { get; set; }
+
+    public TextureFilter Filter { get; set; }
+
+    public bool Repeat { get; set; }
+
+    public bool Mipmaps { get; set; }
+
+    /// <summary>Render targets are stored bottom row first, so they are sampled upside down.</summary>
+    public bool FlipV => IsTarget;
+}

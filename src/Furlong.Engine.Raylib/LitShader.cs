@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Furlong.Engine.Raylib;
+
+/// <summary>
+/// The one shader every mesh is drawn with: ambient plus a Lambert sun, vertex colour × material colour ×
+/// texture (tiled and offset), emission, and linear distance fog. Unlit and no-fog materials switch parts off.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uTexTransform;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragUv = vertexTexCoord * uTexTransform.xy + uTexTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec3 uEmission;
+        uniform vec3 uAmbient;
+        uniform vec3 uSunColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        uniform vec3 uCameraPos;
+        uniform vec2 uFlags;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 baseColor = texture(texture0, fragUv) * fragColor * uColor;
+            vec3 rgb = baseColor.rgb;
+            if (uFlags.x < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float lambert = max(dot(n, -uSunDir), 0.0);
+                rgb = rgb * (uAmbient + uSunColor * lambert);
+            }
+            rgb += uEmission;
+            if (uFlags.y < 0.5)
+            {
+                float d = distance(fragWorld, uCameraPos);
+                float f = clamp((d - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, uFogColor, f);
+            }
+            finalColor = vec4(rgb, baseColor.a);
+        }
+        """;
+
+    private readonly int _color;
+    private readonly int _emission;
+    private readonly int _ambient;
+    private readonly int _sunColor;
+    private readonly int _sunDir;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _cameraPos;
+    private readonly int _flags;
+    private readonly int _texTransform;
+
+    public LitShader()
+    {
+        Shader = Rl.LoadShaderFromMemory(VertexCode, FragmentCode);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The mesh shader did not compile.");
+        }
+        _color = Rl.GetShaderLocation(Shader, "uColor");
+        _emission = Rl.GetShaderLocation(Shader, "uEmission");
+        _ambient = Rl.GetShaderLocation(Shader, "uAmbient");
+        _sunColor = Rl.GetShaderLocation(Shader, "uSunColor");
+        _sunDir = Rl.GetShaderLocation(Shader, "uSunDir");
+        _fogColor = Rl.GetShaderLocation(Shader, "uFogColor");
+        _fogRange = Rl.GetShaderLocation(Shader, "uFogRange");
+        _cameraPos = Rl.GetShaderLocation(Shader, "uCameraPos");
+        _flags = Rl.GetShaderLocation(Shader, "uFlags");
+        _texTransform = Rl.GetShaderLocation(Shader, "uTexTransform");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>A Raylib material carrying this shader; its albedo texture is set per draw.</summary>
+    public RlMaterial Material;
+
+    public void SetEnvironment(SceneEnvironment env, Vector3 cameraPosition)
+    {
+        Set3(_ambient, env.Ambient.ToVector3());
+        Set3(_sunColor, env.SunColor.ToVector3());
+        var dir = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        Set3(_sunDir, dir);
+        Set3(_fogColor, env.FogColor.ToVector3());
+        Set2(_fogRange, new Vector2(env.FogStart, env.FogEnd));
+        Set3(_cameraPos, cameraPosition);
+    }
+
+    /// <summary>Per-draw material values; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
+    public void SetMaterial(Material m, Vector4 texTransform, uint textureId)
+    {
+        var c = m.Color.ToVector4();
+        Rl.SetShaderValue(Shader, _color, &c, ShaderUniformDataType.Vec4);
+        Set3(_emission, m.Emission.ToVector3());
+        Set2(_flags, new Vector2(m.Unlit ? 1 : 0, m.NoFog || m.Unlit ? 1 : 0));
+        Rl.SetShaderValue(Shader, _texTransform, &texTransform, ShaderUniformDataType.Vec4);
+        Material.Maps[0].Texture.Id = textureId;
+    }
+
+    private void Set3(int loc, Vector3 v) => Rl.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private void Set2(int loc, Vector2 v) => Rl.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
+
+    public void Dispose()
+    {
+        Rl.UnloadShader(Shader);
+        Rl.MemFree(Material.Maps);
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace Furlong.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D view: every active camera in depth order (render-texture cameras first, so what they draw is
+/// on screen the same frame), each cleared as it asks, opaque meshes first, then transparent ones back to front.
+/// The engine's matrices are left-handed row-vector ones; Raylib wants them transposed, and the projection's
+/// depth is remapped from 0..1 to OpenGL's -1..1. Front faces are counter-clockwise on screen (see <see cref="Mesh"/>).
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+    private static readonly SceneEnvironment DefaultEnvironment = new();
+
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly LitShader _shader = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+    }
+
+    public RenderStats Stats;
+
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        Stats = default;
+        _cameras.Clear();
+        runtime.CollectActive(_cameras);
+        SortByDepth(_cameras);
+        _renderers.Clear();
+        runtime.CollectActive(_renderers);
+        var env = runtime.ActiveScene?.Environment ?? DefaultEnvironment;
+
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is { } target)
+            {
+                var gpu = _textures.Get(target);
+                Rlgl.DrawRenderBatchActive();
+                Rl.BeginTextureMode(gpu.Target);
+                var w = gpu.Target.Texture.Width;
+                var h = gpu.Target.Texture.Height;
+                RenderCamera(cam, env, 0, 0, w, h, w, h);
+                Rl.EndTextureMode();
+                RenderState.Setup2D(screenWidth, screenHeight);
+            }
+        }
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture == null)
+            {
+                var v = cam.Viewport;
+                var x = (int)MathF.Round(v.X * screenWidth);
+                var y = (int)MathF.Round(v.Y * screenHeight);
+                var w = (int)MathF.Round(v.Width * screenWidth);
+                var h = (int)MathF.Round(v.Height * screenHeight);
+                if (w > 0 && h > 0)
+                {
+                    RenderCamera(cam, env, x, y, w, h, screenWidth, screenHeight);
+                    RenderState.Setup2D(screenWidth, screenHeight);
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws one camera into the viewport (x, y from the bottom left, OpenGL style) of a target.</summary>
+    private void RenderCamera(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
+    {
+        Stats.Cameras++;
+        ClearViewport(cam, env, x, y, w, h, targetW, targetH);
+
+        var view = cam.ViewMatrix;
+        var proj = cam.ProjectionMatrix(w / (float)h) * DepthToGl;
+        var viewProj = view * proj;
+        ExtractPlanes(viewProj);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        var camPos = cam.Transform.Position;
+        _shader.SetEnvironment(env, camPos);
+
+        _transparent.Clear();
+        var mask = cam.CullingMask;
+        foreach (var r in _renderers)
+        {
+            if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material || (mask & (1 << (r.Node.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            var gpu = _meshes.Get(mesh);
+            if (gpu.Parts.Length == 0)
+            {
+                continue;
+            }
+            var world = r.Transform.WorldMatrix;
+            var centre = Vector3.Transform(gpu.Center, world);
+            var radius = gpu.Radius * MaxScale(world);
+            if (!InFrustum(centre, radius))
+            {
+                Stats.CulledRenderers++;
+                continue;
+            }
+            if (material.Transparent)
+            {
+                _transparent.Add(new TransparentDraw(r, world, Vector3.DistanceSquared(centre, camPos)));
+                continue;
+            }
+            Draw(gpu, material, world);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(TransparentOrder.Instance);
+            Rlgl.DisableDepthMask();
+            foreach (var t in _transparent)
+            {
+                Draw(_meshes.Get(t.Renderer.Mesh!), t.Renderer.Material!, t.World);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void ClearViewport(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
+    {
+        if (cam.Clear == CameraClear.Nothing)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var partial = x != 0 || y != 0 || w != targetW || h != targetH;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        switch (cam.Clear)
+        {
+            case CameraClear.Sky:
+                var horizon = env.SkyHorizon.ToRl();
+                Rlgl.ClearColor(horizon.R, horizon.G, horizon.B, 255);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.Viewport(x, y, w, h);
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.LoadIdentity();
+                Rlgl.Ortho(0, w, h, 0, 0, 1);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
+                Rlgl.DisableDepthTest();
+                Rl.DrawRectangleGradientV(0, 0, w, h, env.SkyTop.ToRl(), horizon);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                var c = cam.BackgroundColor.ToRl();
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        if (partial)
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void Draw(GpuMesh gpu, Material material, Matrix4x4 world)
+    {
+        var texId = Rlgl.GetTextureIdDefault();
+        var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        if (material.Texture is { } tex)
+        {
+            var gt = _textures.Get(tex);
+            texId = gt.Texture.Id;
+            if (gt.FlipV)
+            {
+                tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
+            }
+        }
+        _shader.SetMaterial(material, tt, texId);
+        // A mirroring transform turns the winding over.
+        var mirrored = world.GetDeterminant() < 0;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
+        var m = Matrix4x4.Transpose(world);
+        foreach (var part in gpu.Parts)
+        {
+            Rl.DrawMesh(part, _shader.Material, m);
+            Stats.MeshDraws++;
+            Stats.Triangles += part.TriangleCount;
+        }
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        // Row-vector clip = v * M: the planes come from the matrix's columns.
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = Normalize(c4 + c1);
+        _planes[1] = Normalize(c4 - c1);
+        _planes[2] = Normalize(c4 + c2);
+        _planes[3] = Normalize(c4 - c2);
+        _planes[4] = Normalize(c4 + c3);
+        _planes[5] = Normalize(c4 - c3);
+    }
+
+    private static Vector4 Normalize(Vector4 p)
+    {
+        var len = new Vector3(p.X, p.Y, p.Z).Length();
+        return len > 1e-12f ? p / len : p;
+    }
+
+    private bool InFrustum(Vector3 c, float r)
+    {
+        foreach (var p in _planes)
+        {
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void SortByDepth(List<Camera> cams)
+    {
+        // Insertion sort: stable, so equal depths keep creation order.
+        for (var i = 1; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            var j = i - 1;
+            while (j >= 0 && cams[j].Depth > c.Depth)
+            {
+                cams[j + 1] = cams[j];
+                j--;
+            }
+            cams[j + 1] = c;
+        }
+    }
+
+    public void Dispose() => _shader.Dispose();
+
+    private readonly record struct TransparentDraw(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
+
+    private sealed class TransparentOrder : IComparer<TransparentDraw>
+    {
+        public static readonly TransparentOrder Instance = new();
+
+        public int Compare(TransparentDraw a, TransparentDraw b)
+        {
+            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            return order != 0 ? order : b.DistanceSquared.CompareTo(a.DistanceSquared);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Furlong.Engine.Raylib;
+
+/// <summary>Writes what has been drawn so far this frame to a PNG at a full path.</summary>
+internal static unsafe class ScreenCapture
+{
+    /// <summary>
+    /// Reads the back buffer at its real size (after a full-screen switch the window size Raylib reports can be
+    /// stale) and exports it; Raylib's own screenshot call would drop the folder from the path.
+    /// </summary>
+    public static bool Write(string path, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var pixels = Rlgl.ReadScreenPixels(width, height);
+        if (pixels == null)
+        {
+            return false;
+        }
+        try
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Rl.ExportImage(image, Path.GetFullPath(path));
+        }
+        finally
+        {
+            Rl.MemFree(pixels);
+        }
+    }
+}

@@ -1,0 +1,408 @@
+using System.Numerics;
+
+namespace Furlong.Engine.Raylib;
+
+/// <summary>
+/// Draws every active canvas over the 3D view, lowest <see cref="Canvas.SortOrder"/> first, each node before its
+/// children and children in sibling order: images (rounded, bordered, gradient, shadowed, partly filled or
+/// textured), texts in the shipped font, masks as nested scissor rects, group alpha for whole subtrees.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const int PruneEveryFrames = 600;
+    private readonly FontSet _fonts;
+    private readonly TextureCache _textures;
+    private readonly UiShapes _shapes = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly Dictionary<UIText, TextLayout> _layouts = new();
+    private readonly List<UIText> _stale = new();
+    private RectF[] _clips = new RectF[16];
+    private int _clipDepth;
+    private int _screenW;
+    private int _screenH;
+    private int _frame;
+    private RenderStats _stats;
+
+    public UiRenderer(FontSet fonts, TextureCache textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public void Render(GameRuntime runtime, int screenWidth, int screenHeight, ref RenderStats stats)
+    {
+        _frame++;
+        _screenW = screenWidth;
+        _screenH = screenHeight;
+        _stats = stats;
+        _canvases.Clear();
+        runtime.CollectActive(_canvases);
+        SortByOrder(_canvases);
+        RenderState.Setup2D(screenWidth, screenHeight);
+        foreach (var canvas in _canvases)
+        {
+            _clipDepth = 0;
+            var sf = canvas.ScaleFactor;
+            var toScreen = Matrix3x2.CreateScale(sf, -sf) * Matrix3x2.CreateTranslation(0, screenHeight);
+            DrawNode(canvas.Node, canvas.Node, Matrix3x2.Identity, toScreen, 1f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        stats = _stats;
+        if (_frame % PruneEveryFrames == 0)
+        {
+            Prune();
+        }
+    }
+
+    private void DrawNode(Node node, Node canvasNode, Matrix3x2 parentToCanvas, Matrix3x2 toScreen, float alpha)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+        // A canvas inside another draws in its own turn.
+        if (node != canvasNode && node.GetComponent<Canvas>() != null)
+        {
+            return;
+        }
+        var rect = node.Rect;
+        var toCanvas = Matrix3x2.Identity;
+        var masked = false;
+        if (rect != null)
+        {
+            toCanvas = node == canvasNode ? rect.LocalToParent : rect.LocalToParent * parentToCanvas;
+            var m = toCanvas * toScreen;
+            var comps = node.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is UIGroup g && g.Enabled)
+                {
+                    alpha *= g.Alpha;
+                }
+            }
+            if (alpha <= 0.002f)
+            {
+                return;
+            }
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Enabled || c.IsDestroyed)
+                {
+                    continue;
+                }
+                switch (c)
+                {
+                    case UIImage img:
+                        DrawImage(img, rect.LocalRect, m, alpha);
+                        break;
+                    case UIText text:
+                        DrawText(text, rect, m, alpha);
+                        break;
+                    case UIMask:
+                        PushClip(rect.LocalRect.Transform(m));
+                        masked = true;
+                        break;
+                }
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i], canvasNode, toCanvas, toScreen, alpha);
+        }
+        if (masked)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawImage(UIImage img, RectF lr, Matrix3x2 m, float alpha)
+    {
+        _stats.UiImages++;
+        var pxPerUnit = new Vector2(m.M11, m.M12).Length();
+        var radius = img.CornerRadius;
+        var baseColor = img.Color * img.Tint;
+
+        if (img.ShadowColor.A > 0 && img.Texture == null)
+        {
+            const int Layers = 4;
+            var offset = img.ShadowOffset;
+            var layerColor = img.ShadowColor.ToRl(alpha * baseColor.A / Layers);
+            for (var k = Layers; k >= 1; k--)
+            {
+                var spread = img.ShadowSoftness * k / Layers;
+                var sr = new RectF(lr.X + offset.X - spread, lr.Y + offset.Y - spread, lr.Width + 2 * spread, lr.Height + 2 * spread);
+                _shapes.Fill(sr, radius + spread, (radius + spread) * pxPerUnit, m, layerColor, layerColor);
+            }
+        }
+
+        var fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        var fr = new RectF(lr.X, lr.Y, lr.Width * fill, lr.Height);
+        if (fill > 0 && baseColor.A * alpha > 0)
+        {
+            if (img.Texture is { } tex)
+            {
+                var gt = _textures.Get(tex);
+                var uvr = img.UvRect;
+                if (img.PreserveAspect && tex.Height > 0 && lr.Height > 0)
+                {
+                    fr = FitAspect(fr, tex.Width * uvr.Width / (tex.Height * uvr.Height));
+                }
+                var u0 = uvr.X;
+                var u1 = uvr.X + uvr.Width * fill;
+                var v0 = uvr.Y;
+                var v1 = uvr.Y + uvr.Height;
+                if (gt.FlipV)
+                {
+                    v0 = 1f - v0;
+                    v1 = 1f - v1;
+                }
+                UiShapes.Textured(fr, m, gt.Texture.Id, new Vector4(u0, v0, u1, v1), baseColor.ToRl(alpha));
+            }
+            else
+            {
+                var top = baseColor.ToRl(alpha);
+                var bottom = img.GradientBottom is { } gb ? (gb * img.Tint).ToRl(alpha) : top;
+                _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom);
+            }
+        }
+        if (img.BorderWidth > 0 && img.BorderColor.A > 0)
+        {
+            _shapes.Ring(lr, radius, img.BorderWidth, radius * pxPerUnit, m, (img.BorderColor * img.Tint).ToRl(alpha));
+        }
+    }
+
+    private static RectF FitAspect(RectF r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new RectF(r.X + (r.Width - w) / 2f, r.Y, w, r.Height);
+        }
+        var h = r.Width / aspect;
+        return new RectF(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
+    }
+
+    private void DrawText(UIText text, RectTransform rect, Matrix3x2 m, float alpha)
+    {
+        if (text.Text.Length == 0)
+        {
+            return;
+        }
+        var color = text.Color * text.Tint;
+        var shadow = text.ShadowColor;
+        if (color.A * alpha <= 0 && shadow.A * alpha <= 0)
+        {
+            return;
+        }
+        _stats.UiTexts++;
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[text] = layout;
+        }
+        layout.LastUsedFrame = _frame;
+        var lr = rect.LocalRect;
+        var size = FontSize(text, layout, lr);
+        var wrap = text.Wrap ? lr.Width : 0f;
+        if (!layout.Matches(text.Version, size, text.Bold, wrap))
+        {
+            layout.Build(_fonts, text.Text, text.Version, size, text.Bold, wrap);
+        }
+
+        var pxPerUnit = new Vector2(m.M11, m.M12).Length();
+        var atlas = _fonts.AtlasFor(size * pxPerUnit, text.Bold);
+        if (shadow.A > 0)
+        {
+            var shift = Matrix3x2.CreateTranslation(2f * MathF.Max(1f, pxPerUnit), 2f * MathF.Max(1f, pxPerUnit));
+            DrawGlyphs(text, layout, lr, m * shift, size, atlas, shadow.ToRl(alpha * color.A));
+        }
+        DrawGlyphs(text, layout, lr, m, size, atlas, color.ToRl(alpha));
+    }
+
+    private float FontSize(UIText text, TextLayout layout, RectF lr)
+    {
+        if (text.MinFontSize <= 0 || text.MinFontSize >= text.FontSize)
+        {
+            return text.FontSize;
+        }
+        if (layout.FitVersion != text.Version || layout.FitFontSize != text.FontSize || layout.FitMinSize != text.MinFontSize
+            || layout.FitWidth != lr.Width || layout.FitHeight != lr.Height)
+        {
+            layout.FitVersion = text.Version;
+            layout.FitFontSize = text.FontSize;
+            layout.FitMinSize = text.MinFontSize;
+            layout.FitWidth = lr.Width;
+            layout.FitHeight = lr.Height;
+            layout.FittedSize = text.FittedFontSize();
+        }
+        return layout.FittedSize;
+    }
+
+    private unsafe void DrawGlyphs(UIText text, TextLayout layout, RectF lr, Matrix3x2 m, float size, FontAtlas atlas, RlColor color)
+    {
+        var font = atlas.Font;
+        var texW = (float)font.Texture.Width;
+        var texH = (float)font.Texture.Height;
+        var gs = size / atlas.Size;
+        var pad = font.GlyphPadding;
+        var lineH = size * text.LineSpacing;
+        var blockH = layout.Lines * lineH;
+        var (h, v) = Split(text.Alignment);
+        var top = v switch
+        {
+            0 => lr.YMax,
+            1 => lr.Y + lr.Height / 2f + blockH / 2f,
+            _ => lr.Y + blockH,
+        };
+        var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
+        var cps = layout.Codepoints;
+        Rlgl.SetTexture(font.Texture.Id);
+        for (var line = 0; line < layout.Lines; line++)
+        {
+            var w = layout.LineWidth(line);
+            var pen = h switch
+            {
+                0 => lr.X,
+                1 => lr.X + (lr.Width - w) / 2f,
+                _ => lr.XMax - w,
+            };
+            var lineTop = top - line * lineH - (lineH - size) / 2f;
+            var start = layout.LineStart(line);
+            var end = layout.LineEnd(line);
+            Rlgl.CheckRenderBatchLimit(4 * Math.Min(end - start, 1024));
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (var i = start; i < end; i++)
+            {
+                var cp = cps[i];
+                var advance = _fonts.Advance(cp, text.Bold) * size;
+                if (cp != ' ' && cp != '\t')
+                {
+                    var index = atlas.IndexOf(cp, _fonts.GlyphIndex(cp));
+                    var rec = font.Recs[index];
+                    var g = font.Glyphs[index];
+                    var x0 = pen + (g.OffsetX - pad) * gs;
+                    var y0 = lineTop - (g.OffsetY - pad) * gs;
+                    var x1 = x0 + (rec.Width + 2 * pad) * gs;
+                    var y1 = y0 - (rec.Height + 2 * pad) * gs;
+                    var u0 = (rec.X - pad) / texW;
+                    var v0 = (rec.Y - pad) / texH;
+                    var u1 = (rec.X + rec.Width + pad) / texW;
+                    var v1 = (rec.Y + rec.Height + pad) / texH;
+                    var tl = Vector2.Transform(new Vector2(x0, y0), m);
+                    Vector2 bl, br, tr;
+                    if (axisAligned)
+                    {
+                        // Whole pixels keep small text crisp.
+                        var snap = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
+                        tl += snap;
+                        br = Vector2.Transform(new Vector2(x1, y1), m) + snap;
+                        bl = new Vector2(tl.X, br.Y);
+                        tr = new Vector2(br.X, tl.Y);
+                    }
+                    else
+                    {
+                        bl = Vector2.Transform(new Vector2(x0, y1), m);
+                        br = Vector2.Transform(new Vector2(x1, y1), m);
+                        tr = Vector2.Transform(new Vector2(x1, y0), m);
+                    }
+                    Rlgl.TexCoord2f(u0, v0);
+                    Rlgl.Vertex2f(tl.X, tl.Y);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Rlgl.Vertex2f(bl.X, bl.Y);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Rlgl.Vertex2f(br.X, br.Y);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Rlgl.Vertex2f(tr.X, tr.Y);
+                    if ((i - start) % 1024 == 1023)
+                    {
+                        Rlgl.End();
+                        Rlgl.CheckRenderBatchLimit(4096);
+                        Rlgl.Begin(DrawMode.Quads);
+                        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    }
+                }
+                pen += advance;
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    private void PushClip(RectF screen)
+    {
+        if (_clipDepth > 0)
+        {
+            screen = screen.Intersect(_clips[_clipDepth - 1]);
+        }
+        if (_clipDepth == _clips.Length)
+        {
+            Array.Resize(ref _clips, _clips.Length * 2);
+        }
+        _clips[_clipDepth++] = screen;
+        ApplyClip(screen);
+    }
+
+    private void PopClip()
+    {
+        _clipDepth--;
+        Rlgl.DrawRenderBatchActive();
+        if (_clipDepth == 0)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            ApplyClip(_clips[_clipDepth - 1]);
+        }
+    }
+
+    private void ApplyClip(RectF r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        var x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, _screenW));
+        var y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, _screenH));
+        var x1 = (int)MathF.Ceiling(Math.Clamp(r.XMax, 0, _screenW));
+        var y1 = (int)MathF.Ceiling(Math.Clamp(r.YMax, 0, _screenH));
+        // Scissor rects count from the bottom of the target.
+        Rlgl.Scissor(x0, _screenH - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var (text, layout) in _layouts)
+        {
+            if (_frame - layout.LastUsedFrame > PruneEveryFrames || text.IsDestroyed)
+            {
+                _stale.Add(text);
+            }
+        }
+        foreach (var t in _stale)
+        {
+            _layouts.Remove(t);
+        }
+        _stale.Clear();
+    }
+
+    private static void SortByOrder(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Furlong.Engine.Raylib;
+
+/// <summary>
+/// Rounded rectangles, rings and textured quads for the UI, built in a rect's local space (canvas units, y up)
+/// and mapped to the screen through its matrix, so rotation and scale need no special case. Colours run from
+/// the top edge to the bottom edge. Everything goes through Rlgl in quads mode: changing the draw mode would
+/// reset the batch's texture.
+/// </summary>
+internal sealed class UiShapes
+{
+    private const int MaxSegments = 12;
+    private readonly Vector2[] _outer = new Vector2[4 * (MaxSegments + 1)];
+    private readonly Vector2[] _inner = new Vector2[4 * (MaxSegments + 1)];
+
+    /// <summary>Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment count.</summary>
+    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        var seg = Segments(pixelRadius);
+        var n = Perimeter(_outer, r, radius, seg);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        var centre = r.Center;
+        var cc = Lerp(top, bottom, r, centre.Y);
+        var cs = Vector2.Transform(centre, m);
+        for (var i = 0; i < n; i++)
+        {
+            // Fan triangles as quads with the last corner doubled: one draw mode keeps the batch's texture.
+            var a = _outer[i];
+            var b = _outer[(i + 1) % n];
+            var ac = Lerp(top, bottom, r, a.Y);
+            var at = Vector2.Transform(a, m);
+            Vertex(cs, cc);
+            Vertex(Vector2.Transform(b, m), Lerp(top, bottom, r, b.Y));
+            Vertex(at, ac);
+            Vertex(at, ac);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A border of <paramref name="width"/> local units inside the rect's edge.</summary>
+    public void Ring(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || width <= 0)
+        {
+            return;
+        }
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        var seg = Segments(pixelRadius);
+        var n = Perimeter(_outer, r, radius, seg);
+        var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
+        Perimeter(_inner, inset, MathF.Max(0, radius - width), seg);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            var o0 = Vector2.Transform(_outer[i], m);
+            var o1 = Vector2.Transform(_outer[j], m);
+            var i0 = Vector2.Transform(_inner[i], m);
+            var i1 = Vector2.Transform(_inner[j], m);
+            Vertex(o0, color);
+            Vertex(i0, color);
+            Vertex(i1, color);
+            Vertex(o1, color);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A textured quad; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
+    public static void Textured(RectF r, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint)
+    {
+        var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        Rlgl.SetTexture(textureId);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uv.X, uv.W);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static int Segments(float pixelRadius) =>
+        pixelRadius < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(pixelRadius / 2.5f), 2, MaxSegments);
+
+    /// <summary>Fills the outline, corner by corner, and returns the point count.</summary>
+    private static int Perimeter(Vector2[] pts, RectF r, float radius, int seg)
+    {
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f);
+        if (seg == 0 || radius <= 0)
+        {
+            pts[0] = new Vector2(r.X, r.YMax);
+            pts[1] = new Vector2(r.XMax, r.YMax);
+            pts[2] = new Vector2(r.XMax, r.Y);
+            pts[3] = new Vector2(r.X, r.Y);
+            return 4;
+        }
+        var n = 0;
+        // Corners in y-up space: top-left, top-right, bottom-right, bottom-left.
+        n = Corner(pts, n, new Vector2(r.X + radius, r.YMax - radius), radius, MathF.PI, MathF.PI / 2f, seg);
+        n = Corner(pts, n, new Vector2(r.XMax - radius, r.YMax - radius), radius, MathF.PI / 2f, 0f, seg);
+        n = Corner(pts, n, new Vector2(r.XMax - radius, r.Y + radius), radius, 0f, -MathF.PI / 2f, seg);
+        n = Corner(pts, n, new Vector2(r.X + radius, r.Y + radius), radius, -MathF.PI / 2f, -MathF.PI, seg);
+        return n;
+    }
+
+    private static int Corner(Vector2[] pts, int n, Vector2 c, float radius, float from, float to, int seg)
+    {
+        for (var i = 0; i <= seg; i++)
+        {
+            var a = from + (to - from) * i / seg;
+            pts[n++] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return n;
+    }
+
+    private static RlColor Lerp(RlColor top, RlColor bottom, RectF r, float y)
+    {
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A)
+        {
+            return top;
+        }
+        var t = r.Height > 0 ? Math.Clamp((r.YMax - y) / r.Height, 0f, 1f) : 0f;
+        return new RlColor(
+            (byte)(top.R + (bottom.R - top.R) * t),
+            (byte)(top.G + (bottom.G - top.G) * t),
+            (byte)(top.B + (bottom.B - top.B) * t),
+            (byte)(top.A + (bottom.A - top.A) * t));
+    }
+
+    private static void Vertex(Vector2 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}
