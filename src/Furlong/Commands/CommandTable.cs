@@ -9,6 +9,12 @@ internal static class CommandTable
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
     ];
 
+    /// <summary>Diagnostics that work but are left out of the help.</summary>
+    public static readonly (string Name, string Help, Func<GameOptions, int> Run)[] Hidden =
+    [
+        ("render-check", "draw the render-check scene: --out FILE writes a screenshot, --bench FRAMES times frames", RenderCheckCommand.Run),
+    ];
+
     public static Func<GameOptions, int>? Find(string name) =>
-        Array.Find(Commands, c => c.Name == name).Run;
+        Array.Find(Commands, c => c.Name == name).Run ?? Array.Find(Hidden, c => c.Name == name).Run;
 }
