@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Engine.Raylib;
 
 namespace Furlong;
 
@@ -7,10 +8,20 @@ internal static class WindowRunner
 {
     public static int Run(GameRuntime runtime, GameOptions o, List<ScriptStep>? script)
     {
-        Console.Error.WriteLine("The desktop window is not available in this build; use --headless.");
-        _ = runtime;
-        _ = o;
-        _ = script;
-        return 3;
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
+            return 3;
+        }
+        using var host = new DesktopHost(runtime, new DesktopOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Fast = o.Fast,
+            ScreenshotFolder = Path.Combine(DataPaths.DataFolder, "screenshots"),
+        });
+        var runner = script == null ? null : new ScriptRunner(script, runtime, host.Screenshot, Console.Error);
+        host.Run(runner == null ? null : runner.Tick);
+        return runner?.ExitCode ?? 0;
     }
 }
