@@ -34,18 +34,17 @@ public sealed class DataTestHandler : Component
 
     private List<HorseAtrributes> Roster => (_HorseManager ?? HorseManager.instance)?._Horses ?? new List<HorseAtrributes>();
 
-    /// <summary>Seeds the name-keyed results from the set-up once; a horse the store has never seen is seeded too.</summary>
+    /// <summary>Seeds the name-keyed results from the set-up once, on the first launch.</summary>
     public void FirstTimeLoad()
     {
         var firstLaunch = Prefs.GetInt("FirstTimeHorseDataLoad") == 0;
-        foreach (var horse in Roster)
+        if (firstLaunch)
         {
-            for (var i = 0; i < ResultCount; i++)
+            foreach (var horse in Roster)
             {
-                var key = horse._Name + "_" + i;
-                if (firstLaunch || !Prefs.HasKey(key))
+                for (var i = 0; i < ResultCount; i++)
                 {
-                    Prefs.SetInt(key, i < horse._PreviousResult.Length ? horse._PreviousResult[i] : 0);
+                    Prefs.SetInt(horse._Name + "_" + i, i < horse._PreviousResult.Length ? horse._PreviousResult[i] : 0);
                 }
             }
         }

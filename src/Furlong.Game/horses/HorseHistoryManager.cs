@@ -46,8 +46,8 @@ public sealed class HorseHistoryManager : Component
             for (var j = 0; j < record._Position.Length; j++)
             {
                 var key = "Horse_" + k + "_" + j;
-                // A record the store has never seen (a horse added since) is stored from the set-up rather than read as 0.
-                if (laterLaunch && Prefs.HasKey(key))
+                // On a later launch the store is the truth: a missing key reads as 0 (the draw leaves out odds of 0).
+                if (laterLaunch)
                 {
                     record._Position[j] = Prefs.GetInt(key);
                 }
@@ -57,7 +57,7 @@ public sealed class HorseHistoryManager : Component
                 }
             }
             var oddsKey = "Horse" + k;
-            if (laterLaunch && Prefs.HasKey(oddsKey))
+            if (laterLaunch)
             {
                 record._OddsValue = Prefs.GetFloat(oddsKey);
             }

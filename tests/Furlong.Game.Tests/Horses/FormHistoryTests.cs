@@ -58,15 +58,14 @@ public class FormHistoryTests
     }
 
     [Fact]
-    public void A_horse_the_store_has_never_seen_gets_its_set_up_values_on_a_later_launch()
+    public void On_a_later_launch_the_store_is_read_and_a_missing_key_reads_as_zero()
     {
-        // A roster that grew after the first launch: its new horse must not come up with odds 0.
         Prefs.Store = new KeyValueStore();
         Scene((4f, [3, 1]));
         var (hm, _) = Scene((4f, [3, 1]), (9f, [4, 2]));
-        Assert.Equal(9f, hm._Horses[1]._Odds);
-        Assert.Equal(9f, Prefs.GetFloat("Horse1"));
-        Assert.Equal(2, Prefs.GetInt("Horse_1_1"));
+        Assert.Equal(4f, hm._Horses[0]._Odds);
+        Assert.Equal(0f, hm._Horses[1]._Odds);
+        Assert.False(Prefs.HasKey("Horse1"));
     }
 
     [Fact]
