@@ -15,6 +15,7 @@ public static class OfflineGameScene
 
         // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
         HorseSceneSetup.AddHorses();
+        BettingSceneSetup.AddBetting();
 
         var templates = GameSceneBuilder.CommonTemplates();
         GameSceneBuilder.AddHubAndLayers(templates);

@@ -1,0 +1,375 @@
+using System.Text.Json.Nodes;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race's finishing order and its settlement. Live, the finish zone fills the order and calls
+/// <see cref="GameOverResult"/> at the eighth arrival: every bet is settled and the pay-outs go to the bank.
+/// When a race is started its records are written (<see cref="WriteRaceStartRecords"/>); a race that was
+/// started but not watched to its end is settled on the next scene start, once, by running it again from its
+/// recorded set-up, and a race that never got under way has its stakes refunded.
+/// </summary>
+public sealed class HorsePositionManager : Component
+{
+    /// <summary>Scene data of the result lists; not used by the game.</summary>
+    public sealed class AIPositionHandler
+    {
+        public int[] _AiPosition = new int[BetSettlement.FieldSize];
+        public string[] _AiPositionName = NewNames();
+        public string[] _AIActualName = NewNames();
+        public int _TotalWon;
+    }
+
+    public const string LastSettledRaceKey = "LastSettledRace";
+    public const string RaceSerialKey = "RaceSerial";
+
+    public static HorsePositionManager? instance;
+
+    /// <summary>
+    /// Runs a recorded race again headless and returns its finishing order (entry k = saddle number in place
+    /// k + 1), or null when it cannot. The race simulation plugs itself in here.
+    /// </summary>
+    public static Func<RaceSetup, int[]?>? FinishingOrderProvider;
+
+    /// <summary>Live finishing order: entry k is the saddle number that finished in place k + 1.</summary>
+    public int[] _AiPosition = new int[BetSettlement.FieldSize];
+
+    /// <summary>Scene object name of the horse in place k + 1.</summary>
+    public string[] _AiPositionName = NewNames();
+
+    /// <summary>Runner name in place k + 1 (before the finish: the predicted order).</summary>
+    public string[] _AIActualName = NewNames();
+
+    /// <summary>Restored race: sum of pay-outs.</summary>
+    public int _TotalWon;
+
+    /// <summary>Restored race: sum of stakes.</summary>
+    public int _TotalInvest;
+
+    public AIPositionHandler[] _AIPositionHandler = Array.Empty<AIPositionHandler>();
+
+    /// <summary>Restored race: its runners, entry i for saddle number i + 1.</summary>
+    public List<HorsePositionData> _HorseData = new();
+
+    /// <summary>Restored race: its bets.</summary>
+    public List<PlayerBet> _PlayerBet = new();
+
+    // The race started in this scene, and its race-start record as written.
+    private RecordedRace? mCurrentRace;
+    private JsonObject? mCurrentRecord;
+    private RaceSetup? mSetup;
+
+    // The race the records held when the scene started.
+    private RecordedRace? mRecordedRace;
+    private JsonObject? mRecordedDocument;
+    private bool mbPendingSettle;
+
+    /// <summary>The race this scene started, once its records are written.</summary>
+    public RecordedRace? CurrentRace => mCurrentRace;
+
+    /// <summary>The race the records held when the scene started, if any.</summary>
+    public RecordedRace? RecordedRace => mRecordedRace;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        instance = this;
+        if (Prefs.GetInt("ReadData") == 1)
+        {
+            ReadData();
+            ReadDataFromBets();
+        }
+        mbPendingSettle = mRecordedRace is { _Settled: false };
+        SettlePendingRace();
+    }
+
+    protected override void Update()
+    {
+        if (mbPendingSettle)
+        {
+            SettlePendingRace();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Loads the runners of the race-start record into <see cref="_HorseData"/>.</summary>
+    public void ReadData()
+    {
+        HorseManager.instance?._SelectedHorseFromJson.Clear();
+        var document = RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile);
+        _HorseData.AddRange(RaceRecords.ReadHorseData(document));
+        mRecordedDocument = document;
+        mRecordedRace = RaceRecords.ReadState(document);
+    }
+
+    /// <summary>Loads the bets record into <see cref="_PlayerBet"/>.</summary>
+    public void ReadDataFromBets() =>
+        _PlayerBet.AddRange(RaceRecords.ReadBets(RaceRecords.Load(RaceRecords.BetsFolder, RaceRecords.BetsFile)));
+
+    /// <summary>
+    /// Live settlement at the eighth arrival: settles every bet of the book against <see cref="_AiPosition"/>
+    /// with the field's odds, adds the pay-outs to <see cref="BetManager._TotalWon"/> and credits them to the bank
+    /// (a bet is paid once, however often it is settled); the race's record then holds the finishing places
+    /// and is marked settled.
+    /// </summary>
+    public void GameOverResult()
+    {
+        var book = BetManager.instance;
+        Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+        FieldOdds(odds);
+        var credit = 0;
+        if (book != null)
+        {
+            foreach (var bet in book._PlayerBets)
+            {
+                var payout = BetSettlement.Settle(bet, _AiPosition, odds);
+                if (payout > 0)
+                {
+                    book._TotalWon = Coins.Add(book._TotalWon, payout);
+                }
+                if (!bet.mbPaid)
+                {
+                    bet.mbPaid = true;
+                    credit = Coins.Add(credit, Math.Max(0, payout));
+                }
+            }
+        }
+        if (credit > 0)
+        {
+            if (DataHandler.instance != null)
+            {
+                DataHandler.instance.Credit(credit);
+            }
+            else
+            {
+                Log.Warning($"No bank to credit the race's pay-outs of {credit} coins");
+            }
+        }
+        if (mCurrentRace is { _Settled: false } race && mCurrentRecord != null)
+        {
+            var places = BetSettlement.PlacesFromOrder(_AiPosition);
+            if (places != null)
+            {
+                RaceRecords.WritePlaces(mCurrentRecord, places);
+                race._Finished = true;
+            }
+            MarkSettled(race, mCurrentRecord);
+        }
+    }
+
+    /// <summary>
+    /// Writes the four race records when the race is started from the race card (runners and predicted places,
+    /// runners, bets, start time), sets "ReadData" and closes the bet book: from now on the stakes belong to the race.
+    /// </summary>
+    public void WriteRaceStartRecords()
+    {
+        var book = BetManager.instance;
+        var bets = book?._PlayerBets ?? new List<PlayerBet>();
+        var field = HorseManager.instance?._SelectedHorse;
+        var race = mCurrentRace is { _Settled: false } ? mCurrentRace : new RecordedRace { _RaceId = NextRaceId() };
+        race._Track = OnlineGameHandler._GameLevelMode;
+        race._Charged = book?.TotalCharged() ?? 0;
+        race._BetCount = bets.Count;
+        race._Stakes = StakesOf(bets);
+        race._Setup = mSetup;
+        var record = RaceRecords.BuildRaceStart(field, _AiPosition, _AIActualName, race);
+        RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, record);
+        RaceRecords.Save(RaceRecords.ResultFolder, RaceRecords.ResultFile, RaceRecords.BuildResultDetails(field, _AIActualName));
+        RaceRecords.Save(RaceRecords.BetsFolder, RaceRecords.BetsFile, RaceRecords.BuildBets(bets));
+        RaceRecords.Save(RaceRecords.TimeFolder, RaceRecords.TimeFile, RaceRecords.BuildRaceTime(GameClock.Now));
+        Prefs.SetInt("ReadData", 1);
+        if (book != null)
+        {
+            book.mbBetsClosed = true;
+        }
+        mCurrentRace = race;
+        mCurrentRecord = record;
+    }
+
+    /// <summary>
+    /// Records what running this race again needs, once the rows the horses run are final (when they leave the
+    /// gate); the race-start record keeps it so an unfinished race can be settled on the next start.
+    /// </summary>
+    public void RecordRaceSetup(RaceSetup pSetup)
+    {
+        mSetup = pSetup.Copy();
+        if (mCurrentRace is { _Settled: false } race && mCurrentRecord != null)
+        {
+            race._Setup = mSetup;
+            RaceRecords.WriteState(mCurrentRecord, race);
+            RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, mCurrentRecord);
+        }
+    }
+
+    /// <summary>
+    /// Settles the race the records held at scene start if it was started and never settled: runs it again from
+    /// its set-up, pays its bets with the live rules against that order and marks it settled; a race without a
+    /// set-up (it never left the gate) or whose bets do not match the record has its stakes refunded. Does
+    /// nothing once settled, so it can be called from any screen. Returns whether coins moved.
+    /// </summary>
+    public bool SettlePendingRace()
+    {
+        if (!mbPendingSettle || mRecordedRace == null || mRecordedDocument == null)
+        {
+            return false;
+        }
+        var bank = DataHandler.instance;
+        if (bank == null || !bank.IsLoaded)
+        {
+            return false;
+        }
+        mbPendingSettle = false;
+        var race = mRecordedRace;
+        if (race._Settled || Prefs.GetInt(LastSettledRaceKey) == race._RaceId)
+        {
+            race._Settled = true;
+            return false;
+        }
+        var order = race._Finished ? RecordedOrder() : RunAgain(race._Setup);
+        var betsMatch = _PlayerBet.Count == race._BetCount && StakesOf(_PlayerBet) == race._Stakes;
+        if (order != null && betsMatch && _HorseData.Count >= BetSettlement.FieldSize)
+        {
+            var places = BetSettlement.PlacesFromOrder(order)!;
+            for (var i = 0; i < BetSettlement.FieldSize; i++)
+            {
+                _HorseData[i]._HorsePosition = places[i];
+            }
+            Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+            RecordOdds(odds);
+            var payout = 0;
+            foreach (var bet in _PlayerBet)
+            {
+                // Settled on a copy: the restored bets stay as read until the result screen settles them for show.
+                var copy = new PlayerBet { _BetAmount = bet._BetAmount, _BetType = bet._BetType, _BoxEnable = bet._BoxEnable, _HorseNo = new List<int>(bet._HorseNo) };
+                payout = Coins.Add(payout, Math.Max(0, BetSettlement.Settle(copy, order, odds)));
+            }
+            bank.Credit(payout);
+            RaceRecords.WritePlaces(mRecordedDocument, places);
+            race._Finished = true;
+            MarkSettled(race, mRecordedDocument);
+            Log.Info($"Race {race._RaceId} settled after the restart: {payout} coins paid");
+        }
+        else
+        {
+            bank.Credit(race._Charged);
+            MarkSettled(race, mRecordedDocument);
+            Log.Info($"Race {race._RaceId} could not be run again; its stakes of {race._Charged} coins were refunded");
+        }
+        return true;
+    }
+
+    /// <summary>Settles a list of bets with the live rules against places by saddle number and the recorded odds, for show.</summary>
+    public int SettleRestoredBets()
+    {
+        _TotalWon = 0;
+        _TotalInvest = 0;
+        var order = RecordedOrder() ?? Array.Empty<int>();
+        Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+        RecordOdds(odds);
+        foreach (var bet in _PlayerBet)
+        {
+            var payout = BetSettlement.Settle(bet, order, odds);
+            if (payout > 0)
+            {
+                _TotalWon = Coins.Add(_TotalWon, payout);
+            }
+        }
+        foreach (var bet in _PlayerBet)
+        {
+            _TotalInvest = Coins.Add(_TotalInvest, bet._TotalInvest);
+        }
+        return _TotalWon;
+    }
+
+    private void MarkSettled(RecordedRace pRace, JsonObject pDocument)
+    {
+        pRace._Settled = true;
+        // The store and the bank are written together, so a crash can never pay the race a second time.
+        Prefs.SetInt(LastSettledRaceKey, pRace._RaceId);
+        Prefs.Save();
+        RaceRecords.WriteState(pDocument, pRace);
+        RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, pDocument);
+    }
+
+    private int[]? RecordedOrder()
+    {
+        if (_HorseData.Count < BetSettlement.FieldSize)
+        {
+            return null;
+        }
+        Span<int> places = stackalloc int[BetSettlement.FieldSize];
+        for (var i = 0; i < places.Length; i++)
+        {
+            places[i] = _HorseData[i]._HorsePosition;
+        }
+        return BetSettlement.OrderFromPlaces(places);
+    }
+
+    private static int[]? RunAgain(RaceSetup? pSetup)
+    {
+        if (pSetup == null || FinishingOrderProvider == null)
+        {
+            return null;
+        }
+        try
+        {
+            var order = FinishingOrderProvider(pSetup);
+            return order != null && order.Length == BetSettlement.FieldSize && BetSettlement.PlacesFromOrder(order) != null ? order : null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            Log.Error($"Running the recorded race again failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int StakesOf(List<PlayerBet> pBets)
+    {
+        var sum = 0;
+        foreach (var bet in pBets)
+        {
+            sum = Coins.Add(sum, bet._BetAmount);
+        }
+        return sum;
+    }
+
+    private static void FieldOdds(Span<float> pOdds)
+    {
+        var field = HorseManager.instance?._SelectedHorse;
+        for (var i = 0; i < pOdds.Length; i++)
+        {
+            pOdds[i] = field != null && i < field.Count ? field[i]._Odds : 0f;
+        }
+    }
+
+    private void RecordOdds(Span<float> pOdds)
+    {
+        for (var i = 0; i < pOdds.Length; i++)
+        {
+            pOdds[i] = i < _HorseData.Count ? _HorseData[i]._Odds : 0f;
+        }
+    }
+
+    private static int NextRaceId()
+    {
+        var id = Coins.Add(Prefs.GetInt(RaceSerialKey), 1);
+        Prefs.SetInt(RaceSerialKey, id);
+        return id;
+    }
+
+    private static string[] NewNames()
+    {
+        var names = new string[BetSettlement.FieldSize];
+        Array.Fill(names, "");
+        return names;
+    }
+}

@@ -1,0 +1,36 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>The log of the offline races of this scene; its lasting trace is the stored count "CountOfRecord".</summary>
+public sealed class LiveBetManagerOffline : Component
+{
+    /// <summary>One logged race: its track, what its bets cost and what they paid.</summary>
+    public sealed class BetHistory
+    {
+        public int _Track;
+        public int _TotalBets;
+        public int _TotalInvest;
+        public int _TotalWon;
+    }
+
+    public const string CountKey = "CountOfRecord";
+
+    public List<BetHistory> _BetHistory = new();
+
+    protected override void Start() => Prefs.SetInt(CountKey, 0);
+
+    /// <summary>Called by the offline game over screen: logs the race and counts it.</summary>
+    public void GameOverDataSave()
+    {
+        var book = BetManager.instance;
+        _BetHistory.Add(new BetHistory
+        {
+            _Track = OnlineGameHandler._GameLevelMode,
+            _TotalBets = book?._PlayerBets.Count ?? 0,
+            _TotalInvest = book?._TotalInvestMoney ?? 0,
+            _TotalWon = book?._TotalMoneyWon ?? 0,
+        });
+        Prefs.SetInt(CountKey, Coins.Add(Prefs.GetInt(CountKey), 1));
+    }
+}

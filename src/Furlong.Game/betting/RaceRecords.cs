@@ -1,0 +1,347 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Furlong.Engine;
+using OrvoFramework.Extension;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The four records a race leaves on the device when it starts (runners and places, runners, bets, start time)
+/// and their readers. Every record is an object with one key whose value is an array of one object holding
+/// "RaceCount" 0 and one list. Readers treat a missing, unreadable or odd document as empty, never as an error.
+/// </summary>
+public static class RaceRecords
+{
+    public const string StartFolder = "HorseDataSaveAtGameStart";
+    public const string StartFile = "HorseDataSaveAtGameStart";
+    public const string StartKey = "HorseDataSaveAtGameStart";
+    public const string ResultFolder = "HorseDataResultData";
+    public const string ResultFile = "HorseDataResultDetails";
+    public const string ResultKey = "HorseDataResult";
+    public const string BetsFolder = "HorseBets";
+    public const string BetsFile = "HorseBets";
+    public const string BetsKey = "HorseBets";
+    public const string TimeFolder = "TraceRaceTime";
+    public const string TimeFile = "TraceRaceTime";
+    public const string TimeKey = "TraceRaceTime";
+
+    private const int FieldSize = BetSettlement.FieldSize;
+
+    private static readonly JsonSerializerOptions PrintOptions = new() { WriteIndented = true };
+
+    /// <summary>
+    /// The race-start record: per runner k in saddle-number order, the member "k" (the finishing order entry k
+    /// as it stands), "HorseName", "Odds" and "Position" (the predicted place text of entry k until the race is
+    /// run, then the horse's own finishing place); then the race's settlement state.
+    /// </summary>
+    public static JsonObject BuildRaceStart(IReadOnlyList<HorseAtrributes>? pField, int[] pAiPosition, string[] pAIActualName, RecordedRace pRace)
+    {
+        var runners = new JsonArray();
+        for (var k = 0; k < FieldSize; k++)
+        {
+            var horse = pField != null && k < pField.Count ? pField[k] : null;
+            runners.Add(new JsonObject
+            {
+                [k.ToString(CultureInfo.InvariantCulture)] = At(pAiPosition, k),
+                ["HorseName"] = horse?._Name ?? "",
+                ["Odds"] = Number(horse?._Odds ?? 0f),
+                ["Position"] = At(pAIActualName, k) ?? "",
+            });
+        }
+        var inner = new JsonObject
+        {
+            ["RaceCount"] = 0,
+            ["HorsePosition"] = runners,
+        };
+        WriteStateMembers(inner, pRace);
+        return Wrap(StartKey, inner);
+    }
+
+    /// <summary>The runners record: "HorseName", "Index", "Odds" and "Position" (predicted place text) per runner.</summary>
+    public static JsonObject BuildResultDetails(IReadOnlyList<HorseAtrributes>? pField, string[] pAIActualName)
+    {
+        var runners = new JsonArray();
+        for (var k = 0; k < FieldSize; k++)
+        {
+            var horse = pField != null && k < pField.Count ? pField[k] : null;
+            runners.Add(new JsonObject
+            {
+                ["HorseName"] = horse?._Name ?? "",
+                ["Index"] = k,
+                ["Odds"] = Number(horse?._Odds ?? 0f),
+                ["Position"] = At(pAIActualName, k) ?? "",
+            });
+        }
+        return Wrap(ResultKey, new JsonObject { ["RaceCount"] = 0, ["HorsePosition"] = runners });
+    }
+
+    /// <summary>The bets record: per bet in list order "BetType", "Won", "Loss", "BetAmount ", "Box " and its horses.</summary>
+    public static JsonObject BuildBets(IReadOnlyList<PlayerBet> pBets)
+    {
+        var list = new JsonArray();
+        foreach (var bet in pBets)
+        {
+            var horses = new JsonArray();
+            for (var k = 0; k < bet._HorseNo.Count; k++)
+            {
+                horses.Add(new JsonObject { ["Horse" + (k + 1).ToString(CultureInfo.InvariantCulture)] = bet._HorseNo[k] });
+            }
+            list.Add(new JsonObject
+            {
+                ["BetType"] = bet._BetType,
+                ["Won"] = bet._Won,
+                ["Loss"] = bet._Loss,
+                ["BetAmount "] = bet._BetAmount,
+                ["Box "] = bet._BoxEnable,
+                ["HorsePosition"] = horses,
+            });
+        }
+        return Wrap(BetsKey, new JsonObject { ["RaceCount"] = 0, ["BetTypes"] = list });
+    }
+
+    /// <summary>The start-time record: the local date and time in the invariant round-trip form.</summary>
+    public static JsonObject BuildRaceTime(DateTime pTime) =>
+        Wrap(TimeKey, new JsonObject { ["RaceCount"] = 0, ["Time"] = pTime.ToString("o", CultureInfo.InvariantCulture) });
+
+    public static string Print(JsonNode pDocument) => pDocument.ToJsonString(PrintOptions);
+
+    public static void Save(string pFolder, string pFile, JsonNode pDocument) => CEditorFileHandler.SaveFiledata(pFolder, pFile, Print(pDocument));
+
+    /// <summary>The document in a file, or null when it is missing or unreadable.</summary>
+    public static JsonObject? Load(string pFolder, string pFile) => Parse(CEditorFileHandler.GetFileData(pFolder, pFile));
+
+    public static JsonObject? Parse(string? pText)
+    {
+        if (string.IsNullOrWhiteSpace(pText))
+        {
+            return null;
+        }
+        try
+        {
+            return JsonNode.Parse(pText) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The runners of a race-start record: name, odds and the "Position" text as a number (0 when it is not one).</summary>
+    public static List<HorsePositionData> ReadHorseData(JsonObject? pDocument)
+    {
+        var result = new List<HorsePositionData>();
+        foreach (var inner in Elements(pDocument, StartKey))
+        {
+            if (inner["HorsePosition"] is not JsonArray runners)
+            {
+                continue;
+            }
+            foreach (var node in runners)
+            {
+                if (node is not JsonObject runner)
+                {
+                    continue;
+                }
+                result.Add(new HorsePositionData
+                {
+                    _HorseName = Text(runner["HorseName"]) ?? "",
+                    _Odds = (float)(Number(runner["Odds"]) ?? 0),
+                    _HorsePosition = WholeNumber(runner["Position"]),
+                });
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The bets of a bets record, in record order. A bet whose saddle numbers repeat, fall outside 1..8 or are
+    /// too few for its kind is left out (logged). Restored bets carry no combinations count (1).
+    /// </summary>
+    public static List<PlayerBet> ReadBets(JsonObject? pDocument)
+    {
+        var result = new List<PlayerBet>();
+        foreach (var inner in Elements(pDocument, BetsKey))
+        {
+            if (inner["BetTypes"] is not JsonArray bets)
+            {
+                continue;
+            }
+            foreach (var node in bets)
+            {
+                if (node is not JsonObject entry)
+                {
+                    continue;
+                }
+                var bet = new PlayerBet
+                {
+                    _BetType = Text(entry["BetType"]) ?? "",
+                    _Won = Coins.Clamp(WholeCoins(entry["Won"])),
+                    _Loss = Coins.Clamp(WholeCoins(entry["Loss"])),
+                    _BetAmount = Coins.Clamp(WholeCoins(entry["BetAmount "])),
+                    _BoxEnable = Flag(entry["Box "]),
+                };
+                if (entry["HorsePosition"] is JsonArray horses)
+                {
+                    for (var k = 0; k < horses.Count; k++)
+                    {
+                        var value = horses[k] is JsonObject h ? Number(h["Horse" + (k + 1).ToString(CultureInfo.InvariantCulture)]) : null;
+                        bet._HorseNo.Add(value is double d && d >= int.MinValue && d <= int.MaxValue ? (int)d : 0);
+                    }
+                }
+                if (!BetManager.IsAcceptable(bet, out var reason))
+                {
+                    Log.Info($"Recorded bet left out: {reason} ({bet})");
+                    continue;
+                }
+                result.Add(bet);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The settlement state of a race-start record, or null when it carries none.</summary>
+    public static RecordedRace? ReadState(JsonObject? pDocument)
+    {
+        foreach (var inner in Elements(pDocument, StartKey))
+        {
+            if (Number(inner["RaceId"]) is not double id)
+            {
+                return null;
+            }
+            var race = new RecordedRace
+            {
+                _RaceId = Coins.Clamp((long)id),
+                _Track = Coins.Clamp(WholeCoins(inner["Track"])),
+                _Charged = Coins.Balance(WholeCoins(inner["Charged"])),
+                _BetCount = Coins.Balance(WholeCoins(inner["BetCount"])),
+                _Stakes = Coins.Balance(WholeCoins(inner["Stakes"])),
+                _Finished = Flag(inner["Finished"]),
+                _Settled = Flag(inner["Settled"]),
+            };
+            if (ulong.TryParse(Text(inner["Seed"]), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+                && inner["SpeedRows"] is JsonArray rows && rows.Count == FieldSize)
+            {
+                var setup = new RaceSetup { Track = race._Track, Seed = seed, SpeedRows = new float[FieldSize][] };
+                for (var h = 0; h < FieldSize; h++)
+                {
+                    var row = rows[h] as JsonArray;
+                    var values = new float[row?.Count ?? 0];
+                    for (var j = 0; j < values.Length; j++)
+                    {
+                        values[j] = (float)(Number(row![j]) ?? 0);
+                    }
+                    setup.SpeedRows[h] = values;
+                }
+                race._Setup = setup;
+            }
+            return race;
+        }
+        return null;
+    }
+
+    /// <summary>Writes the settlement state into a race-start record (members after the runners).</summary>
+    public static void WriteState(JsonObject pDocument, RecordedRace pRace)
+    {
+        foreach (var inner in Elements(pDocument, StartKey))
+        {
+            WriteStateMembers(inner, pRace);
+            return;
+        }
+    }
+
+    /// <summary>Puts each horse's own finishing place (entry i for saddle number i + 1) into the "Position" entries.</summary>
+    public static void WritePlaces(JsonObject pDocument, ReadOnlySpan<int> pPlaceBySaddle)
+    {
+        foreach (var inner in Elements(pDocument, StartKey))
+        {
+            if (inner["HorsePosition"] is not JsonArray runners)
+            {
+                return;
+            }
+            for (var i = 0; i < runners.Count && i < pPlaceBySaddle.Length; i++)
+            {
+                if (runners[i] is JsonObject runner)
+                {
+                    runner["Position"] = pPlaceBySaddle[i].ToString(CultureInfo.InvariantCulture);
+                }
+            }
+            return;
+        }
+    }
+
+    private static void WriteStateMembers(JsonObject pInner, RecordedRace pRace)
+    {
+        pInner["RaceId"] = pRace._RaceId;
+        pInner["Track"] = pRace._Track;
+        pInner["Charged"] = pRace._Charged;
+        pInner["BetCount"] = pRace._BetCount;
+        pInner["Stakes"] = pRace._Stakes;
+        pInner["Seed"] = pRace._Setup != null ? pRace._Setup.Seed.ToString(CultureInfo.InvariantCulture) : "";
+        var rows = new JsonArray();
+        if (pRace._Setup != null)
+        {
+            foreach (var row in pRace._Setup.SpeedRows)
+            {
+                var values = new JsonArray();
+                foreach (var v in row ?? Array.Empty<float>())
+                {
+                    values.Add(Number(v));
+                }
+                rows.Add(values);
+            }
+        }
+        pInner["SpeedRows"] = rows;
+        pInner["Finished"] = pRace._Finished;
+        pInner["Settled"] = pRace._Settled;
+    }
+
+    private static JsonObject Wrap(string pKey, JsonObject pInner) => new() { [pKey] = new JsonArray { pInner } };
+
+    private static IEnumerable<JsonObject> Elements(JsonObject? pDocument, string pKey)
+    {
+        if (pDocument?[pKey] is not JsonArray array)
+        {
+            yield break;
+        }
+        foreach (var node in array)
+        {
+            if (node is JsonObject inner)
+            {
+                yield return inner;
+            }
+        }
+    }
+
+    private static T? At<T>(T[] pArray, int pIndex) => pArray != null && pIndex < pArray.Length ? pArray[pIndex] : default;
+
+    // Odds that are not finite cannot be written as JSON numbers.
+    private static JsonNode Number(float pValue) => JsonValue.Create(float.IsFinite(pValue) ? pValue : 0f);
+
+    private static double? Number(JsonNode? pNode)
+    {
+        if (pNode is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out double d) && double.IsFinite(d))
+        {
+            return d;
+        }
+        return null;
+    }
+
+    private static string? Text(JsonNode? pNode) =>
+        pNode is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.TryGetValue(out string? s) ? s : null;
+
+    private static bool Flag(JsonNode? pNode) => pNode is JsonValue value && value.GetValueKind() == JsonValueKind.True;
+
+    /// <summary>A number truncated toward zero (saturating); 0 when it is not a number.</summary>
+    private static long WholeCoins(JsonNode? pNode) => Number(pNode) is double d ? (long)Math.Clamp(Math.Truncate(d), long.MinValue / 2, long.MaxValue / 2) : 0;
+
+    /// <summary>A place kept as decimal text (or, from a hand-edited file, as a number); 0 when unreadable.</summary>
+    private static int WholeNumber(JsonNode? pNode)
+    {
+        if (Text(pNode) is string s)
+        {
+            return int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        }
+        return Number(pNode) is double d ? Coins.Clamp((long)Math.Clamp(d, int.MinValue, int.MaxValue)) : 0;
+    }
+}

@@ -1,0 +1,30 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The betting side of the offline game scene, after the horses and the race draw and before the hub: the bank
+/// reads its balance back, then the bet book starts empty, then the result lists that settle the race and the
+/// race log and restart timer.
+/// </summary>
+public static class BettingSceneSetup
+{
+    /// <summary>Chip values of the five price buttons; the sixth chip is "max".</summary>
+    public static readonly int[] Chips = { 10, 50, 100, 500, 1000 };
+
+    public const string CoinSign = "$";
+
+    public static void AddBetting()
+    {
+        var bank = new DataHandler { _CointText = CoinSign, _BettingCost = [.. Chips, 0] };
+        new Node("DataHandler").AddComponent(bank);
+
+        var book = new BetManager();
+        book._TotalBetsType.AddRange(BetType.DefaultKinds());
+        new Node("BetManager").AddComponent(book);
+
+        new Node("HorsePositionManager").AddComponent<HorsePositionManager>();
+        new Node("LiveBetManagerOffline").AddComponent<LiveBetManagerOffline>();
+        new Node("CheckBetManager").AddComponent<CheckBetManager>();
+    }
+}

@@ -1,0 +1,81 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>The offline game scene started headless, with handles on the bank, the book and the result lists.</summary>
+internal static class BettingScene
+{
+    public static TestGame Start(int track = 1, ulong seed = 1)
+    {
+        var game = new TestGame(scene: GameScenes.Offline, seed: seed);
+        game.Step();
+        OnlineGameHandler._GameLevelMode = track;
+        BetManager.instance!.AddInMainBets();
+        return game;
+    }
+
+    public static DataHandler Bank => DataHandler.instance!;
+
+    public static BetManager Book => BetManager.instance!;
+
+    public static HorsePositionManager Results => HorsePositionManager.instance!;
+
+    /// <summary>Gives the field the odds in saddle-number order.</summary>
+    public static void SetOdds(params float[] odds)
+    {
+        var field = HorseManager.instance!._SelectedHorse;
+        for (var i = 0; i < odds.Length; i++)
+        {
+            field[i]._Odds = odds[i];
+        }
+    }
+
+    /// <summary>Sets the bank to an amount (stored).</summary>
+    public static void SetBank(int coins)
+    {
+        Bank._BankBalance = coins;
+        Bank.UpdateBankBalance(0);
+    }
+
+    public static PlayerBet Bet(string kind, int amount, bool boxed, params int[] horses) => new()
+    {
+        _BetType = kind,
+        _BetAmount = amount,
+        _BoxEnable = boxed,
+        _BoxMultipler = boxed && BetType.IsBoxable(kind) ? BetType.BoxMultiplier(kind) : 1,
+        _HorseNo = new List<int>(horses),
+    };
+
+    /// <summary>The finishing order: the given saddle numbers first, then the rest in saddle order.</summary>
+    public static int[] Order(params int[] first)
+    {
+        var order = new List<int>(first);
+        for (var s = 1; s <= 8; s++)
+        {
+            if (!order.Contains(s))
+            {
+                order.Add(s);
+            }
+        }
+        return order.ToArray();
+    }
+
+    /// <summary>Ends the race live as the finish zone does at the eighth arrival.</summary>
+    public static void FinishRace(int[] order)
+    {
+        order.CopyTo(Results._AiPosition, 0);
+        Results.GameOverResult();
+        Book.CalculateTotalMoneyWonAndLoss();
+    }
+
+    public static string SubScreenRequest => GameHandler.instance!._SubScreen!.mStrNextScreenToLoad;
+
+    public static bool MainInputEnabled
+    {
+        get
+        {
+            var screen = GameHandler.instance!._MainScreenManager!.CurrentScreen;
+            return screen?.GetComponent<UIGroup>()?.Interactable ?? true;
+        }
+    }
+}
