@@ -5,13 +5,42 @@ namespace Furlong.Game.Tests;
 /// <summary>The offline game scene started headless, with handles on the bank, the book and the result lists.</summary>
 internal static class BettingScene
 {
+    public const string StakeScreen = "StakeTestScreen";
+
     public static TestGame Start(int track = 1, ulong seed = 1)
     {
         var game = new TestGame(scene: GameScenes.Offline, seed: seed);
         game.Step();
         OnlineGameHandler._GameLevelMode = track;
         BetManager.instance!.AddInMainBets();
+        AddTestScreens(game);
         return game;
+    }
+
+    /// <summary>
+    /// The refusal pop-ups on the sub layer (until the pop-up screens exist) and, on the main layer, a screen with
+    /// one chip button, so a refusal's pop-up and the main layer's disabled input can be seen.
+    /// </summary>
+    public static void AddTestScreens(TestGame game)
+    {
+        var hub = GameHandler.instance!;
+        foreach (var name in new[] { "NoMoreCoins", "NoMoreBets" })
+        {
+            if (!hub._SubScreen!._GUIItmManagerArr.Exists(t => t.Name == name))
+            {
+                hub._SubScreen._GUIItmManagerArr.Add(new ScreenTemplate(name, _ => { }));
+            }
+        }
+        hub._MainScreenManager!._GUIItmManagerArr.Add(new ScreenTemplate(StakeScreen, root =>
+        {
+            var chip = new Node("Price0", root);
+            chip.MakeRect();
+            chip.AddComponent<UIButton>();
+            chip.AddComponent<MenuItemEntryAnim>();
+        }));
+        hub._MainScreenManager.LoadScreen(StakeScreen);
+        game.Step(3);
+        hub._MainScreenManager.mcurGUIItemsManager!.Init();
     }
 
     public static DataHandler Bank => DataHandler.instance!;
@@ -70,12 +99,7 @@ internal static class BettingScene
 
     public static string SubScreenRequest => GameHandler.instance!._SubScreen!.mStrNextScreenToLoad;
 
-    public static bool MainInputEnabled
-    {
-        get
-        {
-            var screen = GameHandler.instance!._MainScreenManager!.CurrentScreen;
-            return screen?.GetComponent<UIGroup>()?.Interactable ?? true;
-        }
-    }
+    /// <summary>Whether the main layer's screen takes input (its chip button is interactable).</summary>
+    public static bool MainInputEnabled =>
+        GameHandler.instance!._MainScreenManager!.CurrentScreen!.FindChild("Price0")!.GetComponent<UIButton>()!.Interactable;
 }

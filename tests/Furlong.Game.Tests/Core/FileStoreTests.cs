@@ -57,7 +57,8 @@ public class FileStoreTests
     [Fact]
     public void On_a_fresh_install_every_key_reads_as_its_fallback_and_every_document_as_empty()
     {
-        using var game = new TestGame(scene: GameScenes.Offline);
+        // No scene yet: the game scene's bank pays its first-run gift as soon as it is created.
+        using var game = new TestGame();
         Assert.Equal(0, Prefs.GetInt("BankBalance"));
         Assert.Equal("", Prefs.GetString("FirstTime"));
         foreach (var (folder, file) in new[] { ("HorseDataSaveAtGameStart", "HorseDataSaveAtGameStart"), ("HorseBets", "HorseBets"), ("PlayerHistoryDetails", "PlayerHistoryDetails"), ("HorseData", "HorseInfo") })
