@@ -6,6 +6,7 @@ internal static class CommandTable
     public static readonly (string Name, string Help, Func<GameOptions, int> Run)[] Commands =
     [
         ("play", "open the game (the default)", PlayCommand.Run),
+        ("gallery", "show the interface style gallery", GalleryCommand.Run),
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
     ];
 

@@ -12,4 +12,9 @@ public sealed class PagingData
     public Vector3 _PositionDiff;
 
     public Vector3 _BasePosition;
+
+    /// <summary>Colours of the current page's dot and of the others.</summary>
+    public Color _ActiveColor = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    public Color _InactiveColor = new(0.3f, 0.3f, 0.3f, 0.2f);
 }

@@ -124,6 +124,8 @@ public class ScrollAndPaging : GUIItemsManager
                     _pagingDelegate._PagingIndicator = _PagingData._PagingIndicator;
                     _pagingDelegate._PositionDiff = _PagingData._PositionDiff;
                     _pagingDelegate._BasePosition = _PagingData._BasePosition;
+                    _pagingDelegate._ActiveColor = _PagingData._ActiveColor;
+                    _pagingDelegate._InactiveColor = _PagingData._InactiveColor;
                     _pagingDelegate.OnSetNumberOfPages((int)_Pages);
                     _pagingDelegate.OnPageChanged(_CurPage);
                     if (_ScrollType == eScrollType.ScorllVertical)
@@ -172,6 +174,19 @@ public class ScrollAndPaging : GUIItemsManager
                 Prefs.SetInt(PageKey, _CurPage);
             }
         }
+    }
+
+    /// <summary>Sets <see cref="_InputRange"/> (screen fractions, from the bottom-left) to where a node is on screen now.</summary>
+    public void InputRangeFrom(Node view)
+    {
+        if (view.Rect == null)
+        {
+            return;
+        }
+        var r = view.Rect.ScreenRect;
+        float w = Math.Max(1, Screen.Width);
+        float h = Math.Max(1, Screen.Height);
+        _InputRange = new RectF(r.X / w, (h - r.YMax) / h, r.Width / w, r.Height / h);
     }
 
     // The indicators stay put while the content moves: under the screen, or beside it when the screen itself scrolls.

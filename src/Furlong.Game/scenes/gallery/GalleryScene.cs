@@ -1,0 +1,59 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The style gallery: every interface builder on one screen and an animated sample screen, on a screen layer, so
+/// the look can be reviewed at a glance (<c>furlong gallery</c>).
+/// </summary>
+public static class GalleryScene
+{
+    public const int BuildIndex = 50;
+
+    public static void Register(SceneRegistry registry) => registry.Add(BuildIndex, "Gallery", Build);
+
+    public static void Build(Scene scene)
+    {
+        var cameraNode = new Node("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Palette.NavyDeep;
+
+        var canvasNode = new Node("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var backdrop = UiStyle.Fill(canvasNode, "Backdrop");
+        var image = backdrop.AddComponent<UIImage>();
+        image.Texture = IconPainter.Backdrop();
+        image.RaycastTarget = false;
+
+        var layerNode = new Node("GalleryLayer", canvasNode);
+        layerNode.MakeRect().Stretch();
+        var layer = layerNode.AddComponent<ScreenManager>();
+        layer._GUIItmManagerArr.Add(new ScreenTemplate(StyleGalleryScreen.ScreenName, StyleGalleryScreen.Build));
+        layer._GUIItmManagerArr.Add(new ScreenTemplate(GallerySampleScreen.ScreenName, GallerySampleScreen.Build));
+        layer.defaultScreen = StyleGalleryScreen.ScreenName;
+    }
+
+    /// <summary>
+    /// Lays a screen out from a 1920-wide design: every top-left placed child is re-anchored to the top centre, so
+    /// on a wider or narrower window the layout stays centred instead of drifting to one side.
+    /// </summary>
+    public static void CentreColumns(Node screen)
+    {
+        foreach (var child in screen.Children)
+        {
+            var r = child.Rect;
+            if (r == null || r.AnchorMin != new System.Numerics.Vector2(0f, 1f) || r.AnchorMax != r.AnchorMin)
+            {
+                continue;
+            }
+            r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+            r.AnchoredPosition -= new System.Numerics.Vector2(960f, 0f);
+        }
+    }
+
+    /// <summary>The two gallery tabs in the header, the current one selected.</summary>
+    public static TabBar HeaderTabs(Node screen, int selected) =>
+        TabBuilder.Build(screen, "GalleryTabs", 1010f, 25f, 250f, 56f,
+            [("ShowBuilders", "Builders"), ("ShowSample", "Sample screen")], selected);
+}

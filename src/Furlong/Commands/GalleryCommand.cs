@@ -1,0 +1,24 @@
+using Furlong.Game;
+
+namespace Furlong;
+
+/// <summary>Opens the interface style gallery: every builder and an animated sample screen.</summary>
+internal static class GalleryCommand
+{
+    public static int Run(GameOptions o)
+    {
+        var script = GameSession.LoadScript(o, out var code);
+        if (code != 0)
+        {
+            return code;
+        }
+        var runtime = GameSession.Start(o);
+        GalleryScene.Register(runtime.Scenes);
+        runtime.LoadSceneNow(GalleryScene.BuildIndex);
+        if (o.Headless)
+        {
+            return GameSession.RunHeadless(runtime, script);
+        }
+        return WindowRunner.Run(runtime, o, script);
+    }
+}
