@@ -12,6 +12,9 @@ public sealed class Canvas : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>How the reference resolution meets a window of another shape.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
     /// <summary>Higher orders draw on top and receive the pointer first.</summary>
     public int SortOrder { get; set; }
 
@@ -19,6 +22,10 @@ public sealed class Canvas : Component
     {
         get
         {
+            if (ScaleMode == CanvasScaleMode.Expand)
+            {
+                return MathF.Min(Math.Max(1, Screen.Width) / ReferenceResolution.X, Math.Max(1, Screen.Height) / ReferenceResolution.Y);
+            }
             var w = MathF.Log2(Math.Max(1, Screen.Width) / ReferenceResolution.X);
             var h = MathF.Log2(Math.Max(1, Screen.Height) / ReferenceResolution.Y);
             return MathF.Pow(2f, MathUtil.LerpUnclamped(w, h, MatchWidthOrHeight));

@@ -17,7 +17,7 @@ public static class FrontScene
         cameraNode.AddComponent<Camera>();
 
         var canvasNode = new Node("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
 
         var backdrop = new Node("TitleBackdrop", canvasNode);
         backdrop.MakeRect().Stretch();

@@ -22,7 +22,7 @@ public static class GameSceneBuilder
         cameraNode.AddComponent<Camera>();
 
         var canvasNode = new Node("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
 
         var main = AddLayer(canvasNode, "MainScreenManager", templates);
         var sub = AddLayer(canvasNode, "SubScreen", templates);

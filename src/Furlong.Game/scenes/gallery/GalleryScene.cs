@@ -20,7 +20,7 @@ public static class GalleryScene
         camera.BackgroundColor = Palette.NavyDeep;
 
         var canvasNode = new Node("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
         var backdrop = UiStyle.Fill(canvasNode, "Backdrop");
         var image = backdrop.AddComponent<UIImage>();
         image.Texture = IconPainter.Backdrop();

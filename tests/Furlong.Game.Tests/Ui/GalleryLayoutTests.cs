@@ -1,0 +1,107 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>The gallery screens at common window sizes: they settle, nothing tappable overlaps, nothing leaves the window, texts fit.</summary>
+public class GalleryLayoutTests
+{
+    private static (GameRuntime Runtime, HeadlessHost Host, ScreenManager Layer) Open(int w, int h)
+    {
+        Log.ClearRecent();
+        Prefs.Store = new KeyValueStore(Path.Combine(Path.GetTempPath(), "furlong-gallery-" + Guid.NewGuid().ToString("N"), "prefs.json"));
+        var registry = new SceneRegistry();
+        GalleryScene.Register(registry);
+        var runtime = new GameRuntime(registry, 3) { CatchComponentErrors = false };
+        var host = new HeadlessHost(runtime, w, h);
+        runtime.LoadSceneNow(GalleryScene.BuildIndex);
+        host.Step();
+        return (runtime, host, Component.FindObjectOfType<ScreenManager>()!);
+    }
+
+    public static TheoryData<int, int, string> Cases()
+    {
+        var d = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1280, 800), (2560, 1080) })
+        {
+            d.Add(w, h, StyleGalleryScreen.ScreenName);
+            d.Add(w, h, GallerySampleScreen.ScreenName);
+        }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Gallery_screens_settle_with_nothing_overlapping_or_cut_off(int w, int h, string screenName)
+    {
+        var (runtime, host, layer) = Open(w, h);
+        layer.LoadScreen(screenName);
+        var screen = layer.mcurGUIItemsManager!;
+        Assert.True(host.RunUntil(() => screen.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f));
+        host.Step(30);
+        Assert.Equal(0, Log.ErrorCount);
+
+        var tappables = new List<Node>();
+        screen.Node.Walk(n =>
+        {
+            if (n.ActiveInHierarchy && (n.GetComponent<UIButton>() != null || n.GetComponent<GUIToggleButton>() != null))
+            {
+                tappables.Add(n);
+            }
+        });
+        Assert.True(tappables.Count > 5);
+        var view = screen.Node.FindChild("RunnerView")?.Rect?.ScreenRect;
+        foreach (var a in tappables)
+        {
+            var ra = a.Rect!.ScreenRect;
+            var inPages = a.Parent?.Name == "RunnerPages";
+            if (!inPages)
+            {
+                Assert.True(ra.X >= 0 && ra.Y >= 0 && ra.XMax <= w + 0.5f && ra.YMax <= h + 0.5f, $"{a.Name} {ra} leaves the {w}x{h} window");
+            }
+            foreach (var b in tappables)
+            {
+                if (a == b || a.Parent == b || b.Parent == a)
+                {
+                    continue;
+                }
+                var overlap = ra.Intersect(b.Rect!.ScreenRect);
+                Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{a.Name} overlaps {b.Name}");
+            }
+        }
+
+        screen.Node.Walk(n =>
+        {
+            var text = n.GetComponent<UIText>();
+            if (text == null || !n.ActiveInHierarchy || text.Wrap || n.Parent?.Parent?.Name == "RunnerPages" && view == null)
+            {
+                return;
+            }
+            var size = TextMetrics.Measure(text.Text, text.FittedFontSize(), text.Bold);
+            Assert.True(size.X <= n.Rect!.Size.X + 1f, $"\"{text.Text}\" ({n.Name}) is {size.X} wide in a {n.Rect.Size.X} box");
+            Assert.True(size.Y <= n.Rect.Size.Y * 1.25f + 1f, $"\"{text.Text}\" ({n.Name}) is {size.Y} tall in a {n.Rect.Size.Y} box");
+        });
+        runtime.Quit();
+    }
+
+    [Fact]
+    public void The_sample_list_turns_pages_by_arrow_and_remembers_the_page()
+    {
+        var (runtime, host, layer) = Open(1280, 720);
+        layer.LoadScreen(GallerySampleScreen.ScreenName);
+        var screen = (GallerySampleScreen)layer.mcurGUIItemsManager!;
+        host.RunUntil(() => screen.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f);
+        Assert.True(host.Click("NextPage"));
+        host.Step(40);
+        Assert.Equal(2, screen._CurPage);
+        Assert.Equal(-1052f, screen.Content.Rect!.AnchoredPosition.X, 1);
+        // Runner 4 opens page 2: inside the view now, and the view clips runner 1 away.
+        var runner4 = UiQuery.FindAll(runtime, "Runner4")[0];
+        Assert.NotNull(runtime.Ui.Raycast(runtime, runner4.Rect!.ScreenRect.Center));
+        Assert.True(host.Click("ShowBuilders"));
+        Assert.True(host.Click("ShowSample"));
+        var again = (GallerySampleScreen)layer.mcurGUIItemsManager!;
+        host.Step(2);
+        Assert.Equal(2, again._CurPage);
+        runtime.Quit();
+    }
+}
