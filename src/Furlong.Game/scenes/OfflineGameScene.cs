@@ -15,9 +15,11 @@ public static class OfflineGameScene
 
         // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
         HorseSceneSetup.AddHorses();
+        var race = RaceSceneBuilder.AddRace(CourseData.Default);
         BettingSceneSetup.AddBetting();
 
         var templates = GameSceneBuilder.CommonTemplates();
-        GameSceneBuilder.AddHubAndLayers(templates);
+        var hub = GameSceneBuilder.AddHubAndLayers(templates);
+        RaceSceneBuilder.AddRaceOverlays(hub, race);
     }
 }

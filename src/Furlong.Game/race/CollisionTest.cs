@@ -1,0 +1,161 @@
+using System.Globalization;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// A finish trigger zone. The near-finish zone puts the race into its finishing phase when the leader enters it;
+/// the finish zone records each arriving horse in the result lists and, at the eighth, has the bets settled, shows
+/// the race-end pop-up and ends the game, once.
+/// </summary>
+public sealed class CollisionTest : Component
+{
+    public enum GameState
+    {
+        Running = 0,
+        NearToFinish = 1,
+        Finish = 2,
+        GameOver = 3,
+    }
+
+    /// <summary>The race-end pop-up, loaded on the overlay layer when the last horse has arrived.</summary>
+    public const string WonPopUpScreen = "PopUpDuringGamePlay";
+
+    public GameState _GameState = GameState.Running;
+
+    public AIParent? _AIParent;
+
+    /// <summary>Camera-flash picture (under "Canvas"), shown when the leader enters the near-finish zone.</summary>
+    public Node? _GameOverEffect;
+
+    public bool mbCameraFlashEffect;
+
+    public string _WonPopUp = WonPopUpScreen;
+
+    /// <summary>Horses arrived so far, 0..8.</summary>
+    public int miHorsePosition;
+
+    /// <summary>Where the crossing labels go outside the betting race.</summary>
+    public Node? _GUIElement;
+
+    public int a;
+
+    public int i;
+
+    private readonly bool[] _arrived = new bool[RaceDraw.FieldSize];
+
+    /// <summary>Saddle numbers in order of arrival at this zone (0 for places not yet reached).</summary>
+    public int[] mArrivalOrder = new int[RaceDraw.FieldSize];
+
+    /// <summary>The saddle number at the start of a horse object's name (the part before the first 'I' or 'A'); 0 when there is none.</summary>
+    public static int SaddleNumberOf(string name)
+    {
+        var end = name.IndexOfAny(['I', 'A']);
+        var digits = end < 0 ? name : name[..end];
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var horse = other.Node.Parent;
+        var runner = horse?.GetComponent<AIPathHandler>();
+        if (horse == null || runner == null)
+        {
+            return;
+        }
+        if (LevelManager.instance != null && LevelManager.instance._GameStateMode != LevelManager.GameStateMode.Second)
+        {
+            ShowCrossingLabel(horse.Name);
+            return;
+        }
+        switch (_GameState)
+        {
+            case GameState.NearToFinish:
+                NearFinish();
+                break;
+            case GameState.Finish:
+                Arrive(horse.Name, runner._Name, SaddleNumberOf(horse.Name));
+                break;
+        }
+    }
+
+    /// <summary>The leader at the near-finish zone: the finishing phase begins (only while the race is running).</summary>
+    public void NearFinish()
+    {
+        var hub = GameHandler.instance;
+        if (hub == null || hub._GameState != GameHandler.GameState.GameStart)
+        {
+            return;
+        }
+        if (_AIParent != null)
+        {
+            _AIParent._GameState = AIParent.GameState.ToBeComplete;
+        }
+        if (!mbCameraFlashEffect && _GameOverEffect != null)
+        {
+            var canvas = Node.Find("Canvas");
+            if (canvas != null && _GameOverEffect.Parent != canvas)
+            {
+                _GameOverEffect.SetParent(canvas);
+            }
+            _GameOverEffect.SetActive(true);
+            mbCameraFlashEffect = true;
+        }
+        hub._GameState = GameHandler.GameState.ReadyToGameOver;
+        EventManager.GameReadyToComplitedTrigger();
+    }
+
+    /// <summary>
+    /// Records an arriving horse at the next place. A horse already recorded, a ninth arrival or a name without a
+    /// saddle number 1..8 is not counted, so the order stays one entry per horse.
+    /// </summary>
+    public void Arrive(string objectName, string horseName, int saddle)
+    {
+        var p = miHorsePosition;
+        if (p >= RaceDraw.FieldSize || saddle < 1 || saddle > RaceDraw.FieldSize || _arrived[saddle - 1])
+        {
+            return;
+        }
+        _arrived[saddle - 1] = true;
+        var hub = GameHandler.instance;
+        if (p == 1)
+        {
+            hub?.RendererCamera(true);
+        }
+        else if (p >= 3)
+        {
+            hub?.RendererCamera(false);
+        }
+        var results = HorsePositionManager.instance;
+        if (results != null)
+        {
+            results._AiPositionName[p] = objectName;
+            results._AIActualName[p] = horseName;
+            results._AiPosition[p] = saddle;
+        }
+        mArrivalOrder[p] = saddle;
+        miHorsePosition = p + 1;
+        if (p == RaceDraw.FieldSize - 1)
+        {
+            results?.GameOverResult();
+            BetManager.instance?.CalculateTotalMoneyWonAndLoss();
+            _GameState = GameState.GameOver;
+            hub?._SubScreen?.LoadScreen(_WonPopUp);
+            EventManager.GameOverTrigger();
+        }
+    }
+
+    private void ShowCrossingLabel(string name)
+    {
+        var parent = _GUIElement ?? Node.Find("Canvas");
+        if (parent == null)
+        {
+            return;
+        }
+        var label = new Node("Crossing" + i.ToString(CultureInfo.InvariantCulture), parent);
+        label.MakeRect().Place(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(40f, -60f - 40f * i), new System.Numerics.Vector2(600f, 40f));
+        label.AddComponent<UIText>().Text = name;
+        i++;
+        a = i;
+    }
+}

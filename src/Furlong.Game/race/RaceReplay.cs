@@ -1,0 +1,133 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Runs a race headless, with no scene and no window, from its recorded set-up: the same fixed step as the scene
+/// (race clock, finish arming at 20 s, the runners' own step, then the zone checks), so it gives the finishing
+/// order the race had or will have when watched. It touches no game object and no singleton, so it can run in the
+/// middle of a live game.
+/// </summary>
+public static class RaceReplay
+{
+    /// <summary>Radius of the one body each horse presents to the zones.</summary>
+    public const float BodyRadius = 1.5f;
+
+    /// <summary>Race clock at which the finish zones come on.</summary>
+    public const float FinishArmingTime = 20f;
+
+    /// <summary>Longest race simulated (seconds of fixed steps) before giving up on a set-up that never finishes.</summary>
+    public const float MaxSeconds = 900f;
+
+    /// <summary>The finishing order of the race, saddle numbers first place first.</summary>
+    public static int[] Run(RaceSetup setup) => Simulate(setup, CourseData.Default).FinishingOrder;
+
+    /// <summary>Runs the race on <paramref name="course"/> and tells how it ended.</summary>
+    public static RaceResult Simulate(RaceSetup setup, CourseData course)
+    {
+        var n = RaceDraw.FieldSize;
+        var rows = setup.Rows;
+        if (rows.Length < n || rows.Any(r => r == null || r.Length == 0))
+        {
+            throw new ArgumentException("A race needs eight speed rows.", nameof(setup));
+        }
+        var track = course.Track(setup.Track);
+        var runners = new AIPathHandler[n];
+        for (var h = 0; h < n; h++)
+        {
+            var r = new AIPathHandler { _HorseNumber = h };
+            r.PlaceInGate(course, h + 1);
+            r.StartRunner(null);
+            runners[h] = r;
+        }
+        var rowLength = rows[0].Length;
+        var dt = Time.DefaultFixedDeltaTime;
+        var clock = 0f;
+        var phase = GameHandler.GameState.GameStart;
+        var armed = false;
+        var inNear = new bool[n];
+        var inFinish = new bool[n];
+        var arrived = new bool[n];
+        var order = new int[n];
+        var count = 0;
+        var raceTime = 0f;
+        var maxSteps = (int)(MaxSeconds / dt);
+        var step = 0;
+        for (; step < maxSteps && count < n; step++)
+        {
+            if (phase == GameHandler.GameState.GameStart)
+            {
+                clock += dt;
+            }
+            if (!armed && clock > FinishArmingTime)
+            {
+                armed = true;
+            }
+            var finishing = phase is GameHandler.GameState.ReadyToGameOver or GameHandler.GameState.GameOver;
+            for (var h = 0; h < n; h++)
+            {
+                runners[h].StepRunner(dt, clock, finishing, rows[h], rowLength);
+            }
+            if (!armed)
+            {
+                continue;
+            }
+            for (var h = 0; h < n; h++)
+            {
+                var near = Touches(runners[h], track.NearFinish);
+                if (near && !inNear[h] && phase == GameHandler.GameState.GameStart)
+                {
+                    phase = GameHandler.GameState.ReadyToGameOver;
+                    raceTime = clock;
+                }
+                inNear[h] = near;
+                var fin = Touches(runners[h], track.Finish);
+                if (fin && !inFinish[h] && !arrived[h] && count < n)
+                {
+                    arrived[h] = true;
+                    order[count++] = h + 1;
+                    if (count == n)
+                    {
+                        phase = GameHandler.GameState.GameOver;
+                    }
+                }
+                inFinish[h] = fin;
+            }
+        }
+        if (count < n)
+        {
+            // A set-up that never brings every horse home still gives an order: the rest by arrival, then saddle.
+            for (var h = 0; h < n; h++)
+            {
+                if (!arrived[h])
+                {
+                    order[count++] = h + 1;
+                }
+            }
+            return new RaceResult(order, raceTime > 0 ? raceTime : clock, step * dt, false);
+        }
+        return new RaceResult(order, raceTime > 0 ? raceTime : clock, step * dt, true);
+    }
+
+    /// <summary>
+    /// Whether the horse's body touches the zone, worked out exactly as the engine's trigger check does for a
+    /// sphere on the runner (its radius scaled by the runner's world matrix) against an axis-aligned box.
+    /// </summary>
+    internal static bool Touches(AIPathHandler runner, CourseZone zone)
+    {
+        var m = Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(runner.mRotation) * Matrix4x4.CreateTranslation(runner.mPosition);
+        var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        var radius = BodyRadius * MathF.Max(sx, MathF.Max(sy, sz));
+        var center = Vector3.Transform(Vector3.Zero, m);
+        var half = zone.Size / 2f;
+        var d = center - zone.Center;
+        var x = Math.Clamp(Vector3.Dot(d, Vector3.UnitX), -half.X, half.X);
+        var y = Math.Clamp(Vector3.Dot(d, Vector3.UnitY), -half.Y, half.Y);
+        var z = Math.Clamp(Vector3.Dot(d, Vector3.UnitZ), -half.Z, half.Z);
+        var closest = zone.Center + Vector3.UnitX * x + Vector3.UnitY * y + Vector3.UnitZ * z;
+        return Vector3.DistanceSquared(closest, center) <= radius * radius;
+    }
+}

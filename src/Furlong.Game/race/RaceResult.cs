@@ -1,0 +1,8 @@
+namespace Furlong.Game;
+
+/// <summary>
+/// How a headless race ended: the finishing order (saddle numbers, first place first), the race clock when the
+/// leader reached the near-finish zone, the seconds from the start to the last arrival, and whether all eight
+/// horses arrived within the time allowed.
+/// </summary>
+public sealed record RaceResult(int[] FinishingOrder, float RaceTime, float FinishTime, bool Finished);
