@@ -71,6 +71,7 @@ public sealed class AIParent : Component
             return;
         }
         _RecordedSetup = CurrentSetup();
+        HorsePositionManager.instance?.RecordRaceSetup(_RecordedSetup);
         RaceSetupRecorded?.Invoke(_RecordedSetup);
     }
 
@@ -88,7 +89,7 @@ public sealed class AIParent : Component
             rows[h] = row != null ? (float[])row.Clone() : new float[AIDataRandomHandler.DefaultRowLength];
         }
         var track = Math.Clamp(OnlineGameHandler._GameLevelMode, 1, 4);
-        return new RaceSetup(SceneManager.ActiveScene?.Seed ?? 0UL, track, rows);
+        return new RaceSetup { Track = track, Seed = SceneManager.ActiveScene?.Seed ?? 0UL, SpeedRows = rows };
     }
 
     protected override void OnDestroy()

@@ -232,6 +232,7 @@ public sealed class HorsePositionHandler : Component
                 if (_Position[h] == q && label.Text != Saddle[h])
                 {
                     label.Text = Saddle[h];
+                    label.Color = SaddleColours.Of(h + 1) == SaddleColours.Of(6) ? Color.White : SaddleColours.Of(h + 1);
                 }
             }
         }

@@ -20,18 +20,43 @@ public static class RaceReplay
     /// <summary>Longest race simulated (seconds of fixed steps) before giving up on a set-up that never finishes.</summary>
     public const float MaxSeconds = 900f;
 
-    /// <summary>The finishing order of the race, saddle numbers first place first.</summary>
-    public static int[] Run(RaceSetup setup) => Simulate(setup, CourseData.Default).FinishingOrder;
+    /// <summary>The finishing order of the race, saddle numbers first place first; null for a set-up that cannot be run (not eight rows of at least two values).</summary>
+    public static int[]? Run(RaceSetup setup) => IsRunnable(setup) ? Simulate(setup, CourseData.Default).FinishingOrder : null;
+
+    /// <summary>Eight speed rows, none shorter than horse 0's and each of at least two finite values.</summary>
+    public static bool IsRunnable(RaceSetup? setup)
+    {
+        var rows = setup?.SpeedRows;
+        if (rows == null || rows.Length != RaceDraw.FieldSize || rows[0] == null || rows[0].Length < 2)
+        {
+            return false;
+        }
+        foreach (var row in rows)
+        {
+            if (row == null || row.Length < rows[0].Length)
+            {
+                return false;
+            }
+            foreach (var v in row)
+            {
+                if (!float.IsFinite(v))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
 
     /// <summary>Runs the race on <paramref name="course"/> and tells how it ended.</summary>
     public static RaceResult Simulate(RaceSetup setup, CourseData course)
     {
         var n = RaceDraw.FieldSize;
-        var rows = setup.Rows;
-        if (rows.Length < n || rows.Any(r => r == null || r.Length == 0))
+        if (!IsRunnable(setup))
         {
-            throw new ArgumentException("A race needs eight speed rows.", nameof(setup));
+            throw new ArgumentException("A race needs eight speed rows of at least two values, none shorter than the first.", nameof(setup));
         }
+        var rows = setup.SpeedRows;
         var track = course.Track(setup.Track);
         var runners = new AIPathHandler[n];
         for (var h = 0; h < n; h++)

@@ -29,6 +29,9 @@ public static class RaceSceneBuilder
     /// </summary>
     public static RaceObjects AddRace(CourseData course, bool byProbability = true)
     {
+        // A race that was started and not watched to its end is settled on its re-run finishing order.
+        HorsePositionManager.FinishingOrderProvider = RaceReplay.Run;
+
         // Rows, draw and assignment run in this order when the scene starts; they are wired before they wake.
         var rowsNode = Inactive("AIDataRandomHandler");
         var rows = rowsNode.AddComponent<AIDataRandomHandler>();
@@ -107,12 +110,12 @@ public static class RaceSceneBuilder
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
         for (var q = 0; q < RaceDraw.FieldSize; q++)
         {
+            // Place q + 1, left to right; the label shows the saddle number holding it.
             var cell = new Node("_HorsePosition" + q.ToString(CultureInfo.InvariantCulture), panel);
             cell.MakeRect().Place(new Vector2(0f, 0.5f), new Vector2(46f + 92f * q, 0f), new Vector2(84f, 72f));
             var text = cell.AddComponent<UIText>();
             text.FontSize = 40;
             text.Bold = true;
-            text.Color = SaddleColour(q + 1);
             race.Standings._HorsePosition[q] = text;
         }
         race.Standings._LabelsRoot = panel;
@@ -129,19 +132,6 @@ public static class RaceSceneBuilder
             zone._GameOverEffect = flash;
         }
     }
-
-    /// <summary>The text colour for a saddle number's place label (1 red, 2 white, 3 blue, 4 yellow, 5 green, 6 black, 7 orange, 8 pink).</summary>
-    public static Color SaddleColour(int saddle) => saddle switch
-    {
-        1 => new Color(0.9f, 0.15f, 0.15f, 1f),
-        2 => Color.White,
-        3 => new Color(0.25f, 0.45f, 1f, 1f),
-        4 => new Color(1f, 0.9f, 0.2f, 1f),
-        5 => new Color(0.2f, 0.8f, 0.3f, 1f),
-        6 => new Color(0.12f, 0.12f, 0.12f, 1f),
-        7 => new Color(1f, 0.55f, 0.1f, 1f),
-        _ => new Color(1f, 0.5f, 0.75f, 1f),
-    };
 
     private static Node Inactive(string name)
     {

@@ -7,6 +7,7 @@ internal static class CommandTable
     [
         ("play", "open the game (the default)", PlayCommand.Run),
         ("gallery", "show the interface style gallery", GalleryCommand.Run),
+        ("simulate", SimulateCommand.Help, SimulateCommand.Run),
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
     ];
 

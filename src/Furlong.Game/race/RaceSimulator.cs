@@ -1,0 +1,53 @@
+using Furlong.Engine;
+using TestingHorseNewData;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the
+/// offline scene (field, rows and winner draw), the track is chosen and the race started as the menu, the race
+/// card and the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
+/// For tools and benchmarks: it replaces the current runtime and the game's process-wide state, so it never
+/// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
+/// </summary>
+public static class RaceSimulator
+{
+    /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
+    public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
+    {
+        EventManager.ClearAll();
+        var runtime = GameScenes.CreateRuntime(seed);
+        runtime.LoadSceneNow(GameScenes.Offline);
+        runtime.Frame(Time.DefaultFixedDeltaTime);
+
+        // The track is picked in the menu after the scene has started, as a player would.
+        OnlineGameHandler._GameLevelMode = track;
+        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        TestHorseGameResultTest.Instance?.DifferentEnvOdds(track);
+        TestHorseGameResultTest.Instance?.UpdateValue();
+        var probability = Probability.instance ?? throw new InvalidOperationException("The offline scene has no winner draw.");
+        if (byProbability is bool b)
+        {
+            probability._ByProbability = b;
+        }
+        GameHandler.instance!._GameState = GameHandler.GameState.GameStart;
+        EventManager.GameStartTrigger();
+        RaceResultHandlerTest.instance?.StartGameDataSet();
+
+        var setup = AIParent.instance!.CurrentSetup();
+        var field = HorseManager.instance?._SelectedHorse;
+        var odds = new float[RaceDraw.FieldSize];
+        var chance = new double[RaceDraw.FieldSize];
+        var total = probability.mf_TotalProbability + 1.0;
+        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        {
+            odds[h] = field != null && h < field.Count ? field[h]._Odds : 0f;
+            var d = probability._AIDetails[h];
+            chance[h] = (d._MaxValue - d._MinValue + (h == 0 ? 1 : 0)) / total;
+        }
+        var result = RaceReplay.Simulate(setup, CourseData.Default);
+        var race = new SimulatedRace(runtime.Seed, setup.Track, probability._WonHorse, odds, chance, setup, result);
+        EventManager.ClearAll();
+        return race;
+    }
+}

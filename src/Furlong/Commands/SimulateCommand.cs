@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong;
+
+/// <summary>
+/// simulate --races N [--seed S] [--track T] [--rows draw|odds]: runs N offline races headless, race i with seed
+/// S + i (S defaults to 1) on track T (default: tracks 1..4 in turn), and prints one JSON line per race and a
+/// closing summary line. Nothing is read from or written to the player's data.
+/// </summary>
+internal static class SimulateCommand
+{
+    public const string Help = "run offline races headless: --races N [--seed S] [--track T] [--rows draw|odds]";
+
+    public static int Run(GameOptions o) => Run(o, Console.Out, Console.Error);
+
+    public static int Run(GameOptions o, TextWriter output, TextWriter errors)
+    {
+        if (!TryParse(o.Rest, out var races, out var track, out var rows, out var error))
+        {
+            errors.WriteLine(error);
+            errors.WriteLine("usage: simulate --races N [--seed S] [--track T] [--rows draw|odds]");
+            return 2;
+        }
+        var seed = o.Seed ?? 1UL;
+        var folder = Path.Combine(Path.GetTempPath(), "furlong-simulate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var savedFolder = DataPaths.DataFolder;
+        var savedStore = Prefs.Store;
+        try
+        {
+            DataPaths.DataFolder = folder;
+            Prefs.Store = new KeyValueStore(Path.Combine(folder, "prefs.json"));
+            var summary = new SimulationSummary();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < races; i++)
+            {
+                var t = track ?? 1 + i % 4;
+                var race = RaceSimulator.Run(unchecked(seed + (ulong)i), t, rows);
+                summary.Add(race);
+                output.WriteLine(RaceLine(race).ToJsonString());
+            }
+            clock.Stop();
+            output.WriteLine(summary.ToJson(clock.Elapsed.TotalSeconds).ToJsonString());
+            return 0;
+        }
+        finally
+        {
+            Prefs.Store = savedStore;
+            DataPaths.DataFolder = savedFolder;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out string? error)
+    {
+        races = 1;
+        track = null;
+        rows = null;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--races" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1:
+                    races = n;
+                    i++;
+                    break;
+                case "--track" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t is >= 1 and <= 4:
+                    track = t;
+                    i++;
+                    break;
+                case "--rows" when value is "draw" or "odds":
+                    rows = value == "draw";
+                    i++;
+                    break;
+                case "--races":
+                    error = "--races needs a whole number of at least 1";
+                    return false;
+                case "--track":
+                    error = "--track needs a track number 1..4";
+                    return false;
+                case "--rows":
+                    error = "--rows needs draw or odds";
+                    return false;
+                default:
+                    error = $"simulate: unknown option '{args[i]}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    internal static JsonObject RaceLine(SimulatedRace race)
+    {
+        var order = new JsonArray();
+        foreach (var s in race.Result.FinishingOrder)
+        {
+            order.Add(s);
+        }
+        var odds = new JsonArray();
+        foreach (var v in race.Odds)
+        {
+            odds.Add(v);
+        }
+        return new JsonObject
+        {
+            ["seed"] = race.Seed,
+            ["track"] = race.Track,
+            ["drawnWinner"] = race.DrawnWinner,
+            ["order"] = order,
+            ["raceTime"] = Math.Round(race.Result.RaceTime, 2),
+            ["finishTime"] = Math.Round(race.Result.FinishTime, 2),
+            ["finished"] = race.Result.Finished,
+            ["odds"] = odds,
+        };
+    }
+}
