@@ -100,10 +100,7 @@ public sealed class HorsePositionHandler : Component
         {
             _LabelsRoot.SetActive(_CountingStart);
         }
-        if (_CountingStart)
-        {
-            ShowLabels();
-        }
+        ShowLabels();
     }
 
     /// <summary>Progress of horse <paramref name="h"/> at <paramref name="p"/>, moving it on to the next section when it has left its own.</summary>
@@ -220,6 +217,10 @@ public sealed class HorsePositionHandler : Component
     /// <summary>Writes each held place's saddle number; a place no horse holds keeps its text.</summary>
     public void ShowLabels()
     {
+        if (!_CountingStart)
+        {
+            return;
+        }
         for (var q = 1; q <= _HorsePosition.Length; q++)
         {
             var label = _HorsePosition[q - 1];

@@ -61,12 +61,15 @@ public class GameHandlerTests
     {
         using var game = new TestGame(scene: GameScenes.Offline);
         game.Step();
-        Assert.Equal(1, EventManager.SubscriberCount("GameStart"));
-        Assert.Equal(1, EventManager.SubscriberCount("GamePause"));
+        // The horse runners subscribe too; the hub adds one handler to each of its three events.
+        var start = EventManager.SubscriberCount("GameStart");
+        var over = EventManager.SubscriberCount("GameOver");
+        var pause = EventManager.SubscriberCount("GamePause");
+        Assert.True(start >= 1 && over >= 1 && pause >= 1);
         GameHandler.instance!.Home();
-        Assert.Equal(0, EventManager.SubscriberCount("GameStart"));
-        Assert.Equal(0, EventManager.SubscriberCount("GameOver"));
-        Assert.Equal(1, EventManager.SubscriberCount("GamePause"));
+        Assert.Equal(start - 1, EventManager.SubscriberCount("GameStart"));
+        Assert.Equal(over - 1, EventManager.SubscriberCount("GameOver"));
+        Assert.Equal(pause, EventManager.SubscriberCount("GamePause"));
 
         EventManager.ClearAll();
         var node = new Node("LoadingHub");
