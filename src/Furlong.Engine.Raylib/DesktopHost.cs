@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
     private readonly RaylibAudioDevice? _audio;
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "furlong-window-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     private string? _pendingScreenshot;
     private bool _fullScreen;
     private int _windowedWidth;
@@ -44,7 +45,7 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), string.IsNullOrEmpty(options.Title) ? "Furlong" : options.Title);
+        OpenWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), string.IsNullOrEmpty(options.Title) ? "Furlong" : options.Title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
@@ -127,7 +128,8 @@ public sealed class DesktopHost : IDisposable
             ToggleFullScreen();
             UpdateScreenSize();
         }
-        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        var f12 = Rl.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
         {
             QueueUserScreenshot();
         }
@@ -159,11 +161,15 @@ public sealed class DesktopHost : IDisposable
         Rl.BeginDrawing();
         RenderState.Setup2D(w, h);
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        var t0 = Stopwatch.GetTimestamp();
         _scene.Render(_runtime, w, h);
         var stats = _scene.Stats;
+        var t1 = Stopwatch.GetTimestamp();
         _ui.Render(_runtime, w, h, ref stats);
-        Stats = stats;
         Rlgl.DrawRenderBatchActive();
+        stats.SceneMilliseconds = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        stats.UiMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        Stats = stats;
         var work = start == 0 ? 0 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (writePending && _pendingScreenshot is { } path)
         {
@@ -177,8 +183,51 @@ public sealed class DesktopHost : IDisposable
                 Log.Warning($"Could not save the screenshot {path}");
             }
         }
-        Rl.EndDrawing();
+        Present();
         return work;
+    }
+
+    /// <summary>
+    /// Presents the frame. Raylib writes a screenshot of its own when it sees F12 while presenting, into the
+    /// folder that was current when the window opened; that was our scratch folder, so the stray file is deleted.
+    /// </summary>
+    private void Present()
+    {
+        Rl.EndDrawing();
+        if (Rl.IsKeyPressed(KeyboardKey.F12) && Directory.Exists(_scratch))
+        {
+            foreach (var stray in Directory.EnumerateFiles(_scratch, "*.png"))
+            {
+                File.Delete(stray);
+            }
+        }
+    }
+
+    /// <summary>Opens the window with the scratch folder current, so Raylib files its own screenshots there.</summary>
+    private void OpenWindow(int width, int height, string title)
+    {
+        string? previous = null;
+        try
+        {
+            Directory.CreateDirectory(_scratch);
+            previous = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(_scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not use {_scratch}: {e.Message}");
+        }
+        try
+        {
+            Rl.InitWindow(width, height, title);
+        }
+        finally
+        {
+            if (previous != null)
+            {
+                Directory.SetCurrentDirectory(previous);
+            }
+        }
     }
 
     private void QueueUserScreenshot()
@@ -258,5 +307,16 @@ public sealed class DesktopHost : IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();
+        try
+        {
+            if (Directory.Exists(_scratch))
+            {
+                Directory.Delete(_scratch, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove {_scratch}: {e.Message}");
+        }
     }
 }

@@ -80,6 +80,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _cameraPos;
     private readonly int _flags;
     private readonly int _texTransform;
+    private readonly int _mvp;
+    private readonly int _model;
+    private readonly int _normal;
+    private readonly int _texture0;
 
     public LitShader()
     {
@@ -98,17 +102,21 @@ internal sealed unsafe class LitShader : IDisposable
         _cameraPos = Rl.GetShaderLocation(Shader, "uCameraPos");
         _flags = Rl.GetShaderLocation(Shader, "uFlags");
         _texTransform = Rl.GetShaderLocation(Shader, "uTexTransform");
-        Material = Rl.LoadMaterialDefault();
-        Material.Shader = Shader;
+        _mvp = Rl.GetShaderLocation(Shader, "mvp");
+        _model = Rl.GetShaderLocation(Shader, "matModel");
+        _normal = Rl.GetShaderLocation(Shader, "matNormal");
+        _texture0 = Rl.GetShaderLocation(Shader, "texture0");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>A Raylib material carrying this shader; its albedo texture is set per draw.</summary>
-    public RlMaterial Material;
-
-    public void SetEnvironment(SceneEnvironment env, Vector3 cameraPosition)
+    /// <summary>Makes this the current program and sets what is the same for a whole camera. Ends with <see cref="End"/>.</summary>
+    public void Begin(SceneEnvironment env, Vector3 cameraPosition)
     {
+        Rlgl.EnableShader(Shader.Id);
+        var slot = 0;
+        Rlgl.SetUniform(_texture0, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
         Set3(_ambient, env.Ambient.ToVector3());
         Set3(_sunColor, env.SunColor.ToVector3());
         var dir = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
@@ -118,24 +126,41 @@ internal sealed unsafe class LitShader : IDisposable
         Set3(_cameraPos, cameraPosition);
     }
 
-    /// <summary>Per-draw material values; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
-    public void SetMaterial(Material m, Vector4 texTransform, uint textureId)
+    /// <summary>Material values; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
+    public void SetMaterial(Material m, Vector4 texTransform)
     {
         var c = m.Color.ToVector4();
-        Rl.SetShaderValue(Shader, _color, &c, ShaderUniformDataType.Vec4);
+        Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
         Set3(_emission, m.Emission.ToVector3());
         Set2(_flags, new Vector2(m.Unlit ? 1 : 0, m.NoFog || m.Unlit ? 1 : 0));
-        Rl.SetShaderValue(Shader, _texTransform, &texTransform, ShaderUniformDataType.Vec4);
-        Material.Maps[0].Texture.Id = textureId;
+        Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    private void Set3(int loc, Vector3 v) => Rl.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    /// <summary>
+    /// The object's matrices. The engine's are row-vector ones (v * M); the shader multiplies column vectors, and
+    /// Rlgl uploads a matrix as the shader will see it transposed, hence the transposes.
+    /// </summary>
+    public void SetTransform(in Matrix4x4 world, in Matrix4x4 viewProj)
+    {
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * viewProj));
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+        // Normals go through the inverse transpose of the model matrix; transposed once more for the upload.
+        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
+    }
 
-    private void Set2(int loc, Vector2 v) => Rl.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    private void Set2(int loc, Vector2 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
 
     public void Dispose()
     {
         Rl.UnloadShader(Shader);
-        Rl.MemFree(Material.Maps);
     }
 }

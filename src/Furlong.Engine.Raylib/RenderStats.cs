@@ -9,4 +9,8 @@ public struct RenderStats
     public int CulledRenderers;
     public int UiImages;
     public int UiTexts;
+
+    /// <summary>Time spent submitting the 3D view and the canvases.</summary>
+    public double SceneMilliseconds;
+    public double UiMilliseconds;
 }

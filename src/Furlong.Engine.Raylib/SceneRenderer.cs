@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Furlong.Engine.Raylib;
 
@@ -8,7 +10,7 @@ namespace Furlong.Engine.Raylib;
 /// The engine's matrices are left-handed row-vector ones; Raylib wants them transposed, and the projection's
 /// depth is remapped from 0..1 to OpenGL's -1..1. Front faces are counter-clockwise on screen (see <see cref="Mesh"/>).
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -20,7 +22,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _transparent = new();
+    private Material? _lastMaterial;
+    private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -85,14 +90,12 @@ internal sealed class SceneRenderer : IDisposable
         ExtractPlanes(viewProj);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         var camPos = cam.Transform.Position;
-        _shader.SetEnvironment(env, camPos);
 
+        _opaque.Clear();
         _transparent.Clear();
         var mask = cam.CullingMask;
         foreach (var r in _renderers)
@@ -114,24 +117,37 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.CulledRenderers++;
                 continue;
             }
+            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder);
             if (material.Transparent)
             {
-                _transparent.Add(new TransparentDraw(r, world, Vector3.DistanceSquared(centre, camPos)));
-                continue;
+                _transparent.Add(draw);
             }
-            Draw(gpu, material, world);
+            else
+            {
+                _opaque.Add(draw);
+            }
         }
 
+        _shader.Begin(env, camPos);
+        _lastMaterial = null;
+        _lastTexture = uint.MaxValue;
+        // Grouped by material so each material's values and texture are set once.
+        CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
+        foreach (var d in _opaque)
+        {
+            Draw(d, viewProj);
+        }
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(TransparentOrder.Instance);
+            CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
             Rlgl.DisableDepthMask();
-            foreach (var t in _transparent)
+            foreach (var d in _transparent)
             {
-                Draw(_meshes.Get(t.Renderer.Mesh!), t.Renderer.Material!, t.World);
+                Draw(d, viewProj);
             }
             Rlgl.EnableDepthMask();
         }
+        LitShader.End();
         Rlgl.SetCullFace(CullBack);
     }
 
@@ -181,32 +197,45 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Draw(GpuMesh gpu, Material material, Matrix4x4 world)
+    private void Draw(in MeshDraw d, in Matrix4x4 viewProj)
     {
-        var texId = Rlgl.GetTextureIdDefault();
-        var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        if (material.Texture is { } tex)
+        var material = d.Material;
+        if (!ReferenceEquals(material, _lastMaterial))
         {
-            var gt = _textures.Get(tex);
-            texId = gt.Texture.Id;
-            if (gt.FlipV)
+            _lastMaterial = material;
+            var texId = Rlgl.GetTextureIdDefault();
+            var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+            if (material.Texture is { } tex)
             {
-                tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
+                var gt = _textures.Get(tex);
+                texId = gt.Texture.Id;
+                if (gt.FlipV)
+                {
+                    tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
+                }
+            }
+            _shader.SetMaterial(material, tt);
+            if (texId != _lastTexture)
+            {
+                _lastTexture = texId;
+                Rlgl.EnableTexture(texId);
             }
         }
-        _shader.SetMaterial(material, tt, texId);
+        _shader.SetTransform(d.World, viewProj);
         // A mirroring transform turns the winding over.
-        var mirrored = world.GetDeterminant() < 0;
+        var mirrored = d.World.GetDeterminant() < 0;
         if (mirrored)
         {
             Rlgl.SetCullFace(CullFront);
         }
-        var m = Matrix4x4.Transpose(world);
-        foreach (var part in gpu.Parts)
+        foreach (var part in d.Mesh.Parts)
         {
-            Rl.DrawMesh(part, _shader.Material, m);
-            Stats.MeshDraws++;
-            Stats.Triangles += part.TriangleCount;
+            if (Rlgl.EnableVertexArray(part.VaoId))
+            {
+                Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+                Stats.MeshDraws++;
+                Stats.Triangles += part.TriangleCount;
+            }
         }
         if (mirrored)
         {
@@ -273,16 +302,19 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose() => _shader.Dispose();
 
-    private readonly record struct TransparentDraw(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder);
 
-    private sealed class TransparentOrder : IComparer<TransparentDraw>
+    // Cached delegates: sorting with an IComparer would allocate a delegate per call.
+    private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
     {
-        public static readonly TransparentOrder Instance = new();
+        var order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        // Near to far within a material lets the depth test skip hidden pixels.
+        return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
+    };
 
-        public int Compare(TransparentDraw a, TransparentDraw b)
-        {
-            var order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return order != 0 ? order : b.DistanceSquared.CompareTo(a.DistanceSquared);
-        }
-    }
+    private static readonly Comparison<MeshDraw> TransparentOrder = static (a, b) =>
+    {
+        var order = a.SortingOrder.CompareTo(b.SortingOrder);
+        return order != 0 ? order : b.DistanceSquared.CompareTo(a.DistanceSquared);
+    };
 }

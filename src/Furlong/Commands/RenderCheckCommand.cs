@@ -71,7 +71,7 @@ internal static class RenderCheckCommand
             return 1;
         }
         var s = host.Stats;
-        Console.WriteLine($"render-check: wrote {outFile} ({s.MeshDraws} mesh draws, {s.Triangles} triangles, {s.UiImages} images, {s.UiTexts} texts)");
+        Console.WriteLine($"render-check: wrote {outFile} ({s.MeshDraws} mesh draws, {s.Triangles} triangles, {s.UiImages} images, {s.UiTexts} texts; audio {(host.Runtime.Audio.IsAvailable ? "on" : "off")}, paused {host.Runtime.IsPaused})");
         return 0;
     }
 
@@ -84,6 +84,8 @@ internal static class RenderCheckCommand
         }
         var frameMs = new double[frames];
         var workMs = new double[frames];
+        var sceneMs = new double[frames];
+        var uiMs = new double[frames];
         long allocated = 0;
         var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
@@ -94,6 +96,8 @@ internal static class RenderCheckCommand
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             workMs[i] = host.LastWorkMilliseconds;
+            sceneMs[i] = host.Stats.SceneMilliseconds;
+            uiMs[i] = host.Stats.UiMilliseconds;
         }
         if (outFile != null)
         {
@@ -102,10 +106,12 @@ internal static class RenderCheckCommand
         }
         Array.Sort(frameMs);
         Array.Sort(workMs);
+        Array.Sort(sceneMs);
+        Array.Sort(uiMs);
         var s = host.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render-check bench {Screen.Width}x{Screen.Height}, {frames} frames: frame median {frameMs[frames / 2]:F2} ms, p95 {frameMs[frames * 95 / 100]:F2} ms; " +
-            $"update+submit median {workMs[frames / 2]:F2} ms; {s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled), " +
+            $"update+submit median {workMs[frames / 2]:F2} ms (3D {sceneMs[frames / 2]:F2}, UI {uiMs[frames / 2]:F2}); {s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled), " +
             $"{s.UiImages} images, {s.UiTexts} texts; managed allocation {allocated / (double)frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}"));
         host.Runtime.Quit();
         return 0;

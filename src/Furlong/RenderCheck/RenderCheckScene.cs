@@ -32,6 +32,8 @@ internal static class RenderCheckScene
 
         var rt = new RenderTexture(256, 144);
         var topCam = new Node("Top Camera");
+        // The bench draws the top view once, as a game keeps a photo-finish picture.
+        topCam.AddComponent<DisableAfterFrames>().Frames = bench ? 2 : int.MaxValue;
         topCam.Transform.Position = new Vector3(0, 7, -4);
         topCam.Transform.LookAt(new Vector3(0, 0.5f, 0));
         var top = topCam.AddComponent<Camera>();
@@ -39,6 +41,7 @@ internal static class RenderCheckScene
         top.Clear = CameraClear.SolidColor;
         top.BackgroundColor = new Color(0.15f, 0.15f, 0.2f);
 
+        new Node("Tone").AddComponent<CheckTone>();
         if (bench)
         {
             AddBenchContent(scene);
