@@ -125,7 +125,7 @@ internal sealed class UiRenderer
         var radius = img.CornerRadius;
         var baseColor = img.Color * img.Tint;
 
-        if (img.ShadowColor.A > 0 && img.Texture == null)
+        if (img.ShadowColor.A > 0)
         {
             const int Layers = 4;
             var offset = img.ShadowOffset;

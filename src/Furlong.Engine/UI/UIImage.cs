@@ -7,7 +7,7 @@ public sealed class UIImage : UIGraphic
 {
     public Texture? Texture { get; set; }
 
-    /// <summary>Part of the texture shown, in UV units (x, y, width, height).</summary>
+    /// <summary>Part of the texture shown, in UV units (x, y, width, height); (0, 0) is the texture's top-left, as for mesh UVs.</summary>
     public RectF UvRect { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>Corner radius in canvas units; 0 for square corners. Half the shorter side gives a pill or circle.</summary>

@@ -7,7 +7,8 @@ namespace Furlong;
 
 /// <summary>
 /// Draws the render-check scene in a window and writes a screenshot (--out FILE), or with --bench N measures N
-/// frames of the larger scene and prints frame times and managed allocation per frame. Runs as its own process
+/// frames of the larger scene and prints frame times and managed allocation per frame; --gallery draws every
+/// UI feature instead. Runs as its own process
 /// so a native crash cannot take its caller down.
 /// </summary>
 internal static class RenderCheckCommand
@@ -16,6 +17,7 @@ internal static class RenderCheckCommand
     {
         string? outFile = null;
         var benchFrames = 0;
+        var gallery = false;
         for (var i = 0; i < o.Rest.Count; i++)
         {
             if (o.Rest[i] == "--out" && i + 1 < o.Rest.Count)
@@ -27,9 +29,13 @@ internal static class RenderCheckCommand
                 benchFrames = n;
                 i++;
             }
+            else if (o.Rest[i] == "--gallery")
+            {
+                gallery = true;
+            }
             else
             {
-                Console.Error.WriteLine($"render-check: unknown argument '{o.Rest[i]}' (use --out FILE, --bench FRAMES)");
+                Console.Error.WriteLine($"render-check: unknown argument '{o.Rest[i]}' (use --out FILE, --bench FRAMES, --gallery)");
                 return 2;
             }
         }
@@ -46,7 +52,17 @@ internal static class RenderCheckCommand
         Log.Verbose = o.Verbose;
         var scenes = new SceneRegistry();
         var bench = benchFrames > 0;
-        scenes.Add(0, "RenderCheck", s => RenderCheckScene.Build(s, bench));
+        scenes.Add(0, "RenderCheck", s =>
+        {
+            if (gallery)
+            {
+                RenderGalleryScene.Build(s);
+            }
+            else
+            {
+                RenderCheckScene.Build(s, bench);
+            }
+        });
         var runtime = new GameRuntime(scenes, o.Seed ?? 1);
         runtime.LoadSceneNow(0);
         using var host = new DesktopHost(runtime, new DesktopOptions { Width = o.Width, Height = o.Height, Fast = true });
