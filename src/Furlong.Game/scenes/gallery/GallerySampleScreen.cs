@@ -13,7 +13,7 @@ public sealed class GallerySampleScreen : ScrollAndPaging
     public const string ScreenName = "GallerySample";
 
     private const float ViewWidth = 1052f;
-    private const float ViewHeight = 368f;
+    private const float ViewHeight = 392f;
     private const int RowsPerPage = 3;
 
     private static readonly (string Name, string Detail, string Odds)[] Runners =
@@ -53,7 +53,7 @@ public sealed class GallerySampleScreen : ScrollAndPaging
         }
 
         // The runner list: three rows a page, turned by dragging or by the arrows.
-        UiStyle.Animate(PanelBuilder.Build(root, "RunnersPanel", 48f, 144f, 1100f, 640f, "Runners"), order++);
+        UiStyle.Animate(PanelBuilder.Build(root, "RunnersPanel", 48f, 144f, 1100f, 624f, "Runners"), order++);
         var view = UiStyle.Box(root, "RunnerView", 72f, 228f, ViewWidth, ViewHeight);
         view.AddComponent<UIMask>();
         var content = UiStyle.Box(view, "RunnerPages", 0f, 0f, ViewWidth * 3f, ViewHeight);
@@ -62,13 +62,13 @@ public sealed class GallerySampleScreen : ScrollAndPaging
             var page = i / RowsPerPage;
             var row = i % RowsPerPage;
             var (name, detail, odds) = Runners[i];
-            ListRowBuilder.Build(content, "Runner" + (i + 1), page * ViewWidth, row * 128f, ViewWidth, i + 1, name, detail, odds, i, 112f);
+            ListRowBuilder.Build(content, "Runner" + (i + 1), page * ViewWidth, row * 136f, ViewWidth, i + 1, name, detail, odds, i, 120f);
         }
         UiStyle.Animate(view, order++);
-        UiStyle.Animate(ButtonBuilder.Round(root, "PrevPage", IconKind.ChevronLeft, 72f, 612f, 60f), order++);
-        UiStyle.Animate(ButtonBuilder.Round(root, "NextPage", IconKind.ChevronRight, 1064f, 612f, 60f), order++);
+        UiStyle.Animate(ButtonBuilder.Round(root, "PrevPage", IconKind.ChevronLeft, 72f, 640f, 60f), order++);
+        UiStyle.Animate(ButtonBuilder.Round(root, "NextPage", IconKind.ChevronRight, 1064f, 640f, 60f), order++);
         UiStyle.Animate(UiStyle.Label(root, "SwipeHint", "Drag the list or use the arrows to turn the page", TextStyle.Caption, Palette.Muted,
-            72f, 700f, ViewWidth, 40f, TextAnchor.MiddleCenter).Node, order++);
+            72f, 712f, ViewWidth, 36f, TextAnchor.MiddleCenter).Node, order++);
 
         screen.mView = view;
         screen._ScrollContent = content;
@@ -85,12 +85,12 @@ public sealed class GallerySampleScreen : ScrollAndPaging
         screen._PagingData._PagingIndicator = Dot;
         screen._PagingData._PositionDiff = new Vector3(28f, 0f, 0f);
         // Dots sit under the view's middle, measured from the screen's centre.
-        screen._PagingData._BasePosition = new Vector3(72f + ViewWidth / 2f - 960f, 540f - 642f, 0f);
+        screen._PagingData._BasePosition = new Vector3(72f + ViewWidth / 2f - 960f, 540f - 670f, 0f);
         screen._PagingData._ActiveColor = Palette.Gold;
         screen._PagingData._InactiveColor = Palette.Cream.WithAlpha(0.28f);
 
         // The bet slip.
-        UiStyle.Animate(PanelBuilder.Build(root, "BetPanel", 1172f, 144f, 700f, 640f, "Your bet"), order++);
+        UiStyle.Animate(PanelBuilder.Build(root, "BetPanel", 1172f, 144f, 700f, 624f, "Your bet"), order++);
         screen.mKinds = TabBuilder.Build(root, "BetKinds", 1196f, 228f, 216f, 60f, [("TabWin", "WIN"), ("TabPlace", "PLACE"), ("TabShow", "SHOW")]);
         foreach (var n in new[] { "BetKinds", "TabWin", "TabPlace", "TabShow" })
         {
@@ -106,22 +106,25 @@ public sealed class GallerySampleScreen : ScrollAndPaging
         var count = win.Node.AddComponent<PostEntryCountUp>();
         count._FinalValue = 240;
         UiStyle.Animate(win.Node, order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "PlaceBet", "Place Bet", ButtonKind.Primary, 1196f, 680f, 316f, icon: IconKind.Play), order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "ClearBet", "Clear", ButtonKind.Danger, 1532f, 680f, 316f, icon: IconKind.Close), order++);
+        UiStyle.Animate(ButtonBuilder.Build(root, "PlaceBet", "Place Bet", ButtonKind.Primary, 1196f, 664f, 316f, icon: IconKind.Play), order++);
+        UiStyle.Animate(ButtonBuilder.Build(root, "ClearBet", "Clear", ButtonKind.Danger, 1532f, 664f, 316f, icon: IconKind.Close), order++);
 
         // Last race and the race button.
-        var last = PanelBuilder.Build(root, "LastRace", 48f, 808f, 1476f, 240f, "Last race");
+        var last = PanelBuilder.Build(root, "LastRace", 48f, 792f, 1476f, 256f, "Last race");
         string[] places = ["1st", "2nd", "3rd", "4th", "5th", "6th", "7th", "8th"];
         int[] order8 = [4, 1, 7, 3, 2, 8, 6, 5];
+        const float column = (1476f - 56f) / 8f;
         for (var i = 0; i < 8; i++)
         {
-            ListRowBuilder.SaddleChip(last, "Place" + (i + 1), order8[i], 28f + i * 178f, 92f, 72f);
-            UiStyle.Label(last, "PlaceLabel" + (i + 1), places[i], TextStyle.Caption, Palette.Muted, 28f + i * 178f + 84f, 92f, 80f, 72f, bold: true);
+            var left = 28f + i * column;
+            ListRowBuilder.SaddleChip(last, "Place" + (i + 1), order8[i], left + (column - 76f) / 2f, 96f, 76f);
+            UiStyle.Label(last, "PlaceLabel" + (i + 1), places[i], TextStyle.Caption, i == 0 ? Palette.GoldLight : Palette.Muted, left, 184f, column, 32f,
+                TextAnchor.MiddleCenter, bold: true);
         }
         UiStyle.Animate(last, order++);
-        UiStyle.Animate(UiStyle.Label(root, "BetsPlaced", "2 bets placed \u00b7 60 staked", TextStyle.Caption, Palette.Muted, 1548f, 850f, 324f, 40f,
+        UiStyle.Animate(UiStyle.Label(root, "BetsPlaced", "2 bets placed \u00b7 60 staked", TextStyle.Caption, Palette.Muted, 1548f, 836f, 324f, 40f,
             TextAnchor.MiddleCenter).Node, order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "RaceBtn", "Race", ButtonKind.Gold, 1548f, 920f, 324f, 104f, icon: IconKind.Play), order);
+        UiStyle.Animate(ButtonBuilder.Build(root, "RaceBtn", "Race", ButtonKind.Gold, 1548f, 900f, 324f, 112f, icon: IconKind.Play), order);
         GalleryScene.CentreColumns(root);
     }
 

@@ -46,8 +46,7 @@ public sealed class StyleGalleryScreen : GUIItemsManager
         {
             ListRowBuilder.SaddleChip(palette, "Saddle" + n, n, 28f + (n - 1) * 80f, 172f, 64f);
         }
-        UiStyle.Label(palette, "SaddleNote", "Saddle colours: runners only", TextStyle.Caption, Palette.Muted, 676f, 172f, 200f, 64f, TextAnchor.MiddleLeft);
-        palette.FindChild("SaddleNote")!.GetComponent<UIText>()!.Wrap = true;
+        UiStyle.Paragraph(palette, "SaddleNote", "Saddle colours belong to the runners", TextStyle.Caption, Palette.Muted, 676f, 176f, 200f, 64f);
         UiStyle.Animate(palette, order++);
 
         var type = PanelBuilder.Build(root, "TypePanel", 48f, 430f, 900f, 302f, "Type");
@@ -79,7 +78,8 @@ public sealed class StyleGalleryScreen : GUIItemsManager
         };
         for (var i = 0; i < icons.Length; i++)
         {
-            UiStyle.Animate(ButtonBuilder.Round(root, icons[i].Item1, icons[i].Item2, 996f + i * 88f, 428f, 64f), order++);
+            // Spread across the panel's inner width.
+            UiStyle.Animate(ButtonBuilder.Round(root, icons[i].Item1, icons[i].Item2, 996f + i * (852f - 64f) / 7f, 428f, 64f), order++);
         }
 
         UiStyle.Animate(PanelBuilder.Build(root, "ControlsPanel", 972f, 540f, 900f, 260f, "Controls"), order++);
@@ -96,9 +96,8 @@ public sealed class StyleGalleryScreen : GUIItemsManager
             storeKey: "GalleryCamera").Node, order++);
 
         var card = PanelBuilder.Card(root, "NoticeCard", 972f, 824f, 900f, 224f, "Daily bonus ready");
-        var body = UiStyle.Label(card, "Body", "Come back every day for a bigger bonus. Day 3 of 7: 300 coins.", TextStyle.Body, Palette.Navy,
-            28f, 92f, 540f, 100f, TextAnchor.UpperLeft);
-        body.Wrap = true;
+        UiStyle.Paragraph(card, "Body", "Come back every day for a bigger bonus. Day 3 of 7: 300 coins.", TextStyle.Body, Palette.Navy,
+            28f, 96f, 560f, 100f);
         UiStyle.Animate(card, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "ReplayEntry", "Replay entry", ButtonKind.Gold, 1588f, 944f, 260f, icon: IconKind.Gift), order);
         GalleryScene.CentreColumns(root);

@@ -30,6 +30,13 @@ public static class ButtonBuilder
         face.BorderWidth = 2f;
         face.BorderColor = line;
         UiStyle.Raise(face, 7f);
+        if (kind == ButtonKind.Gold)
+        {
+            // A warm, lighter shadow: gold buttons often sit on cream cards.
+            face.ShadowColor = new Color(0.35f, 0.22f, 0.02f, 0.22f);
+            face.ShadowOffset = new Vector2(0f, -4f);
+            face.ShadowSoftness = 10f;
+        }
         var gloss = new Node("Gloss", bgNode);
         gloss.MakeRect().Stretch(3f, h * 0.5f, 3f, 3f);
         var shine = UiStyle.Surface(gloss, new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0f), MathF.Max(0f, radius - 3f));
@@ -44,7 +51,8 @@ public static class ButtonBuilder
             var labelWidth = TextMetrics.Measure(label, UiStyle.BodySize, true).X;
             var groupWidth = size + UiStyle.Unit * 1.5f + labelWidth;
             var start = MathF.Max(UiStyle.Gap, (w - groupWidth) / 2f);
-            iconImage = UiStyle.Icon(root, "Icon", k, ink, start, (h - size) / 2f, size);
+            // The coin keeps its own golds; other icons take the label's colour.
+            iconImage = UiStyle.Icon(root, "Icon", k, k == IconKind.Coin ? Color.White : ink, start, (h - size) / 2f, size);
             textLeft = start + size + UiStyle.Unit * 1.5f;
         }
         var textNode = new Node("Label", root);
@@ -87,7 +95,7 @@ public static class ButtonBuilder
         face.BorderColor = Palette.Gold.WithAlpha(0.55f);
         UiStyle.Raise(face, 6f);
         var iconSize = MathF.Round(size * 0.56f);
-        var image = UiStyle.Icon(root, "Icon", icon, Palette.Cream, (size - iconSize) / 2f, (size - iconSize) / 2f, iconSize);
+        var image = UiStyle.Icon(root, "Icon", icon, icon == IconKind.Coin ? Color.White : Palette.Cream, (size - iconSize) / 2f, (size - iconSize) / 2f, iconSize);
         var button = root.AddComponent<UIButton>();
         button.Target = face;
         button.HoverTint = new Color(1.2f, 1.2f, 1.2f);

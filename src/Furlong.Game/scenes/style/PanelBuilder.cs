@@ -18,7 +18,7 @@ public static class PanelBuilder
         bg.BorderWidth = 1.5f;
         bg.BorderColor = Palette.NavyLine;
         bg.RaycastTarget = false;
-        UiStyle.Raise(bg, 12f);
+        UiStyle.Raise(bg, 9f);
         if (title != null)
         {
             Title(root, title, Palette.Cream);

@@ -28,7 +28,10 @@ public static class UiStyle
     public const float HeaderHeight = 112f;
 
     /// <summary>Seconds between the entries of consecutive elements.</summary>
-    public const float Stagger = 0.05f;
+    public const float Stagger = 0.035f;
+
+    /// <summary>The latest any element starts entering, however many a screen has.</summary>
+    public const float MaxEntryDelay = 0.5f;
 
     /// <summary>The scale an element grows from as it enters.</summary>
     public const float EntryScale = 0.9f;
@@ -87,9 +90,18 @@ public static class UiStyle
         TextAnchor align = TextAnchor.MiddleLeft, bool bold = false) =>
         Text(Box(parent, name, x, y, w, h), text, style, colour, align, bold);
 
+    /// <summary>A wrapped paragraph at a top-left box: full size, lines broken to the width.</summary>
+    public static UIText Paragraph(Node parent, string name, string text, TextStyle style, Color colour, float x, float y, float w, float h)
+    {
+        var t = Label(parent, name, text, style, colour, x, y, w, h, TextAnchor.UpperLeft);
+        t.Wrap = true;
+        t.MinFontSize = 0f;
+        return t;
+    }
+
     /// <summary>
     /// Gives a direct child of a screen its entry (grow from 90 % and fade in, exponential ease-out) after
-    /// <paramref name="order"/> staggers, and a quick fade on exit. The whole element fades through a group.
+    /// <paramref name="order"/> staggers (at most half a second), and a quick fade on exit. The whole element fades through a group.
     /// </summary>
     public static Node Animate(Node element, int order)
     {
@@ -98,7 +110,7 @@ public static class UiStyle
             element.AddComponent<UIGroup>();
         }
         var entry = element.GetComponent<MenuItemEntryAnim>() ?? element.AddComponent<MenuItemEntryAnim>();
-        entry._InitialStartDelay = order * Stagger;
+        entry._InitialStartDelay = MathF.Min(order * Stagger, MaxEntryDelay);
         entry._StartScale = new Vector2(EntryScale, EntryScale);
         entry._ActionType = EaseActionType.EaseExponential;
         entry._EaseType = EaseType.EaseOut;
