@@ -7,7 +7,7 @@ namespace Furlong.Game;
 /// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the
 /// offline scene (field, rows and winner draw), the track is chosen and the race started as the menu, the race
 /// card and the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
-/// For tools and benchmarks: it replaces the current runtime and the game's process-wide state, so it never
+/// For tools and benchmarks: it replaces the current runtime, the store and the game's process-wide state, so it never
 /// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
 /// </summary>
 public static class RaceSimulator
@@ -15,7 +15,10 @@ public static class RaceSimulator
     /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
     public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
     {
+        // Each race starts from a fresh device on its track, so a race depends on its seed and track alone.
         EventManager.ClearAll();
+        Prefs.Store = new KeyValueStore();
+        OnlineGameHandler._GameLevelMode = track;
         var runtime = GameScenes.CreateRuntime(seed);
         runtime.LoadSceneNow(GameScenes.Offline);
         runtime.Frame(Time.DefaultFixedDeltaTime);

@@ -1,0 +1,124 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests.Race;
+
+/// <summary>Whole races in the offline scene: they end once with a settled book, and the same set-up gives the same order at any frame rate and when re-run headless.</summary>
+public class RaceReproducibilityTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_watched_race_ends_once_with_a_full_order_and_a_settled_book(int track)
+    {
+        using var game = new TestGame(scene: 2, seed: (ulong)(40 + track));
+        game.Step(10);
+        OnlineGameHandler._GameLevelMode = track;
+        HorseManager.instance!.SelectHorseAccordingTogameMode();
+        var book = BetManager.instance!;
+        var win = new PlayerBet { _BetType = "WIN", _BetAmount = 10, _HorseNo = { Probability.instance!._WonHorse } };
+        var show = new PlayerBet { _BetType = "SHOW", _BetAmount = 5, _HorseNo = { 8 } };
+        Assert.True(book.AddBets(win));
+        Assert.True(book.AddBets(show));
+        var overs = 0;
+        void Count() => overs++;
+        EventManager.GameOver += Count;
+
+        Assert.True(RaceRun.StartAndFinish(game, track));
+        game.RunFor(2f);
+
+        Assert.Equal(1, overs);
+        var results = HorsePositionManager.instance!;
+        Assert.Equal(Enumerable.Range(1, 8), results._AiPosition.OrderBy(s => s));
+        Assert.Equal(results._AiPosition.Select(s => s + "AI"), results._AiPositionName);
+        var field = HorseManager.instance._SelectedHorse;
+        Assert.Equal(results._AiPosition.Select(s => field[s - 1]._Name), results._AIActualName);
+        Assert.All(book._PlayerBets, b => Assert.Equal(b._BetAmount, b._TotalInvest));
+        Assert.Equal(results._AiPosition[0] == win._HorseNo[0], win._Won > 0);
+        Assert.Equal(win._Won > 0 ? 0 : 10, win._Loss);
+        Assert.False(game.Find("Horses")?.ActiveSelf ?? false);
+
+        // The race clock stopped when the leader reached the near-finish zone: within the track's range.
+        var clock = TimeHandler.instance!._TotalGameTime;
+        Assert.InRange(clock, 50f, 125f);
+        var replay = RaceReplay.Simulate(AIParent.instance!._RecordedSetup!, CourseData.Default);
+        Assert.Equal(results._AiPosition, replay.FinishingOrder);
+        Assert.Equal(clock, replay.RaceTime);
+        EventManager.GameOver -= Count;
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_race_at_30_60_and_144_frames_per_second()
+    {
+        var orders = new List<int[]>();
+        var clocks = new List<float>();
+        foreach (var fps in new[] { 30f, 60f, 144f })
+        {
+            using var game = new TestGame(scene: 2, seed: 77);
+            Assert.True(RaceRun.StartAndFinish(game, 2, 1f / fps));
+            orders.Add((int[])HorsePositionManager.instance!._AiPosition.Clone());
+            clocks.Add(TimeHandler.instance!._TotalGameTime);
+        }
+        Assert.Equal(orders[0], orders[1]);
+        Assert.Equal(orders[0], orders[2]);
+        Assert.Equal(clocks[0], clocks[1]);
+        Assert.Equal(clocks[0], clocks[2]);
+    }
+
+    [Fact]
+    public void The_recorded_set_up_reaches_the_race_records_when_the_gate_opens()
+    {
+        using var game = new TestGame(scene: 2, seed: 9);
+        RaceSetup? raised = null;
+        void Take(RaceSetup s) => raised = s;
+        AIParent.RaceSetupRecorded += Take;
+        RaceRun.Start(game, 3);
+        game.RunUntil(() => TimeHandler.instance!._TotalGameTime >= 6.1f, 20f);
+        AIParent.RaceSetupRecorded -= Take;
+        Assert.NotNull(raised);
+        Assert.Equal(3, raised!.Track);
+        Assert.Equal(SceneManager.ActiveScene!.Seed, raised.Seed);
+        for (var h = 0; h < 8; h++)
+        {
+            Assert.Equal(AIHandler.instance!.RowOf(h), raised.SpeedRows[h]);
+        }
+        Assert.Equal(RaceReplay.Run(raised), HorsePositionManager.FinishingOrderProvider!(raised));
+    }
+
+    [Fact]
+    public void A_set_up_that_cannot_be_run_gives_no_order()
+    {
+        Assert.Null(RaceReplay.Run(new RaceSetup { Track = 1, SpeedRows = [] }));
+        var rows = Enumerable.Range(0, 8).Select(_ => new float[] { 55, 55, 55 }).ToArray();
+        rows[3] = [55];
+        Assert.Null(RaceReplay.Run(new RaceSetup { Track = 1, SpeedRows = rows }));
+        rows[3] = [55, float.NaN, 55];
+        Assert.Null(RaceReplay.Run(new RaceSetup { Track = 1, SpeedRows = rows }));
+    }
+
+    [Fact]
+    public void Equal_rows_on_every_lane_still_finish_every_horse_once()
+    {
+        var rows = Enumerable.Range(0, 8).Select(_ => new float[] { 55, 55, 55, 55, 55, 55, 55 }).ToArray();
+        for (var track = 1; track <= 4; track++)
+        {
+            var result = RaceReplay.Simulate(new RaceSetup { Track = track, SpeedRows = rows }, CourseData.Default);
+            Assert.True(result.Finished);
+            Assert.Equal(Enumerable.Range(1, 8), result.FinishingOrder.OrderBy(s => s));
+        }
+    }
+
+    [Fact]
+    public void A_race_frame_allocates_no_managed_memory()
+    {
+        using var game = new TestGame(scene: 2, seed: 12);
+        RaceRun.Start(game, 1);
+        HorsePositionHandler.m_Instance!._CountingStart = true;
+        game.RunFor(12f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        Assert.True(perFrame < 1, $"{perFrame:F1} bytes allocated per race frame");
+    }
+}
