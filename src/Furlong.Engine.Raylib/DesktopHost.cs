@@ -77,10 +77,38 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Whether a window can be opened at all: opening one with no display crashes the native side.</summary>
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// Whether a window can be opened at all: opening one with no display crashes the native side. A local X
+    /// display (":N") also needs its socket, so a stale DISPLAY does not crash either.
+    /// </summary>
+    public static bool DisplayAvailable
+    {
+        get
+        {
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(x) && LocalDisplayAlive(x))
+            {
+                return true;
+            }
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+    }
+
+    private static bool LocalDisplayAlive(string display)
+    {
+        if (!OperatingSystem.IsLinux() || !display.StartsWith(':'))
+        {
+            return true;
+        }
+        var number = display[1..];
+        var dot = number.IndexOf('.', StringComparison.Ordinal);
+        if (dot >= 0)
+        {
+            number = number[..dot];
+        }
+        return !int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)
+            || File.Exists("/tmp/.X11-unix/X" + number);
+    }
 
     public GameRuntime Runtime => _runtime;
 

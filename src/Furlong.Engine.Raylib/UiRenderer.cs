@@ -296,8 +296,8 @@ internal sealed class UiRenderer
                     Vector2 bl, br, tr;
                     if (axisAligned)
                     {
-                        // Whole pixels keep small text crisp.
-                        var snap = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y)) - tl;
+                        // Whole pixel rows keep small text crisp; across, glyphs keep their exact places so spacing stays even.
+                        var snap = new Vector2(0, MathF.Round(tl.Y) - tl.Y);
                         tl += snap;
                         br = Vector2.Transform(new Vector2(x1, y1), m) + snap;
                         bl = new Vector2(tl.X, br.Y);

@@ -65,7 +65,10 @@ internal static class RenderCheckCommand
         });
         var runtime = new GameRuntime(scenes, o.Seed ?? 1);
         runtime.LoadSceneNow(0);
+        var opening = Stopwatch.GetTimestamp();
         using var host = new DesktopHost(runtime, new DesktopOptions { Width = o.Width, Height = o.Height, Fast = true });
+        host.RunFrame();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render-check: window open and first frame drawn in {Stopwatch.GetElapsedTime(opening).TotalMilliseconds:F0} ms"));
         return bench ? Bench(host, benchFrames, outFile) : Check(host, outFile!);
     }
 

@@ -37,6 +37,50 @@ internal static class CheckMeshes
         return mesh;
     }
 
+    /// <summary>
+    /// A flat square of <paramref name="cells"/>² cells facing up, with gently varied vertex colours. Past 180
+    /// cells it has more vertices than 16-bit indices reach, so drawing it shows whether big meshes are split whole.
+    /// </summary>
+    public static Mesh Grid(int cells, float size)
+    {
+        var n = cells + 1;
+        var p = new Vector3[n * n];
+        var nrm = new Vector3[p.Length];
+        var col = new Color[p.Length];
+        var uv = new Vector2[p.Length];
+        for (var z = 0; z < n; z++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var i = z * n + x;
+                p[i] = new Vector3((x / (float)cells - 0.5f) * size, 0, (z / (float)cells - 0.5f) * size);
+                nrm[i] = Vector3.UnitY;
+                uv[i] = new Vector2(x / (float)cells, 1f - z / (float)cells);
+                var shade = 0.85f + 0.15f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f);
+                col[i] = new Color(shade, shade, shade);
+            }
+        }
+        var idx = new int[cells * cells * 6];
+        var k = 0;
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var a = z * n + x;
+                // Counter-clockwise seen from above (+Z up on screen, +X right).
+                idx[k++] = a;
+                idx[k++] = a + 1;
+                idx[k++] = a + n + 1;
+                idx[k++] = a;
+                idx[k++] = a + n + 1;
+                idx[k++] = a + n;
+            }
+        }
+        var mesh = new Mesh { Name = "grid", Positions = p, Normals = nrm, Colors = col, Uvs = uv, Indices = idx };
+        mesh.Apply();
+        return mesh;
+    }
+
     private static void AddFace(List<Vector3> p, List<Vector3> n, List<Vector2> uv, List<int> idx, Vector3 centre, Vector3 normal, Vector3 up, float halfW, float halfH)
     {
         // Seen from the front (looking along -normal) with `up` up, right is up × (-normal) in this left-handed world.

@@ -18,7 +18,7 @@ internal static class RenderGalleryScene
         cam.Transform.Position = new Vector3(0, 1.5f, -6);
         cam.Transform.LookAt(new Vector3(0, 1, 4));
         cam.AddComponent<Camera>();
-        Add("Ground", CheckMeshes.Quad(Vector3.UnitY, Vector3.UnitZ, 400, 400), new Material(new Color(0.4f, 0.55f, 0.3f)), Vector3.Zero);
+        Add("Ground", CheckMeshes.Grid(300, 400), new Material(new Color(0.4f, 0.55f, 0.3f)), Vector3.Zero);
         for (var i = 0; i < 12; i++)
         {
             Add("Post", CheckMeshes.Box(new Vector3(0.3f, 2, 0.3f)), new Material(Color.White), new Vector3(-3, 1, i * 6f));
