@@ -233,7 +233,8 @@ public sealed class HorsePositionHandler : Component
                 if (_Position[h] == q && label.Text != Saddle[h])
                 {
                     label.Text = Saddle[h];
-                    label.Color = SaddleColours.Of(h + 1) == SaddleColours.Of(6) ? Color.White : SaddleColours.Of(h + 1);
+                    // The saddle colour, except black (saddle 6), which would vanish on the dark panel.
+                    label.Color = h + 1 == 6 ? Color.White : SaddleColours.Of(h + 1);
                 }
             }
         }

@@ -12,6 +12,26 @@ namespace Furlong.Game;
 /// </summary>
 public static class RaceSimulator
 {
+    /// <summary>
+    /// Starts the race of the loaded game scene on <paramref name="track"/> as a player's path to it would: the
+    /// track is chosen (its field, the odds panel, the draw for that field), the race card hands over the odds,
+    /// and the count-down's last page sets GameStart, raises it and makes the odds-weighted rows. For tools (the
+    /// watch mode, the simulator) that run a race without the screens.
+    /// </summary>
+    public static void StartInScene(int track)
+    {
+        OnlineGameHandler._GameLevelMode = track;
+        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        TestHorseGameResultTest.Instance?.DifferentEnvOdds(track);
+        TestHorseGameResultTest.Instance?.UpdateValue();
+        if (GameHandler.instance != null)
+        {
+            GameHandler.instance._GameState = GameHandler.GameState.GameStart;
+        }
+        EventManager.GameStartTrigger();
+        RaceResultHandlerTest.instance?.StartGameDataSet();
+    }
+
     /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
     public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
     {
@@ -23,19 +43,12 @@ public static class RaceSimulator
         runtime.LoadSceneNow(GameScenes.Offline);
         runtime.Frame(Time.DefaultFixedDeltaTime);
 
-        // The track is picked in the menu after the scene has started, as a player would.
-        OnlineGameHandler._GameLevelMode = track;
-        HorseManager.instance?.SelectHorseAccordingTogameMode();
-        TestHorseGameResultTest.Instance?.DifferentEnvOdds(track);
-        TestHorseGameResultTest.Instance?.UpdateValue();
         var probability = Probability.instance ?? throw new InvalidOperationException("The offline scene has no winner draw.");
         if (byProbability is bool b)
         {
             probability._ByProbability = b;
         }
-        GameHandler.instance!._GameState = GameHandler.GameState.GameStart;
-        EventManager.GameStartTrigger();
-        RaceResultHandlerTest.instance?.StartGameDataSet();
+        StartInScene(track);
 
         var setup = AIParent.instance!.CurrentSetup();
         var field = HorseManager.instance?._SelectedHorse;

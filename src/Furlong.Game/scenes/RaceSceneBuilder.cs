@@ -62,6 +62,10 @@ public static class RaceSceneBuilder
         {
             horses[h] = AddHorse(course, horsesNode, h, handler, rows, out runners[h], out states[h], out numberLabels[h]);
         }
+        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        {
+            probability._AIDetails[h]._AI = horses[h];
+        }
         parent.AI = horses;
         parent.AIObject = runners;
         parent._HorseGameObjectSpeedArrray = (Node[])horses.Clone();

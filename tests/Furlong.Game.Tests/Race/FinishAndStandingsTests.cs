@@ -68,6 +68,10 @@ public class FinishAndStandingsTests
         var overs = 0;
         void Count() => overs++;
         EventManager.GameOver += Count;
+        OnlineGameHandler._GameLevelMode = 2;
+        var book = BetManager.instance!;
+        var bet = new PlayerBet { _BetType = "WIN", _BetAmount = 20, _HorseNo = { 4 } };
+        Assert.True(book.AddBets(bet));
         var finish = Zone(2, "Finish");
         int[] order = [4, 2, 7, 1, 8, 3, 6];
         foreach (var s in order)
@@ -77,10 +81,15 @@ public class FinishAndStandingsTests
         finish.Arrive("4AI", "Horse 4", 4);
         Assert.Equal(0, overs);
         Assert.Equal(7, finish.miHorsePosition);
+        Assert.Equal(0, bet._TotalInvest);
         finish.Arrive("5AI", "Horse 5", 5);
         finish.Arrive("5AI", "Horse 5", 5);
         finish.Arrive("9AI", "Horse 9", 9);
         Assert.Equal(1, overs);
+        Assert.Equal(20, bet._TotalInvest);
+        Assert.True(bet._Won > 20);
+        Assert.Equal(20, book._TotalInvestMoney); // totals made once
+        Assert.Equal(new[] { 4, 2, 7, 1, 8, 3, 6, 5 }, HorsePositionManager.instance!._AiPosition);
         Assert.Equal(CollisionTest.GameState.GameOver, finish._GameState);
         Assert.Equal(new[] { 4, 2, 7, 1, 8, 3, 6, 5 }, finish.mArrivalOrder);
         Assert.Equal(GameHandler.GameState.GameOver, GameHandler.instance!._GameState);

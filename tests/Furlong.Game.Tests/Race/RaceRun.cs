@@ -1,5 +1,4 @@
 using Furlong.Engine;
-using TestingHorseNewData;
 
 namespace Furlong.Game.Tests.Race;
 
@@ -16,14 +15,8 @@ internal static class RaceRun
     public static void Start(TestGame game, int track, float frameSeconds = 1f / 60f)
     {
         game.Step(10);
-        OnlineGameHandler._GameLevelMode = track;
-        HorseManager.instance?.SelectHorseAccordingTogameMode();
-        TestHorseGameResultTest.Instance!.DifferentEnvOdds(track);
-        TestHorseGameResultTest.Instance!.UpdateValue();
         game.Host.FrameSeconds = frameSeconds;
-        GameHandler.instance!._GameState = GameHandler.GameState.GameStart;
-        EventManager.GameStartTrigger();
-        RaceResultHandlerTest.instance!.StartGameDataSet();
+        RaceSimulator.StartInScene(track);
     }
 
     public static CollisionTest FinishZone(int track) =>
