@@ -54,6 +54,9 @@ public sealed class DataHandler : Component
     /// <summary>Set once the stored bank has been read back (after the first run).</summary>
     public bool IsLoaded { get; private set; }
 
+    /// <summary>Set when the race starts: the stakes spent are the race's from then on and are never refunded.</summary>
+    public bool mbStakesCommitted;
+
     protected override void Awake()
     {
         instance = this;
@@ -76,8 +79,12 @@ public sealed class DataHandler : Component
         IsLoaded = true;
     }
 
+    // Bets that were placed but never raced vanish with the scene; their stakes go back to the bank.
+    protected override void OnApplicationQuit() => RefundSpent();
+
     protected override void OnDestroy()
     {
+        RefundSpent();
         if (instance == this)
         {
             instance = null;
@@ -341,7 +348,7 @@ public sealed class DataHandler : Component
     // Stakes of a race that has started are the race's now: settlement pays them, nothing refunds them.
     private void RefundSpent()
     {
-        if (BetManager.instance is { mbBetsClosed: true })
+        if (mbStakesCommitted || BetManager.instance is { mbBetsClosed: true })
         {
             return;
         }

@@ -191,6 +191,10 @@ public sealed class HorsePositionManager : Component
         {
             book.mbBetsClosed = true;
         }
+        if (DataHandler.instance != null)
+        {
+            DataHandler.instance.mbStakesCommitted = true;
+        }
         mCurrentRace = race;
         mCurrentRecord = record;
     }
