@@ -348,7 +348,7 @@ public sealed class DataHandler : Component
     // Stakes of a race that has started are the race's now: settlement pays them, nothing refunds them.
     private void RefundSpent()
     {
-        if (mbStakesCommitted || BetManager.instance is { mbBetsClosed: true })
+        if (miTotalSpentValue == 0 || mbStakesCommitted || BetManager.instance is { mbBetsClosed: true })
         {
             return;
         }

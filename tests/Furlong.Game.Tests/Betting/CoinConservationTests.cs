@@ -34,8 +34,8 @@ public class CoinConservationTests
     [Fact]
     public void Coins_are_conserved_over_thousands_of_random_sessions()
     {
-        using var recorded = new RecordedOrder();
         using var game = new TestGame(scene: GameScenes.Offline, seed: 3);
+        using var recorded = new RecordedOrder();
         game.Step();
         _ledger = Bank._BankBalance;
         for (var session = 0; session < Sessions; session++)
@@ -229,6 +229,7 @@ public class CoinConservationTests
             SceneManager.LoadScene(GameScenes.Offline);
             game.Step();
         }
+        recorded.Install();
         game.Step();
         // The new scene settled the race the records left pending, exactly once.
         _ledger += _pending;

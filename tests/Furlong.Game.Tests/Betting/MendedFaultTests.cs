@@ -73,8 +73,8 @@ public class MendedFaultTests
     [Fact]
     public void An_unfinished_race_is_settled_once_on_the_next_start_by_the_live_rules()
     {
-        using var recorded = new RecordedOrder();
         using var game = Start(track: 3);
+        using var recorded = new RecordedOrder();
         SetOdds(2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f);
         Place(Bet("TRIFECTA", 6, false, 1, 2, 3));
         Place(Bet("WIN", 10, false, 5));
@@ -84,6 +84,7 @@ public class MendedFaultTests
 
         // The player leaves mid-race; the next start runs the race again and pays the trifecta: 2 × 3 × 4 × 6 × 0.5 + 6.
         game.Restart();
+        recorded.Install();
         game.Step();
         Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
         Assert.Equal(1, recorded.Runs);
@@ -100,6 +101,7 @@ public class MendedFaultTests
         Assert.Equal((78, 16, true), (Results._TotalWon, Results._TotalInvest, screen.mbWon));
         Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
         game.Restart();
+        recorded.Install();
         game.Step(2);
         Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
         Assert.Equal(1, recorded.Runs);
@@ -108,8 +110,8 @@ public class MendedFaultTests
     [Fact]
     public void A_finished_race_marks_its_record_so_nothing_is_paid_twice()
     {
-        using var recorded = new RecordedOrder();
         using var game = Start();
+        using var recorded = new RecordedOrder();
         SetOdds(2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f);
         Place(Bet("WIN", 10, false, 7));
         Results.WriteRaceStartRecords();
@@ -124,6 +126,7 @@ public class MendedFaultTests
         Assert.Equal("3", record.GetProperty("HorsePosition")[0].GetProperty("Position").GetString());
 
         game.Restart();
+        recorded.Install();
         game.Step(2);
         Assert.Equal(1080, Bank._BankBalance);
         Assert.Equal(0, recorded.Runs);

@@ -2,7 +2,8 @@ namespace Furlong.Game.Tests;
 
 /// <summary>
 /// Stands in for the race simulation when a recorded race is run again: gives each recorded seed a fixed
-/// finishing order, and counts the re-runs. Restores the previous provider when disposed.
+/// finishing order, and counts the re-runs. The game scene plugs in the real simulation as it is built, so
+/// <see cref="Install"/> again after every scene load; the previous provider is restored when disposed.
 /// </summary>
 internal sealed class RecordedOrder : IDisposable
 {
@@ -12,8 +13,10 @@ internal sealed class RecordedOrder : IDisposable
     public RecordedOrder()
     {
         _previous = HorsePositionManager.FinishingOrderProvider;
-        HorsePositionManager.FinishingOrderProvider = Run;
+        Install();
     }
+
+    public void Install() => HorsePositionManager.FinishingOrderProvider = Run;
 
     public int Runs { get; private set; }
 
