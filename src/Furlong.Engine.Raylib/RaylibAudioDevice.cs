@@ -1,12 +1,16 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
 namespace Furlong.Engine.Raylib;
 
 /// <summary>
 /// Makes the engine's sources audible through Raylib's audio device. Each clip is loaded once; each playing
-/// source has its own alias of it (so pitch and volume are its own), and one-shots share a small pool of aliases.
-/// Sounds have no loop flag, so looping sources are restarted when they run out.
+/// source has its own alias of it (so pitch and volume are its own), or while it loops its own stream, which wraps
+/// without a gap; one-shots share a small pool of aliases.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
 {
+    private static readonly sbyte* WavType = (sbyte*)Marshal.StringToHGlobalAnsi(".wav");
     private const int OneShotVoices = 16;
     private readonly Dictionary<AudioSource, SourceVoice> _voices = new();
     private readonly List<ClipSound> _clips = new();
@@ -18,21 +22,36 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
 
     public override void Play(AudioSource source)
     {
-        if (source.Clip is not { } clip || !TryVoice(source, clip, out var voice))
+        if (source.Clip is not { } clip || !TryVoice(source, clip, source.Loop, out var voice))
         {
             return;
         }
-        Apply(source, voice);
-        Rl.PlaySound(voice.Alias);
+        Apply(source, voice, force: true);
+        if (voice.Streamed)
+        {
+            Rl.StopMusicStream(voice.Stream);
+            Rl.PlayMusicStream(voice.Stream);
+        }
+        else
+        {
+            Rl.PlaySound(voice.Alias);
+        }
         voice.Playing = true;
         voice.Paused = false;
     }
 
     public override void Stop(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice) && voice.HasAlias)
+        if (_voices.TryGetValue(source, out var voice) && voice.Loaded)
         {
-            Rl.StopSound(voice.Alias);
+            if (voice.Streamed)
+            {
+                Rl.StopMusicStream(voice.Stream);
+            }
+            else
+            {
+                Rl.StopSound(voice.Alias);
+            }
             voice.Playing = false;
             voice.Paused = false;
         }
@@ -40,11 +59,22 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
 
     public override void Pause(AudioSource source, bool paused)
     {
-        if (!_voices.TryGetValue(source, out var voice) || !voice.HasAlias || !voice.Playing)
+        if (!_voices.TryGetValue(source, out var voice) || !voice.Loaded || !voice.Playing)
         {
             return;
         }
-        if (paused)
+        if (voice.Streamed)
+        {
+            if (paused)
+            {
+                Rl.PauseMusicStream(voice.Stream);
+            }
+            else
+            {
+                Rl.ResumeMusicStream(voice.Stream);
+            }
+        }
+        else if (paused)
         {
             Rl.PauseSound(voice.Alias);
         }
@@ -57,15 +87,15 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
 
     public override void Update(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice) && voice.HasAlias)
+        if (_voices.TryGetValue(source, out var voice) && voice.Loaded)
         {
-            Apply(source, voice);
+            Apply(source, voice, force: false);
         }
     }
 
     public override void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        var sound = Load(clip);
+        var sound = Load(clip).Sound;
         if (!Rl.IsSoundValid(sound))
         {
             return;
@@ -108,19 +138,39 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
 
     public override void Release(AudioSource source)
     {
-        if (_voices.Remove(source, out var voice) && voice.HasAlias)
+        if (_voices.Remove(source, out var voice))
         {
-            Rl.StopSound(voice.Alias);
-            Rl.UnloadSoundAlias(voice.Alias);
+            Unload(voice);
         }
     }
 
-    /// <summary>Once a frame: restarts looping sources that ran out and forgets ones that finished.</summary>
+    /// <summary>
+    /// Once a frame: feeds the streams, follows volume changes made behind the sources' backs (master volume),
+    /// restarts looping sounds that ran out and forgets voices that finished.
+    /// </summary>
     public void Tick()
     {
         foreach (var (source, voice) in _voices)
         {
-            if (!voice.Playing || voice.Paused || !voice.HasAlias || Rl.IsSoundPlaying(voice.Alias))
+            if (!voice.Playing || !voice.Loaded)
+            {
+                continue;
+            }
+            Apply(source, voice, force: false);
+            if (voice.Streamed)
+            {
+                voice.Stream.Looping = source.Loop;
+                if (!voice.Paused)
+                {
+                    Rl.UpdateMusicStream(voice.Stream);
+                }
+                if (!voice.Paused && !Rl.IsMusicStreamPlaying(voice.Stream))
+                {
+                    voice.Playing = false;
+                }
+                continue;
+            }
+            if (voice.Paused || Rl.IsSoundPlaying(voice.Alias))
             {
                 continue;
             }
@@ -135,45 +185,101 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
         }
     }
 
-    private bool TryVoice(AudioSource source, AudioClip clip, out SourceVoice voice)
+    private bool TryVoice(AudioSource source, AudioClip clip, bool streamed, out SourceVoice voice)
     {
         if (!_voices.TryGetValue(source, out voice!))
         {
             voice = new SourceVoice();
             _voices[source] = voice;
         }
-        if (voice.Clip != clip || !voice.HasAlias)
+        if (voice.Loaded && voice.Clip == clip && voice.Streamed == streamed)
         {
-            if (voice.HasAlias)
-            {
-                Rl.StopSound(voice.Alias);
-                Rl.UnloadSoundAlias(voice.Alias);
-                voice.HasAlias = false;
-            }
-            var sound = Load(clip);
-            // An alias of an invalid sound crashes the native side.
-            if (!Rl.IsSoundValid(sound))
-            {
-                return false;
-            }
-            voice.Alias = Rl.LoadSoundAlias(sound);
-            voice.HasAlias = true;
-            voice.Clip = clip;
+            return true;
         }
+        Unload(voice);
+        var loaded = Load(clip);
+        // An alias of an invalid sound crashes the native side.
+        if (!Rl.IsSoundValid(loaded.Sound))
+        {
+            return false;
+        }
+        if (streamed && loaded.Wav != null)
+        {
+            voice.Stream = Rl.LoadMusicStreamFromMemory(WavType, loaded.Wav, loaded.WavSize);
+            if (Rl.IsMusicValid(voice.Stream))
+            {
+                voice.Stream.Looping = true;
+                voice.Streamed = true;
+                voice.Loaded = true;
+                voice.Clip = clip;
+                return true;
+            }
+        }
+        voice.Alias = Rl.LoadSoundAlias(loaded.Sound);
+        voice.Streamed = false;
+        voice.Loaded = true;
+        voice.Clip = clip;
         return true;
     }
 
-    private static void Apply(AudioSource source, SourceVoice voice)
+    private static void Unload(SourceVoice voice)
     {
-        Rl.SetSoundVolume(voice.Alias, source.EffectiveVolume);
-        Rl.SetSoundPitch(voice.Alias, Math.Max(0.01f, source.Pitch));
+        if (!voice.Loaded)
+        {
+            return;
+        }
+        if (voice.Streamed)
+        {
+            Rl.StopMusicStream(voice.Stream);
+            Rl.UnloadMusicStream(voice.Stream);
+        }
+        else
+        {
+            Rl.StopSound(voice.Alias);
+            Rl.UnloadSoundAlias(voice.Alias);
+        }
+        voice.Loaded = false;
+        voice.Playing = false;
+        voice.Streamed = false;
+        voice.Volume = -1f;
+        voice.Pitch = -1f;
     }
 
-    private Sound Load(AudioClip clip)
+    private static void Apply(AudioSource source, SourceVoice voice, bool force)
+    {
+        var volume = source.EffectiveVolume;
+        var pitch = Math.Max(0.01f, source.Pitch);
+        if (force || volume != voice.Volume)
+        {
+            voice.Volume = volume;
+            if (voice.Streamed)
+            {
+                Rl.SetMusicVolume(voice.Stream, volume);
+            }
+            else
+            {
+                Rl.SetSoundVolume(voice.Alias, volume);
+            }
+        }
+        if (force || pitch != voice.Pitch)
+        {
+            voice.Pitch = pitch;
+            if (voice.Streamed)
+            {
+                Rl.SetMusicPitch(voice.Stream, pitch);
+            }
+            else
+            {
+                Rl.SetSoundPitch(voice.Alias, pitch);
+            }
+        }
+    }
+
+    private ClipSound Load(AudioClip clip)
     {
         if (clip.BackendHandle is ClipSound cached)
         {
-            return cached.Sound;
+            return cached;
         }
         var loaded = new ClipSound(clip);
         var pcm = clip.ToPcm16();
@@ -191,21 +297,45 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
                 };
                 loaded.Sound = Rl.LoadSoundFromWave(wave);
             }
+            WriteWav(loaded, pcm, clip.SampleRate, clip.Channels);
         }
         clip.BackendHandle = loaded;
         _clips.Add(loaded);
-        return loaded.Sound;
+        return loaded;
+    }
+
+    private static void WriteWav(ClipSound target, short[] pcm, int rate, int channels)
+    {
+        var dataBytes = pcm.Length * 2;
+        var size = 44 + dataBytes;
+        var p = (byte*)Rl.MemAlloc((uint)size);
+        if (p == null)
+        {
+            return;
+        }
+        var span = new Span<byte>(p, size);
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], size - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], rate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(span[44..]);
+        target.Wav = p;
+        target.WavSize = size;
     }
 
     public void Dispose()
     {
         foreach (var voice in _voices.Values)
         {
-            if (voice.HasAlias)
-            {
-                Rl.StopSound(voice.Alias);
-                Rl.UnloadSoundAlias(voice.Alias);
-            }
+            Unload(voice);
         }
         _voices.Clear();
         for (var i = 0; i < OneShotVoices; i++)
@@ -222,6 +352,11 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice, IDisposable
             if (Rl.IsSoundValid(c.Sound))
             {
                 Rl.UnloadSound(c.Sound);
+            }
+            if (c.Wav != null)
+            {
+                Rl.MemFree(c.Wav);
+                c.Wav = null;
             }
             if (c.Clip.TryGetTarget(out var clip) && clip.BackendHandle == c)
             {
