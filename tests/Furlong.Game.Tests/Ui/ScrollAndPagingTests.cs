@@ -200,7 +200,7 @@ public class ScrollAndPagingTests
     }
 
     [Fact]
-    public void A_vertical_list_follows_the_finger_when_inverted_and_clips_to_its_view()
+    public void A_vertical_list_follows_the_finger_and_clips_to_its_view()
     {
         using var s = new UiStage();
         var (screen, m) = Elements.Screen<RecordingScroll>(s, "List");
@@ -217,7 +217,6 @@ public class ScrollAndPagingTests
         m._ScrollContent = content;
         m._ScrollType = eScrollType.ScorllVertical;
         m._pagingMode = false;
-        m._InvertContol = true;
         m._Sensitivity = 1f;
         m._SensitivityInCanvasUnits = true;
         m._Bounds = new RectF(0, 0, 0, 800);
@@ -230,6 +229,35 @@ public class ScrollAndPagingTests
         Assert.Equal(300f, content.Rect!.AnchoredPosition.Y);
         s.Release(new Vector2(960, 300));
         Assert.Same(row, s.Runtime.Ui.Raycast(s.Runtime, row.Rect.ScreenRect.Center));
+    }
+
+    [Theory]
+    [InlineData(600f, 580f, 1)]
+    [InlineData(580f, 600f, 3)]
+    [InlineData(600f, 591f, 2)]
+    public void Vertical_paging_compares_the_press_and_the_last_drag_in_window_pixels(float fromY, float toY, int page)
+    {
+        using var s = new UiStage();
+        var (screen, m) = Elements.Screen<RecordingScroll>(s, "Pager");
+        Elements.Animated(screen, "Row");
+        m._ScrollType = eScrollType.ScorllVertical;
+        m._Pages = 3;
+        m._CurPage = 2;
+        m._PageSize = new Vector2(10, 10);
+        m._InputRange = new RectF(0f, 0.5f, 1f, 0.5f);
+        m._SnapSpeed = 0f;
+        m._PagingData._PagingIndicator = parent => new Node("Dot", parent);
+        s.FramesUntil(() => m.State == eGUI_ITEMS_MANAGER_STATE.Settled);
+        Assert.Equal(new Vector2(0, 10), m.PagePosition(2, 0.4f));
+        // The range is the lower half of the window (y from 540 down).
+        s.Press(new Vector2(500, 300));
+        Assert.False(m.mouseActive);
+        s.Release(new Vector2(500, 300));
+        Assert.Equal(2, m._CurPage);
+        s.Press(new Vector2(500, fromY));
+        s.DragTo(new Vector2(500, toY));
+        s.Release(new Vector2(500, toY));
+        Assert.Equal(page, m._CurPage);
     }
 
     [Fact]
@@ -277,7 +305,6 @@ public class ScrollAndPagingTests
         m._pagingMode = false;
         m._Pages = 400;
         m._Sensitivity = 1f;
-        m._InvertContol = true;
         m._ScrollData._ScrollIndicator = parent =>
         {
             var t = new Node("Thumb", parent);
@@ -292,6 +319,7 @@ public class ScrollAndPagingTests
         Assert.Equal(400f, m._Bounds.Height);
         s.Press(new Vector2(960, 700));
         s.DragTo(new Vector2(960, 500));
+        Assert.Equal(200f, m.Content.Rect!.AnchoredPosition.Y);
         var thumb = m._scrollDelegate!.mIndicator!;
         Assert.Equal(new Vector2(700, 0), thumb.Rect!.AnchoredPosition);
     }

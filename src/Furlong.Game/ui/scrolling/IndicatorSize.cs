@@ -3,12 +3,12 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// Sizes the placed bets list's scroll thumb by the number of bets: full height up to six, shorter for each
-/// bet beyond. The count comes from <see cref="BetCounter"/>, which the bet book sets when it starts.
+/// Sizes the placed bets list's scroll thumb by the number of bets of the selected track in the bet book: full
+/// height up to six, shorter for each bet beyond.
 /// </summary>
 public class IndicatorSize : Component
 {
-    /// <summary>The number of bets in the bet book; 0 until the bet book provides it.</summary>
+    /// <summary>Counts the bets instead of the bet book (tools and tests).</summary>
     public static Func<int>? BetCounter { get; set; }
 
     public float _ChangeMul = 0.055f;
@@ -45,7 +45,7 @@ public class IndicatorSize : Component
 
     protected override void Update()
     {
-        var n = BetCounter?.Invoke() ?? 0;
+        var n = BetCounter?.Invoke() ?? BetManager.instance?.TrackList()?.Count ?? 0;
         var t = mTransform ?? Node.Transform;
         var s = t.LocalScale;
         if (n <= _MinBetValue)

@@ -7,8 +7,8 @@ namespace Furlong.Game;
 /// A screen whose content can be dragged along one axis inside bounds, optionally page by page, with page dots
 /// or a scroll thumb. The content is the screen node itself unless <see cref="_ScrollContent"/> names another
 /// (usually a child of a node with a <see cref="UIMask"/>, so what scrolls is clipped to its view). Pointer
-/// positions are taken in pixels from the bottom-left of the window, the canvas's own orientation, so a content
-/// node laid out y-up follows the finger with <see cref="_InvertContol"/> set.
+/// positions are window pixels (y down) and the content moves in canvas units (y up): a vertical list follows the
+/// finger as it is, a horizontal one with <see cref="_InvertContol"/> set.
 /// </summary>
 public class ScrollAndPaging : GUIItemsManager
 {
@@ -49,7 +49,7 @@ public class ScrollAndPaging : GUIItemsManager
     /// <summary>The page shown, 1-based.</summary>
     public int _CurPage = 1;
 
-    /// <summary>Where presses start a drag: screen fractions until <see cref="InitScroll"/>, then pixels (from the bottom-left).</summary>
+    /// <summary>Where presses start a drag: screen fractions until <see cref="InitScroll"/>, then window pixels.</summary>
     public RectF _InputRange = new(0, 0, 1, 1);
 
     /// <summary>x min, y min, width, height of the content's travel.</summary>
@@ -176,7 +176,7 @@ public class ScrollAndPaging : GUIItemsManager
         }
     }
 
-    /// <summary>Sets <see cref="_InputRange"/> (screen fractions, from the bottom-left) to where a node is on screen now.</summary>
+    /// <summary>Sets <see cref="_InputRange"/> (screen fractions) to where a node is on screen now.</summary>
     public void InputRangeFrom(Node view)
     {
         if (view.Rect == null)
@@ -186,7 +186,7 @@ public class ScrollAndPaging : GUIItemsManager
         var r = view.Rect.ScreenRect;
         float w = Math.Max(1, Screen.Width);
         float h = Math.Max(1, Screen.Height);
-        _InputRange = new RectF(r.X / w, (h - r.YMax) / h, r.Width / w, r.Height / h);
+        _InputRange = new RectF(r.X / w, r.Y / h, r.Width / w, r.Height / h);
     }
 
     // The indicators stay put while the content moves: under the screen, or beside it when the screen itself scrolls.
@@ -281,7 +281,7 @@ public class ScrollAndPaging : GUIItemsManager
         }
         RefreshInputRange();
         var input = Input.State;
-        var pointer = new Vector2(input.PointerPosition.X, Screen.Height - input.PointerPosition.Y);
+        var pointer = input.PointerPosition;
         var node = Content;
         if (input.PointerPressed && !inputDisabled)
         {
