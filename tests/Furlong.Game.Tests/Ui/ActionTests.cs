@@ -377,4 +377,21 @@ public class ActionTests
         var after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 0f)]
+    public void Key_frame_curves_pass_through_their_keys_and_hold_their_ends(float t, float expected)
+    {
+        var curve = new KeyframeCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        Assert.Equal(expected, curve.Evaluate(t), 5);
+        // Smooth between keys, no overshoot past a turning point.
+        for (var x = 0f; x <= 1f; x += 0.05f)
+        {
+            Assert.InRange(curve.Evaluate(x), 0f, 1f);
+        }
+    }
 }

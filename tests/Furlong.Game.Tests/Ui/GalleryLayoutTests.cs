@@ -97,6 +97,18 @@ public class GalleryLayoutTests
         // Runner 4 opens page 2: inside the view now, and the view clips runner 1 away.
         var runner4 = UiQuery.FindAll(runtime, "Runner4")[0];
         Assert.NotNull(runtime.Ui.Raycast(runtime, runner4.Rect!.ScreenRect.Center));
+        // A leftward drag inside the list follows the pointer and turns to page 3.
+        var centre = screen.mView!.Rect!.ScreenRect.Center;
+        runtime.Input.QueuePointer(centre, true);
+        runtime.Input.QueuePointer(centre - new System.Numerics.Vector2(100, 0), true);
+        host.Step(2);
+        Assert.Equal(-1052f - 150f, screen.Content.Rect!.AnchoredPosition.X, 1);
+        runtime.Input.QueuePointer(centre - new System.Numerics.Vector2(100, 0), false);
+        host.Step(40);
+        Assert.Equal(3, screen._CurPage);
+        Assert.Equal(-2104f, screen.Content.Rect!.AnchoredPosition.X, 1);
+        host.Click("PrevPage");
+        host.Step(40);
         Assert.True(host.Click("ShowBuilders"));
         Assert.True(host.Click("ShowSample"));
         var again = (GallerySampleScreen)layer.mcurGUIItemsManager!;

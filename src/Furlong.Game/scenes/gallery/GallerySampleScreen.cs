@@ -150,16 +150,10 @@ public sealed class GallerySampleScreen : ScrollAndPaging
                 _screenManager?.LoadScreen(ScreenName);
                 break;
             case "PrevPage":
-                if (!inputDisabled)
-                {
-                    movePagePrevious(-0.4f);
-                }
+                TurnByArrow(false);
                 break;
             case "NextPage":
-                if (!inputDisabled)
-                {
-                    movePageNext(-0.4f);
-                }
+                TurnByArrow(true);
                 break;
             case "TabWin":
                 mKinds?.Select(0);
@@ -173,6 +167,25 @@ public sealed class GallerySampleScreen : ScrollAndPaging
             default:
                 base.OnSelectedEvent(item);
                 break;
+        }
+    }
+
+    // A release outside the list repeats the last swipe's decision; forget that swipe so the arrow's tap only
+    // turns the page it asks for.
+    private void TurnByArrow(bool next)
+    {
+        if (inputDisabled)
+        {
+            return;
+        }
+        clickMovePosition = clickBasePosition;
+        if (next)
+        {
+            movePageNext(-0.4f);
+        }
+        else
+        {
+            movePagePrevious(-0.4f);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Furlong.Game;
 /// The base of every screen. A screen is a node whose direct children are its elements: it plays their entry
 /// animations when it starts (<see cref="Init"/>), reports once when all have finished, turns the back key into
 /// <see cref="OnBackButton"/> while settled, blocks and unblocks its buttons, and plays the exit animations when closed
-/// with animation. Screens that override <see cref="Update"/> call the base so the back key keeps working.
+/// with animation. The back key is watched by a small companion component, so a screen's own per-frame code
+/// never has to remember it.
 /// </summary>
 public class GUIItemsManager : Component
 {
@@ -47,6 +48,10 @@ public class GUIItemsManager : Component
 
     public void Init()
     {
+        if (Node.GetComponent<ScreenBackKey>() == null)
+        {
+            WatchBackKey();
+        }
         meState = eGUI_ITEMS_MANAGER_STATE.Enter;
         UpdateState();
     }
@@ -164,7 +169,16 @@ public class GUIItemsManager : Component
     {
     }
 
-    protected override void Update()
+    protected override void Awake() => WatchBackKey();
+
+    private void WatchBackKey()
+    {
+        var watcher = Node.GetComponent<ScreenBackKey>() ?? Node.AddComponent<ScreenBackKey>();
+        watcher.Screen = this;
+    }
+
+    /// <summary>Every frame: the back key pressed this frame reaches a settled, unblocked screen.</summary>
+    internal void CheckBackKey()
     {
         if (Input.BackPressed && meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled)
         {

@@ -106,6 +106,8 @@ public class ScrollAndPaging : GUIItemsManager
     public void InitScroll()
     {
         Init();
+        var input = Node.GetComponent<ScrollInput>() ?? Node.AddComponent<ScrollInput>();
+        input.Screen = this;
         mInputFractions = _InputRange;
         mInputScreen = new Vector2(Screen.Width, Screen.Height);
         _InputRange = ToPixels(mInputFractions);
@@ -273,7 +275,8 @@ public class ScrollAndPaging : GUIItemsManager
     public Vector2 PagePosition(int page, float v) =>
         new Vector2(_Bounds.X, _Bounds.Y) + mPageSize * ((page - 1) * MathF.Sign(v));
 
-    protected override void LateUpdate()
+    /// <summary>Late in every frame (through <see cref="ScrollInput"/>): the drag, the release and the scroll position.</summary>
+    internal void HandleInput()
     {
         if (meState != eGUI_ITEMS_MANAGER_STATE.Settled)
         {
