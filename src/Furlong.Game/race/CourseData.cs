@@ -68,8 +68,134 @@ public sealed class CourseData
     /// <summary>Lap length along lane 1.</summary>
     public float LapLength => 2f * StraightLength + 2f * MathF.PI * BendRadius;
 
-    /// <summary>The course shipped with the game (read once).</summary>
-    public static CourseData Default => _default ??= Load(Path.Combine(AppContext.BaseDirectory, "assets", "data", FileName));
+    /// <summary>The course shipped with the game (read once); the built-in oval, with a log line, when the file cannot be read.</summary>
+    public static CourseData Default => _default ??= LoadOrOval(Path.Combine(AppContext.BaseDirectory, "assets", "data", FileName));
+
+    private static CourseData LoadOrOval(string path)
+    {
+        try
+        {
+            return Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Error($"Course file {path} could not be read ({e.Message}); racing on the built-in oval");
+            return Oval();
+        }
+    }
+
+    /// <summary>Race distances of tracks 1..4 along lane 1, gate to finish line; the last one is a lap and a bit.</summary>
+    private static float[] OvalDistances(float lap) => [3900f, 4900f, 5750f, lap + 650f];
+
+    /// <summary>
+    /// The oval the shipped file describes, built from its measures: straights of 2200 along z, bends of radius 460
+    /// on lane 1, run anticlockwise from above starting up the right-hand straight; 20 waypoints a straight and 18
+    /// (10 degrees apart) a bend. The finish zones lie on straights, 100 units after their near-finish zones.
+    /// </summary>
+    public static CourseData Oval()
+    {
+        const float s = 2200f;
+        const float r = 460f;
+        const float h = s / 2f;
+        const int lanes = 8;
+        const float lw = 5f;
+        var points = new List<(Vector3 P, Vector3 F)>();
+        for (var k = 0; k < 20; k++)
+        {
+            points.Add((new Vector3(r, 0, -h + 110f * k), Vector3.UnitZ));
+        }
+        for (var j = 0; j < 18; j++)
+        {
+            var a = 10f * j * MathUtil.Deg2Rad;
+            points.Add((new Vector3(r * MathF.Cos(a), 0, h + r * MathF.Sin(a)), new Vector3(-MathF.Sin(a), 0, MathF.Cos(a))));
+        }
+        for (var k = 0; k < 20; k++)
+        {
+            points.Add((new Vector3(-r, 0, h - 110f * k), -Vector3.UnitZ));
+        }
+        for (var j = 0; j < 18; j++)
+        {
+            var a = (180f + 10f * j) * MathUtil.Deg2Rad;
+            points.Add((new Vector3(r * MathF.Cos(a), 0, -h + r * MathF.Sin(a)), new Vector3(-MathF.Sin(a), 0, MathF.Cos(a))));
+        }
+        var c = new CourseData
+        {
+            LaneCount = lanes,
+            LaneWidth = lw,
+            MinWaypointDistance = 10f,
+            StartSpeed = 65f,
+            StraightLength = s,
+            BendRadius = r,
+            InnerRailRadius = r - 5f,
+            OuterRailRadius = r + (lanes - 1) * lw + 8f,
+            Waypoints = points.Select(p => p.P).ToArray(),
+            Forwards = points.Select(p => Vector3.Normalize(p.F)).ToArray(),
+            References = [new(r, 0, -h), new(r, 0, h), new(-r, 0, h), new(-r, 0, -h), new(0, 0, h), new(0, 0, -h)],
+            EllipseReference = Vector3.Zero,
+            Start = new CourseZone(new Vector3(r + (lanes - 1) * lw / 2f, 0, -h), new Vector3((lanes - 1) * lw + 12f, 10f, 6f)),
+            Gate = Enumerable.Range(0, lanes).Select(k => new Vector3(r + lw * k, 0, -h)).ToArray(),
+        };
+        c.Rights = c.Forwards.Select(f => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f))).ToArray();
+        var chain = new List<Vector3>();
+        const float ri = r - 40f;
+        for (var k = 0; k < 8; k++)
+        {
+            chain.Add(new Vector3(ri, 0, -h + s * k / 8f));
+        }
+        for (var j = 0; j < 5; j++)
+        {
+            var a = 36f * j * MathUtil.Deg2Rad;
+            chain.Add(new Vector3(ri * MathF.Cos(a), 0, h + ri * MathF.Sin(a)));
+        }
+        for (var k = 0; k < 8; k++)
+        {
+            chain.Add(new Vector3(-ri, 0, h - s * k / 8f));
+        }
+        for (var j = 0; j < 5; j++)
+        {
+            var a = (180f + 36f * j) * MathUtil.Deg2Rad;
+            chain.Add(new Vector3(ri * MathF.Cos(a), 0, -h + ri * MathF.Sin(a)));
+        }
+        c.StaminaChain = chain.ToArray();
+        var distances = OvalDistances(c.LapLength);
+        c.Tracks = new CourseTrack[distances.Length];
+        for (var t = 0; t < distances.Length; t++)
+        {
+            var finish = c.ZoneAt(distances[t]);
+            c.Tracks[t] = new CourseTrack(t + 1, distances[t], c.ZoneAt(distances[t] - 100f), finish, finish.Center);
+        }
+        return c;
+    }
+
+    /// <summary>A zone across every lane of a straight, <paramref name="distance"/> along lane 1 from the gate.</summary>
+    private CourseZone ZoneAt(float distance)
+    {
+        var h = StraightLength / 2f;
+        var bend = MathF.PI * BendRadius;
+        float side;
+        float z;
+        if (distance <= StraightLength)
+        {
+            side = 1f;
+            z = -h + distance;
+        }
+        else if (distance > StraightLength + bend && distance <= 2f * StraightLength + bend)
+        {
+            side = -1f;
+            z = h - (distance - (StraightLength + bend));
+        }
+        else if (distance > LapLength)
+        {
+            side = 1f;
+            z = -h + (distance - LapLength);
+        }
+        else
+        {
+            throw new ArgumentOutOfRangeException(nameof(distance), "A finish lies on a straight.");
+        }
+        var across = (LaneCount - 1) * LaneWidth;
+        return new CourseZone(new Vector3(side * (BendRadius + across / 2f), 0, z), new Vector3(across + 12f, 10f, 2f));
+    }
 
     /// <summary>The track 1..4; anything else gives track 1.</summary>
     public CourseTrack Track(int track) => Tracks[track >= 1 && track <= Tracks.Length ? track - 1 : 0];

@@ -80,6 +80,38 @@ public class CourseDataTests
         Assert.True(d[3] > Course.LapLength);
     }
 
+    [Fact]
+    public void The_shipped_file_is_the_built_in_oval()
+    {
+        var oval = CourseData.Oval();
+        static void Near(Vector3 a, Vector3 b) => Assert.True(Vector3.Distance(a, b) < 1e-3f, $"{a} vs {b}");
+        Assert.Equal(oval.Waypoints.Length, Course.Waypoints.Length);
+        for (var k = 0; k < oval.Waypoints.Length; k++)
+        {
+            Near(oval.Waypoints[k], Course.Waypoints[k]);
+            Near(oval.Forwards[k], Course.Forwards[k]);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            Near(oval.References[i], Course.References[i]);
+        }
+        Assert.Equal(oval.StaminaChain.Length, Course.StaminaChain.Length);
+        for (var k = 0; k < oval.StaminaChain.Length; k++)
+        {
+            Near(oval.StaminaChain[k], Course.StaminaChain[k]);
+        }
+        for (var t = 0; t < 4; t++)
+        {
+            Assert.Equal(oval.Tracks[t].Distance, Course.Tracks[t].Distance, 1);
+            Near(oval.Tracks[t].NearFinish.Center, Course.Tracks[t].NearFinish.Center);
+            Near(oval.Tracks[t].Finish.Center, Course.Tracks[t].Finish.Center);
+            Near(oval.Tracks[t].Finish.Size, Course.Tracks[t].Finish.Size);
+        }
+        Near(oval.Start.Center, Course.Start.Center);
+        Assert.Equal(oval.Gate, Course.Gate);
+        Assert.Equal((oval.InnerRailRadius, oval.OuterRailRadius, oval.StartSpeed), (Course.InnerRailRadius, Course.OuterRailRadius, Course.StartSpeed));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{}")]

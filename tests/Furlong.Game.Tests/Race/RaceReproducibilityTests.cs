@@ -87,6 +87,22 @@ public class RaceReproducibilityTests
     }
 
     [Fact]
+    public void Every_horse_presents_exactly_one_body_to_the_zones()
+    {
+        using var game = new TestGame(scene: 2, seed: 9);
+        game.Step(2);
+        foreach (var horse in AIParent.instance!.AI)
+        {
+            var bodies = horse.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.AttachedRigidbody != null).ToList();
+            Assert.Single(bodies);
+            Assert.Same(horse, bodies[0].Node.Parent);
+            Assert.Equal(RaceReplay.BodyRadius, Assert.IsType<SphereCollider>(bodies[0]).Radius);
+        }
+        // The horses' parent stays at the origin, so the trigger checks see the runners' own positions.
+        Assert.Equal(System.Numerics.Matrix4x4.Identity, AIParent.instance.Node.Transform.WorldMatrix);
+    }
+
+    [Fact]
     public void A_set_up_that_cannot_be_run_gives_no_order()
     {
         Assert.Null(RaceReplay.Run(new RaceSetup { Track = 1, SpeedRows = [] }));
