@@ -4,17 +4,20 @@ namespace Furlong.Engine.Raylib;
 
 /// <summary>
 /// The shipped font in two weights, baked at several pixel sizes on first use. Layout uses advances taken
-/// from the largest bake, scaled to the size wanted, so measuring and drawing agree at every size; drawing
+/// from an 84 px bake, scaled to the size wanted, so measuring and drawing agree at every size; drawing
 /// picks the smallest bake at least as big as the pixel size and scales it down.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    public static readonly int[] BakedSizes = [14, 18, 24, 32, 44, 60, 84];
+    public static readonly int[] BakedSizes = [14, 18, 24, 32, 44, 60, 84, 120];
+
+    // Advances come from this bake (the biggest is only baked when a banner needs it).
+    private const int MeasureSizeIndex = 6;
     private const int MaxCodepoint = 0x2800;
 
     private readonly string?[] _paths = new string?[2];
-    private readonly FontAtlas?[,] _atlases = new FontAtlas?[2, 7];
-    private readonly bool[,] _tried = new bool[2, 7];
+    private readonly FontAtlas?[,] _atlases = new FontAtlas?[2, 8];
+    private readonly bool[,] _tried = new bool[2, 8];
     private readonly short[] _glyphIndex = new short[MaxCodepoint];
     private readonly float[][] _advance = [new float[MaxCodepoint], new float[MaxCodepoint]];
     private readonly short _fallbackIndex;
@@ -37,7 +40,7 @@ internal sealed class FontSet : IDisposable
         }
         for (var w = 0; w < 2; w++)
         {
-            var largest = Atlas(w, BakedSizes.Length - 1);
+            var largest = Atlas(w, MeasureSizeIndex);
             for (var cp = 0; cp < MaxCodepoint; cp++)
             {
                 var index = _glyphIndex[cp];

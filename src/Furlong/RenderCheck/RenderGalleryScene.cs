@@ -109,6 +109,14 @@ internal static class RenderGalleryScene
         }
         var view = Image(canvas, "LiveView", new Vector2(1200, -560), new Vector2(480, 270), Color.White);
         view.Texture = rt;
+        var banner = new Node("Banner", canvas).AddComponent<UIText>();
+        banner.Node.Rect!.Place(new Vector2(1, 0), new Vector2(-40, 330), new Vector2(600, 160), pivot: new Vector2(1, 0));
+        banner.Text = "1st 2nd";
+        banner.FontSize = 130;
+        banner.Bold = true;
+        banner.Color = new Color(1, 0.85f, 0.2f);
+        banner.ShadowColor = new Color(0, 0, 0, 0.6f);
+        banner.Alignment = TextAnchor.LowerRight;
         var small = new Node("Small", canvas).AddComponent<UIText>();
         small.Node.Rect!.Place(new Vector2(0, 0), new Vector2(700, 300), new Vector2(1100, 40), pivot: Vector2.Zero);
         small.Text = "Small 14: The quick brown fox jumps over the lazy dog 0123456789 £€ ✓";
