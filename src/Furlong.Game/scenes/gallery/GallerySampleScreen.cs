@@ -125,7 +125,7 @@ public sealed class GallerySampleScreen : ScrollAndPaging
         UiStyle.Animate(UiStyle.Label(root, "BetsPlaced", "2 bets placed \u00b7 60 staked", TextStyle.Caption, Palette.Muted, 1548f, 836f, 324f, 40f,
             TextAnchor.MiddleCenter).Node, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "RaceBtn", "Race", ButtonKind.Gold, 1548f, 900f, 324f, 112f, icon: IconKind.Play), order);
-        GalleryScene.CentreColumns(root);
+        GalleryScene.CentreLayout(root, GalleryScene.HeaderTabNames, GalleryScene.HeaderLeftNames);
     }
 
     private static Node Dot(Node parent)

@@ -35,22 +35,36 @@ public static class GalleryScene
     }
 
     /// <summary>
-    /// Lays a screen out from a 1920-wide design: every top-left placed child is re-anchored to the top centre, so
-    /// on a wider or narrower window the layout stays centred instead of drifting to one side.
+    /// Lays a screen out from a 1920 × 1080 design on any window shape: the top-left placed children are
+    /// re-anchored to the canvas centre (extra room is shared around the layout instead of piling up on one side),
+    /// those named in <paramref name="headerCentre"/> to the top centre (they live in the header bar), and those in
+    /// <paramref name="headerLeft"/> stay at the top left.
     /// </summary>
-    public static void CentreColumns(Node screen)
+    public static void CentreLayout(Node screen, string[] headerCentre, string[] headerLeft)
     {
         foreach (var child in screen.Children)
         {
             var r = child.Rect;
-            if (r == null || r.AnchorMin != new System.Numerics.Vector2(0f, 1f) || r.AnchorMax != r.AnchorMin)
+            if (r == null || r.AnchorMin != new System.Numerics.Vector2(0f, 1f) || r.AnchorMax != r.AnchorMin
+                || Array.IndexOf(headerLeft, child.Name) >= 0)
             {
                 continue;
             }
-            r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-            r.AnchoredPosition -= new System.Numerics.Vector2(960f, 0f);
+            if (Array.IndexOf(headerCentre, child.Name) >= 0)
+            {
+                r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+                r.AnchoredPosition -= new System.Numerics.Vector2(960f, 0f);
+                continue;
+            }
+            r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+            r.AnchoredPosition += new System.Numerics.Vector2(-960f, 540f);
         }
     }
+
+    /// <summary>The header's own nodes for <see cref="CentreLayout"/>.</summary>
+    public static readonly string[] HeaderTabNames = ["GalleryTabs", "ShowBuilders", "ShowSample"];
+
+    public static readonly string[] HeaderLeftNames = ["BackBtn"];
 
     /// <summary>The two gallery tabs in the header, the current one selected.</summary>
     public static TabBar HeaderTabs(Node screen, int selected) =>

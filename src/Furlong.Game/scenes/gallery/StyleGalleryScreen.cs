@@ -100,7 +100,7 @@ public sealed class StyleGalleryScreen : GUIItemsManager
             28f, 96f, 560f, 100f);
         UiStyle.Animate(card, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "ReplayEntry", "Replay entry", ButtonKind.Gold, 1588f, 944f, 260f, icon: IconKind.Gift), order);
-        GalleryScene.CentreColumns(root);
+        GalleryScene.CentreLayout(root, GalleryScene.HeaderTabNames, GalleryScene.HeaderLeftNames);
     }
 
     public override void OnSelectedEvent(GUIItem item)
