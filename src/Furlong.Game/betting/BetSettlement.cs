@@ -132,6 +132,24 @@ public static class BetSettlement
         return order;
     }
 
+    /// <summary>
+    /// The finishing order as far as the places tell it: a place held by no horse (or claimed again by a later
+    /// horse) stays empty (0), so only the horses with a known place can win.
+    /// </summary>
+    public static int[] OrderFromKnownPlaces(ReadOnlySpan<int> pPlaceBySaddle)
+    {
+        var order = new int[Math.Max(FieldSize, pPlaceBySaddle.Length)];
+        for (var i = 0; i < pPlaceBySaddle.Length; i++)
+        {
+            var place = pPlaceBySaddle[i];
+            if (place >= 1 && place <= order.Length && order[place - 1] == 0)
+            {
+                order[place - 1] = i + 1;
+            }
+        }
+        return order;
+    }
+
     /// <summary>Each horse's own place (entry i = place of saddle number i + 1) from a finishing order, or null when it is not a permutation.</summary>
     public static int[]? PlacesFromOrder(ReadOnlySpan<int> pOrder)
     {

@@ -62,6 +62,8 @@ public sealed class DataHandler : Component
         instance = this;
         if (Prefs.GetInt("FirstTimeBonus") == 0)
         {
+            // The gift adds to whatever the store already holds (nothing, on a fresh install).
+            _BankBalance = Coins.Balance(Prefs.GetInt("BankBalance"));
             Prefs.SetInt("FirstTimeBonus", 1);
             UpdateBankBalance(StartingGift);
         }

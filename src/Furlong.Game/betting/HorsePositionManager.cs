@@ -271,12 +271,21 @@ public sealed class HorsePositionManager : Component
         return true;
     }
 
-    /// <summary>Settles a list of bets with the live rules against places by saddle number and the recorded odds, for show.</summary>
+    /// <summary>
+    /// Settles the restored bets for show, with the live rules, against the recorded places (entry i = place of
+    /// saddle number i + 1) and odds: each bet's result, <see cref="_TotalWon"/> and <see cref="_TotalInvest"/>
+    /// worked out afresh. Moves no coin.
+    /// </summary>
     public int SettleRestoredBets()
     {
         _TotalWon = 0;
         _TotalInvest = 0;
-        var order = RecordedOrder() ?? Array.Empty<int>();
+        Span<int> places = stackalloc int[Math.Min(_HorseData.Count, BetSettlement.FieldSize)];
+        for (var i = 0; i < places.Length; i++)
+        {
+            places[i] = _HorseData[i]._HorsePosition;
+        }
+        var order = BetSettlement.OrderFromKnownPlaces(places);
         Span<float> odds = stackalloc float[BetSettlement.FieldSize];
         RecordOdds(odds);
         foreach (var bet in _PlayerBet)

@@ -171,6 +171,18 @@ public class BankTests
     }
 
     [Fact]
+    public void The_first_run_gift_adds_to_a_balance_already_stored()
+    {
+        using var game = Start();
+        Prefs.SetInt("FirstTimeBonus", 0);
+        Prefs.SetString("FirstTime", "");
+        SetBank(500);
+        game.Restart();
+        game.Step();
+        Assert.Equal(1500, Bank._BankBalance);
+    }
+
+    [Fact]
     public void A_stored_balance_below_zero_reads_as_zero()
     {
         using var game = Start();

@@ -107,6 +107,36 @@ public class MendedFaultTests
         Assert.Equal(1, recorded.Runs);
     }
 
+    public static TheoryData<string, bool, int[], int[], int> RestoredBets => new()
+    {
+        // kind, boxed, horses, places of saddle numbers 1..8 (0 = unknown), expected pay-out
+        { "TRIFECTA", false, [1, 2, 3], [1, 2, 3, 0, 0, 0, 0, 0], 78 },
+        { "TRIFECTA", true, [1, 2, 3], [3, 1, 2, 0, 0, 0, 0, 0], 78 },
+        { "PLACE", false, [1], [1, 2, 3, 4, 5, 6, 7, 8], 12 },
+        { "EXACTA", false, [2, 1], [1, 2, 0, 0, 0, 0, 0, 0], 0 },
+        { "EXACTA", true, [2, 1], [1, 2, 0, 0, 0, 0, 0, 0], 24 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoredBets))]
+    public void Result_screen_settles_restored_bets_by_the_live_rules_and_moves_no_coin(string kind, bool boxed, int[] horses, int[] places, int payout)
+    {
+        using var game = Start();
+        Results._HorseData.Clear();
+        for (var i = 0; i < 8; i++)
+        {
+            Results._HorseData.Add(new HorsePositionData { _Odds = 2f + i, _HorsePosition = places[i] });
+        }
+        Results._PlayerBet.Add(new PlayerBet { _BetType = kind, _BoxEnable = boxed, _BetAmount = 6, _HorseNo = [.. horses] });
+        var screen = new Node("GameResultAtTimeOverManager").AddComponent<GameResultAtTimeOverManager>();
+        screen.OnEntryAnimationCompleted();
+        screen.OnEntryAnimationCompleted();
+        Assert.Equal((payout, 6), (Results._TotalWon, Results._TotalInvest));
+        Assert.Equal(payout > 6, screen.mbWon);
+        Assert.Equal(payout == 0 ? 6 : 0, Results._PlayerBet[0]._Loss);
+        Assert.Equal(1000, Bank._BankBalance);
+    }
+
     [Fact]
     public void A_finished_race_marks_its_record_so_nothing_is_paid_twice()
     {
