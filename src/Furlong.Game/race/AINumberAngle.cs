@@ -9,13 +9,18 @@ public sealed class AINumberAngle : Component
 
     public Node? _transform;
 
+    /// <summary>The orientation the labels last took: the view in use (the dust faces it too).</summary>
+    public static System.Numerics.Quaternion ViewRotation { get; private set; } = System.Numerics.Quaternion.Identity;
+
     protected override void OnEnable() => Turn();
 
-    protected override void Update() => Turn();
+    // After the cameras have moved for the frame, so the labels face the view being drawn.
+    protected override void LateUpdate() => Turn();
 
     private void Turn()
     {
         var rotation = (_transform ?? Node).Transform.Rotation;
+        ViewRotation = rotation;
         foreach (var label in _Text)
         {
             if (label != null)

@@ -40,6 +40,12 @@ public sealed class AiWithPhysics : Component
         if (_body != null && (_GameObjectAtType == GameObjectAtType.MainCamera || System.Numerics.Vector3.Distance(own, target) > _MinDistance))
         {
             _body.Velocity = _MagnitudeWithFollow * (target - own);
+            // A kinematic body (a horse that is only seen) follows every frame instead of on the physics step,
+            // which smooths the runner's step-wise motion into an even glide.
+            if (_body.IsKinematic)
+            {
+                Transform.Position = own + (target - own) * MathF.Min(1f, _MagnitudeWithFollow * Time.DeltaTime);
+            }
         }
         Transform.Rotation = _AI.Transform.Rotation;
         var p = Transform.Position;

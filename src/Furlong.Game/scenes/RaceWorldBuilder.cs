@@ -1,0 +1,182 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// Builds the race world into the scene being set up: the course, the sky, the track look with its four
+/// stadiums, the starting gate and the eight horses with their riders, shadows, number labels and dust, and the
+/// animation handler that drives them. The runners themselves belong to the race; each horse follows one.
+/// </summary>
+public static class RaceWorldBuilder
+{
+    public sealed class World
+    {
+        public Node Root { get; init; } = null!;
+
+        public ChangeTrackAccordingToMode Look { get; init; } = null!;
+
+        public AnimationHandler Animations { get; init; } = null!;
+
+        public Node Gate { get; init; } = null!;
+
+        /// <summary>The visible horses, index = saddle number − 1.</summary>
+        public Node[] Horses { get; init; } = [];
+
+        public AnimationController[] Controllers { get; init; } = [];
+
+        /// <summary>The number labels over the horses, index = saddle number − 1.</summary>
+        public Node[] Labels { get; init; } = [];
+
+        /// <summary>Each horse's dust, switched on by the race five seconds after the start.</summary>
+        public Node[] Dust { get; init; } = [];
+
+        public CourseLayout Course { get; init; } = null!;
+    }
+
+    public static World Build(CourseLayout c, int track)
+    {
+        var root = new Node("RaceWorld");
+        var looks = TrackLooks.Create();
+        CourseBuilder.BuildTrack(c, root, looks[0].Track);
+        CourseBuilder.BuildGrass(c, root, looks[0].Grass);
+        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(7000f), looks[0].Sky);
+        sky.Transform.LocalPosition = new Vector3(0, -120f, 0);
+        CourseBuilder.BuildRails(c, root);
+        CourseBuilder.BuildPoles(c, root);
+        CourseBuilder.BuildSurroundings(c, root, 5);
+        var stadiums = new Node("Stadiums", root);
+
+        var lookNode = new Node("TrackLook", root);
+        var look = lookNode.AddComponent<ChangeTrackAccordingToMode>();
+        look._Track = root.FindChild("Track");
+        look._Grass = root.FindChild("Grass");
+        look._SkyBox = sky;
+        look._StadiumParent = stadiums;
+        for (var i = 0; i < 4; i++)
+        {
+            look._TrackMaterials[i] = looks[i].Track;
+            look._GrassMaterial[i] = looks[i].Grass;
+            look._SkyBoxMaterial[i] = looks[i].Sky;
+            look._Environments[i] = looks[i].Light;
+            look._DustColors[i] = looks[i].Dust;
+            var t = i + 1;
+            look._Stadium[i] = parent => StadiumBuilder.Build(t, c, parent);
+        }
+
+        var numbers = TextureKit.NumberStrip();
+        var gate = StartGateBuilder.Build(root, c, numbers);
+
+        var horsesNode = new Node("Horses", root);
+        var horses = new Node[8];
+        var controllers = new AnimationController[8];
+        var labels = new Node[8];
+        var dust = new Node[8];
+        var shared = new Shared(numbers);
+        var handlerNode = new Node("AnimationHandler", root);
+        var handler = handlerNode.AddComponent<AnimationHandler>();
+        for (var i = 0; i < 8; i++)
+        {
+            var n = i + 1;
+            var horse = BuildHorse(horsesNode, n, shared);
+            horse.Transform.LocalPosition = c.Gate[i];
+            horses[i] = horse;
+            controllers[i] = horse.GetComponent<AnimationController>()!;
+            handler._AnimationController[n] = controllers[i];
+            labels[i] = horse.FindChild("Label")!;
+            dust[i] = BuildDust(root, n, horse, shared);
+        }
+        look.ChangeTextureAccordingMode(track);
+        return new World
+        {
+            Root = root,
+            Look = look,
+            Animations = handler,
+            Gate = gate,
+            Horses = horses,
+            Controllers = controllers,
+            Labels = labels,
+            Dust = dust,
+            Course = c,
+        };
+    }
+
+    /// <summary>What the eight horses share: meshes and materials that do not differ between them.</summary>
+    private sealed class Shared(Texture numbers)
+    {
+        public Texture Numbers { get; } = numbers;
+        public Material Tack { get; } = new(Color.White) { Name = "Tack" };
+        public Material Kit { get; } = new(Color.White) { Name = "JockeyKit" };
+        public Material Shadow { get; } = new(Color.White) { Name = "BlobShadow", Texture = TextureKit.BlobShadow(), Transparent = true, Unlit = true };
+        public Texture Puff { get; } = TextureKit.Puff();
+        public Mesh Quad { get; } = LabelQuad();
+        public Mesh ShadowQuad { get; } = GroundQuad(1.6f, 5.2f);
+    }
+
+    /// <summary>A visible horse: the rig with its animator and controller, a blob shadow and a number label.</summary>
+    private static Node BuildHorse(Node parent, int saddle, Shared s)
+    {
+        var horse = new Node("Horse" + saddle, parent);
+        var coat = HorseCoat.Field[saddle - 1];
+        var cloth = NumberMaterial(s.Numbers, saddle, lit: true);
+        var silks = new Material(Color.White) { Name = "Silks" + saddle, Texture = TextureKit.Silks(saddle) };
+        var rig = HorseRigBuilder.Build(horse, coat, new HorseRigBuilder.Materials(new Material(coat.Coat) { Name = "Coat" + saddle }, cloth, s.Tack, silks, s.Kit));
+        var animator = rig.AddComponent<Animator>();
+        foreach (var clip in HorseClips.Create(rig))
+        {
+            animator.AddClip(clip);
+        }
+        animator.Play(HorseClips.Idle, saddle * 0.37f);
+
+        var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
+        shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
+
+        var label = CourseBuilder.Renderer("Label", horse, s.Quad, NumberMaterial(s.Numbers, saddle, lit: false));
+        label.Transform.LocalPosition = new Vector3(0, 10.5f, 0);
+        label.Transform.LocalScale = new Vector3(1.5f);
+
+        var body = horse.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        horse.AddComponent<AiWithPhysics>();
+        var controller = horse.AddComponent<AnimationController>();
+        controller._HorseObject = rig;
+        controller._HorseObjectAnimation = animator;
+        return horse;
+    }
+
+    private static Node BuildDust(Node parent, int saddle, Node horse, Shared s)
+    {
+        var node = new Node("Dust" + saddle, parent);
+        var trail = node.AddComponent<DustTrail>();
+        trail._Source = horse;
+        trail.Build(12, s.Quad, s.Puff);
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>A material showing tile <paramref name="number"/> of the number strip.</summary>
+    public static Material NumberMaterial(Texture numbers, int number, bool lit)
+    {
+        var m = new Material(Color.White) { Name = "Number" + number, Texture = numbers, Unlit = !lit, NoFog = !lit };
+        m.TextureScale = new Vector2(1f / 24f, 1f);
+        m.TextureOffset = new Vector2(number % 24 / 24f, 0f);
+        return m;
+    }
+
+    /// <summary>A unit quad facing −Z (towards a camera whose rotation it copies).</summary>
+    private static Mesh LabelQuad()
+    {
+        var kit = new MeshKit();
+        kit.Quad(new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
+        return kit.ToMesh("Label");
+    }
+
+    private static Mesh GroundQuad(float halfWidth, float halfLength)
+    {
+        var kit = new MeshKit();
+        kit.Quad(new(-halfWidth, 0, -halfLength), new(-halfWidth, 0, halfLength), new(halfWidth, 0, halfLength), new(halfWidth, 0, -halfLength),
+            new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1));
+        kit.Orient(0, n => n.Y > 0);
+        return kit.ToMesh("Shadow");
+    }
+}

@@ -1,0 +1,338 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race world's pictures, painted in code: track surfaces, grass, the crowd, skies, the saddle-cloth number
+/// strip, silks, blob shadows and dust. Everything is deterministic (hash noise, no random source), so the
+/// world looks the same on every run.
+/// </summary>
+public static class TextureKit
+{
+    /// <summary>The eight saddle colours by saddle number − 1.</summary>
+    public static readonly Color[] SaddleColors =
+    [
+        Color.FromHex("#D0202A"), // 1 red
+        Color.FromHex("#F4F4F0"), // 2 white
+        Color.FromHex("#1F4FC8"), // 3 blue
+        Color.FromHex("#F5D31C"), // 4 yellow
+        Color.FromHex("#1E9A3A"), // 5 green
+        Color.FromHex("#151515"), // 6 black
+        Color.FromHex("#F07A12"), // 7 orange
+        Color.FromHex("#F27AB8"), // 8 pink
+    ];
+
+    /// <summary>The number's colour on each saddle cloth, chosen to stand out from the cloth.</summary>
+    public static readonly Color[] NumberColors =
+    [
+        Color.White, Color.FromHex("#1A1A1A"), Color.White, Color.FromHex("#1A1A1A"),
+        Color.White, Color.FromHex("#F5D31C"), Color.FromHex("#1A1A1A"), Color.FromHex("#1A1A1A"),
+    ];
+
+    /// <summary>Second colour of each jockey's silks (hoops, stars, sleeves...).</summary>
+    public static readonly Color[] SilkAccents =
+    [
+        Color.White, Color.FromHex("#1F3F9A"), Color.White, Color.FromHex("#141414"),
+        Color.FromHex("#F5D31C"), Color.FromHex("#F0F0F0"), Color.FromHex("#1A1A1A"), Color.White,
+    ];
+
+    public static uint Hash(int x, int y, int seed)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 374761393 + y * 668265263 + seed * 2147483647);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return h ^ (h >> 16);
+        }
+    }
+
+    /// <summary>0..1 white noise at a texel.</summary>
+    public static float Noise(int x, int y, int seed) => (Hash(x, y, seed) & 0xFFFF) / 65535f;
+
+    /// <summary>Smooth value noise, tiling with period <paramref name="period"/> cells.</summary>
+    public static float ValueNoise(float x, float y, int period, int seed)
+    {
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        float N(int a, int b) => Noise(((a % period) + period) % period, ((b % period) + period) % period, seed);
+        var top = N(x0, y0) + (N(x0 + 1, y0) - N(x0, y0)) * fx;
+        var bottom = N(x0, y0 + 1) + (N(x0 + 1, y0 + 1) - N(x0, y0 + 1)) * fx;
+        return top + (bottom - top) * fy;
+    }
+
+    private static float Fbm(float x, float y, int period, int seed, int octaves)
+    {
+        var sum = 0f;
+        var amp = 0.5f;
+        for (var o = 0; o < octaves; o++)
+        {
+            sum += amp * ValueNoise(x, y, period, seed + o * 17);
+            x *= 2;
+            y *= 2;
+            period *= 2;
+            amp *= 0.5f;
+        }
+        return sum / (1f - MathF.Pow(0.5f, octaves));
+    }
+
+    private static Texture2D Make(string name, int w, int h, bool repeat, Func<int, int, Color> paint)
+    {
+        var t = new Texture2D(w, h) { Name = name, Repeat = repeat, Filter = TextureFilter.Bilinear };
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                t.SetPixel(x, y, paint(x, y));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Raked dirt: speckles and harrow lines running along the track (texture v).</summary>
+    public static Texture2D Dirt(Color baseColor, int seed) => Make("Dirt", 128, 128, true, (x, y) =>
+    {
+        var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
+        var lines = 0.5f + 0.5f * MathF.Sin(x * MathF.PI * 2f / 8f + n * 2f);
+        var k = 0.82f + 0.2f * n + 0.07f * lines + 0.12f * (Noise(x, y, seed + 5) - 0.5f);
+        return baseColor * k;
+    });
+
+    /// <summary>Mown turf: light and dark bands across the course with fine blade noise.</summary>
+    public static Texture2D Turf(Color light, Color dark, int seed) => Make("Turf", 128, 128, true, (x, y) =>
+    {
+        var band = y < 64 ? light : dark;
+        var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
+        var k = 0.9f + 0.16f * n + 0.1f * (Noise(x, y, seed + 3) - 0.5f);
+        return band * k;
+    });
+
+    /// <summary>Lawn for the infield and the grounds: soft patches and blades.</summary>
+    public static Texture2D Grass(Color baseColor, int seed) => Make("Grass", 128, 128, true, (x, y) =>
+    {
+        var n = Fbm(x / 32f, y / 32f, 4, seed, 4);
+        var k = 0.8f + 0.3f * n + 0.1f * (Noise(x, y, seed + 9) - 0.5f);
+        return baseColor * k;
+    });
+
+    /// <summary>Seated spectators, row on row: heads and shirts of many colours on the dark of the stand.</summary>
+    public static Texture2D Crowd(int seed, Color seat) => Make("Crowd", 256, 128, true, (x, y) =>
+    {
+        const int cellW = 8;
+        const int cellH = 16;
+        var cx = x / cellW;
+        var cy = y / cellH;
+        var lx = x % cellW;
+        var ly = y % cellH;
+        var jitter = (int)(Hash(cx, cy, seed) % 3);
+        var present = Noise(cx, cy, seed + 1) < 0.9f;
+        if (!present)
+        {
+            return seat * (ly > 12 ? 0.7f : 1f);
+        }
+        var shirt = ShirtColor(Hash(cx, cy, seed + 2));
+        var skin = SkinColor(Hash(cx, cy, seed + 3));
+        var hx = 3.5f + jitter * 0.5f;
+        var dx = lx - hx;
+        var dy = ly - (3.5f + jitter);
+        if (dx * dx + dy * dy < 5.2f)
+        {
+            return Noise(cx, cy, seed + 4) < 0.25f && dy < -0.5f ? Color.FromHex("#3A2A1E") : skin;
+        }
+        if (ly >= 6 + jitter && ly < 14 && lx >= 1 && lx <= 6)
+        {
+            return shirt * (0.85f + 0.15f * (lx / 6f));
+        }
+        return seat * (ly > 13 ? 0.6f : 0.9f);
+    });
+
+    /// <summary>Standing spectators against the light (alpha outside the figures), for the lawn in front of the stand.</summary>
+    public static Texture2D StandingCrowd(int seed) => Make("StandingCrowd", 256, 64, true, (x, y) =>
+    {
+        const int cellW = 10;
+        var cx = x / cellW;
+        var lx = x % cellW;
+        var height = 40 + (int)(Hash(cx, 0, seed) % 16);
+        var top = 64 - height;
+        var shirt = ShirtColor(Hash(cx, 1, seed));
+        var skin = SkinColor(Hash(cx, 2, seed));
+        var hx = 5f;
+        var dx = lx - hx;
+        var dy = y - (top + 4f);
+        if (dx * dx + dy * dy < 11f)
+        {
+            return skin;
+        }
+        if (y >= top + 7 && y < top + 28 && lx >= 1 && lx <= 8)
+        {
+            return shirt;
+        }
+        if (y >= top + 28 && lx >= 2 && lx <= 7 && !(lx >= 4 && lx <= 5 && y > top + 34))
+        {
+            return ShirtColor(Hash(cx, 3, seed)) * 0.45f;
+        }
+        return Color.Clear;
+    });
+
+    private static Color ShirtColor(uint h)
+    {
+        Color[] palette =
+        [
+            Color.FromHex("#E9E4D8"), Color.FromHex("#2C3E66"), Color.FromHex("#B22B2B"), Color.FromHex("#2F6E3B"),
+            Color.FromHex("#D9B44A"), Color.FromHex("#6D4C8E"), Color.FromHex("#1C1C1C"), Color.FromHex("#4F86C6"),
+            Color.FromHex("#C9662F"), Color.FromHex("#F2F2F2"), Color.FromHex("#8A8F98"), Color.FromHex("#E07BA8"),
+        ];
+        return palette[h % (uint)palette.Length];
+    }
+
+    private static Color SkinColor(uint h)
+    {
+        Color[] palette = [Color.FromHex("#F1C9A5"), Color.FromHex("#D9A47C"), Color.FromHex("#A8714A"), Color.FromHex("#6B4430"), Color.FromHex("#E8B995")];
+        return palette[h % (uint)palette.Length];
+    }
+
+    /// <summary>A sky for the inside of the dome: v = 0 at the zenith, v = 1 at the horizon; clouds drift across it.</summary>
+    public static Texture2D Sky(Color zenith, Color horizon, Color cloud, float cloudCover, bool stars, int seed) =>
+        Make("Sky", 256, 128, true, (x, y) =>
+        {
+            var v = y / 127f;
+            var c = Color.Lerp(zenith, horizon, MathF.Pow(v, 1.6f));
+            if (stars && v < 0.85f && Noise(x, y, seed + 11) > 0.992f)
+            {
+                c = Color.Lerp(c, Color.White, 0.6f + 0.4f * Noise(x, y, seed + 12));
+            }
+            if (cloudCover > 0)
+            {
+                var n = Fbm(x / 32f, y / 16f, 8, seed, 4);
+                var amount = MathUtil.Clamp01((n - (1f - cloudCover)) * 3f) * MathUtil.Clamp01((1f - v) * 6f + 0.3f);
+                c = Color.Lerp(c, cloud * (0.85f + 0.25f * n), amount * (0.6f + 0.4f * v));
+            }
+            return c;
+        });
+
+    /// <summary>
+    /// The saddle-cloth numbers: a strip of 24 square tiles; tile k shows number k on the cloth colour of that
+    /// saddle number (grey beyond 1..8).
+    /// </summary>
+    public static Texture2D NumberStrip()
+    {
+        const int tile = 48;
+        const int tiles = 24;
+        return Make("NumberStrip", tile * tiles, tile, false, (x, y) =>
+        {
+            var k = x / tile;
+            var lx = x % tile;
+            var cloth = k >= 1 && k <= 8 ? SaddleColors[k - 1] : Color.Gray;
+            var ink = k >= 1 && k <= 8 ? NumberColors[k - 1] : Color.White;
+            if (lx < 2 || lx >= tile - 2 || y < 2 || y >= tile - 2)
+            {
+                return cloth * 0.7f;
+            }
+            return DigitPixel(k, lx, y, tile) ? ink : cloth;
+        });
+    }
+
+    // 5×7 digits, row by row, top bit = leftmost pixel.
+    private static readonly byte[][] Digits =
+    [
+        [0x0E, 0x11, 0x13, 0x15, 0x19, 0x11, 0x0E],
+        [0x04, 0x0C, 0x04, 0x04, 0x04, 0x04, 0x0E],
+        [0x0E, 0x11, 0x01, 0x02, 0x04, 0x08, 0x1F],
+        [0x1F, 0x02, 0x04, 0x02, 0x01, 0x11, 0x0E],
+        [0x02, 0x06, 0x0A, 0x12, 0x1F, 0x02, 0x02],
+        [0x1F, 0x10, 0x1E, 0x01, 0x01, 0x11, 0x0E],
+        [0x06, 0x08, 0x10, 0x1E, 0x11, 0x11, 0x0E],
+        [0x1F, 0x01, 0x02, 0x04, 0x08, 0x08, 0x08],
+        [0x0E, 0x11, 0x11, 0x0E, 0x11, 0x11, 0x0E],
+        [0x0E, 0x11, 0x11, 0x0F, 0x01, 0x02, 0x0C],
+    ];
+
+    /// <summary>Whether texel (x, y) of a square tile of <paramref name="size"/> is ink of the number (one or two digits).</summary>
+    public static bool DigitPixel(int number, int x, int y, int size)
+    {
+        var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var cell = size / 9f;
+        var glyphW = 5 * cell;
+        var gap = cell;
+        var totalW = text.Length * glyphW + (text.Length - 1) * gap;
+        var left = (size - totalW) * 0.5f;
+        var top = (size - 7 * cell) * 0.5f;
+        var gy = (int)MathF.Floor((y + 0.5f - top) / cell);
+        if (gy < 0 || gy >= 7)
+        {
+            return false;
+        }
+        for (var i = 0; i < text.Length; i++)
+        {
+            var gx0 = left + i * (glyphW + gap);
+            var gx = (int)MathF.Floor((x + 0.5f - gx0) / cell);
+            if (gx >= 0 && gx < 5)
+            {
+                var row = Digits[text[i] - '0'][gy];
+                return (row & (0x10 >> gx)) != 0;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Silks of one saddle number: the saddle colour with its own pattern in the accent colour (u round the body, v along it).</summary>
+    public static Texture2D Silks(int saddleNumber)
+    {
+        var i = Math.Clamp(saddleNumber, 1, 8) - 1;
+        var main = SaddleColors[i];
+        var accent = SilkAccents[i];
+        return Make("Silks" + saddleNumber, 64, 64, true, (x, y) =>
+        {
+            var u = x / 64f;
+            var v = y / 64f;
+            bool a = i switch
+            {
+                0 => (int)(v * 6) % 2 == 1 && v > 0.15f && v < 0.85f, // hoops
+                1 => MathF.Abs(u - 0.25f) < 0.08f || MathF.Abs(u - 0.75f) < 0.08f, // braces
+                2 => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 && v > 0.2f, // checks
+                3 => MathF.Abs(((v * 4 + MathF.Abs(u - 0.5f) * 4) % 1f) - 0.5f) < 0.18f, // chevrons
+                4 => (int)(u * 8) % 2 == 0, // stripes
+                5 => MathF.Abs(((u * 4) % 1f) - 0.5f) < 0.12f && MathF.Abs(((v * 4) % 1f) - 0.5f) < 0.12f, // spots
+                6 => MathF.Abs(v - 0.5f) < 0.14f, // one wide hoop
+                _ => MathF.Abs(((u + v) % 0.5f) - 0.25f) < 0.07f, // diagonal sash
+            };
+            return a ? accent : main * (0.92f + 0.08f * Noise(x, y, 40 + i));
+        });
+    }
+
+    /// <summary>A soft dark ellipse for the shadow under a horse.</summary>
+    public static Texture2D BlobShadow() => Make("BlobShadow", 64, 64, false, (x, y) =>
+    {
+        var dx = (x - 31.5f) / 31.5f;
+        var dy = (y - 31.5f) / 31.5f;
+        var d = MathF.Sqrt(dx * dx + dy * dy);
+        var a = MathUtil.Clamp01(1f - d);
+        return new Color(0, 0, 0, MathF.Pow(a, 0.8f) * 0.6f);
+    });
+
+    /// <summary>A round puff of dust or spray, white so the material colour tints it.</summary>
+    public static Texture2D Puff() => Make("Puff", 32, 32, false, (x, y) =>
+    {
+        var dx = (x - 15.5f) / 15.5f;
+        var dy = (y - 15.5f) / 15.5f;
+        var d = MathF.Sqrt(dx * dx + dy * dy);
+        var n = 0.75f + 0.25f * ValueNoise(x / 4f, y / 4f, 8, 77);
+        var a = MathUtil.Clamp01(1f - d) * n;
+        return new Color(1, 1, 1, a * a);
+    });
+
+    /// <summary>Boards and banners: a coloured panel with a light band and a dark frame.</summary>
+    public static Texture2D Board(Color panel, Color band, int seed) => Make("Board", 64, 16, true, (x, y) =>
+    {
+        if (y < 1 || y > 14)
+        {
+            return panel * 0.5f;
+        }
+        var stripe = y > 5 && y < 10 && (x / 4 + seed) % 5 != 0;
+        return stripe ? band : panel;
+    });
+}
