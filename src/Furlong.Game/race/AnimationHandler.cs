@@ -54,10 +54,14 @@ public sealed class AnimationHandler : Component
         instance = this;
         // Measured on the race clock like every other milestone of the race, from when the field first runs.
         mfTime = RaceClock;
+        ReadMode();
+    }
+
+    /// <summary>Takes the speed divisor of the game mode now set: offline races play 1.75 times slower per unit of speed.</summary>
+    public void ReadMode() =>
         _SpeedMul = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Offline
             ? _SpeedMulForOffline * 1.75f
             : _SpeedMulForOnline;
-    }
 
     protected override void OnDestroy()
     {

@@ -22,7 +22,35 @@ public sealed class WatchRunner : Component, IRunnerSpeed
 
     public float mfNextChange = 6f;
 
+    /// <summary>The dust this runner raises, switched on five seconds after the start.</summary>
+    public Node? _Particles;
+
+    private bool mbSubscribed;
+
     public float RunnerSpeed => _Speed;
+
+    protected override void Start()
+    {
+        EventManager.GameStart += GameStart;
+        mbSubscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mbSubscribed)
+        {
+            EventManager.GameStart -= GameStart;
+            mbSubscribed = false;
+        }
+    }
+
+    private void GameStart() => StartRoutine(DustAfterStart());
+
+    private System.Collections.IEnumerator DustAfterStart()
+    {
+        yield return new WaitForSeconds(5f);
+        _Particles?.SetActive(true);
+    }
 
     protected override void FixedUpdate()
     {

@@ -32,6 +32,9 @@ public sealed class CourseLayout
         new(477.5f, 0, -450f),
     ];
 
+    /// <summary>Race distance of tracks 1..4 from the gate to the post, along lane 1.</summary>
+    public float[] TrackDistances { get; init; } = [3900f, 4900f, 5750f, 7940.27f];
+
     /// <summary>Gate stalls, lane 1 first.</summary>
     public Vector3[] Gate { get; init; } =
     [

@@ -286,26 +286,28 @@ public static class StadiumBuilder
         }
         if (style.Hedges)
         {
+            // Box hedges along the inside of the rail, broken into lengths, and flower beds by the post.
             kit.Paint = Color.FromHex("#2E5A2C");
-            for (var k = -3; k <= 3; k++)
+            foreach (var x in new[] { -1f, 1f })
             {
-                var z = k * 260f;
-                var x0 = -c.TrackInner + 40f;
-                var x1 = c.TrackInner - 40f;
-                kit.Box(new Vector3((x0 + x1) * 0.5f, 1.6f, z), new Vector3(x1 - x0, 3.2f, 3f), BoxFaces.NoBottom);
+                for (var k = -4; k < 4; k++)
+                {
+                    var z = k * 260f + 130f;
+                    kit.Box(new Vector3(x * (c.TrackInner - 14f), 1.4f, z), new Vector3(3f, 2.8f, 180f), BoxFaces.NoBottom);
+                }
             }
-            // Flower beds by the winning post's side of the infield.
             for (var k = 0; k < 6; k++)
             {
                 kit.Paint = TextureKit.SaddleColors[(k * 3) % 8] * 0.9f;
-                kit.Box(new Vector3(side * (c.TrackInner - 20f), 0.5f, finish.Z - 150f + k * 60f), new Vector3(10f, 1f, 30f), BoxFaces.NoBottom);
+                kit.Box(new Vector3(side * (c.TrackInner - 30f), 0.5f, finish.Z - 150f + k * 60f), new Vector3(10f, 1f, 30f), BoxFaces.NoBottom);
             }
         }
-        // Trees round the infield garden.
+        // Clumps of trees at the far ends of the infield, clear of the view from the stand.
         for (var k = 0; k < 24; k++)
         {
-            var z = -c.StraightLength * 0.5f + c.StraightLength * (k + 0.5f) / 24f;
-            var x = (k % 2 == 0 ? 1 : -1) * (c.TrackInner - 110f - 80f * TextureKit.Noise(k, 7, style.Seed));
+            var end = k % 2 == 0 ? 1f : -1f;
+            var z = end * (c.StraightLength * 0.5f - 40f + 260f * TextureKit.Noise(k, 6, style.Seed));
+            var x = (TextureKit.Noise(k, 7, style.Seed) - 0.5f) * 520f;
             CourseBuilder.Tree(kit, new Vector3(x, 0, z), 20f + 14f * TextureKit.Noise(k, 8, style.Seed), TextureKit.Noise(k, 9, style.Seed));
         }
         var infield = new Node("Infield", root);

@@ -293,9 +293,9 @@ public static class TextureKit
             {
                 0 => (int)(v * 6) % 2 == 1 && v > 0.15f && v < 0.85f, // hoops
                 1 => MathF.Abs(u - 0.25f) < 0.08f || MathF.Abs(u - 0.75f) < 0.08f, // braces
-                2 => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 && v > 0.2f, // checks
+                2 => MathF.Abs(((u * 4) % 1f) - 0.5f) + MathF.Abs(((v * 3) % 1f) - 0.5f) < 0.22f, // diamonds
                 3 => MathF.Abs(((v * 4 + MathF.Abs(u - 0.5f) * 4) % 1f) - 0.5f) < 0.18f, // chevrons
-                4 => (int)(u * 8) % 2 == 0, // stripes
+                4 => (u * 8f) % 1f < 0.3f, // stripes
                 5 => MathF.Abs(((u * 4) % 1f) - 0.5f) < 0.12f && MathF.Abs(((v * 4) % 1f) - 0.5f) < 0.12f, // spots
                 6 => MathF.Abs(v - 0.5f) < 0.14f, // one wide hoop
                 _ => MathF.Abs(((u + v) % 0.5f) - 0.25f) < 0.07f, // diagonal sash

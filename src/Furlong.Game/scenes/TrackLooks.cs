@@ -20,8 +20,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.55f, 0.6f)),
             SunColor = new Color(1f, 0.92f, 0.8f),
             FogColor = Color.FromHex("#DCE3E6"),
-            FogStart = 250f,
-            FogEnd = 3200f,
+            FogStart = 600f,
+            FogEnd = 5200f,
             SkyTop = Color.FromHex("#5C8FCC"),
             SkyHorizon = Color.FromHex("#DCE3E6"),
         };
@@ -31,8 +31,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
             SunColor = new Color(1f, 0.98f, 0.92f),
             FogColor = Color.FromHex("#C9DCEC"),
-            FogStart = 500f,
-            FogEnd = 4200f,
+            FogStart = 800f,
+            FogEnd = 6000f,
             SkyTop = Color.FromHex("#2F6DC2"),
             SkyHorizon = Color.FromHex("#C9DCEC"),
         };
@@ -42,8 +42,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.32f, -0.4f)),
             SunColor = new Color(1f, 0.72f, 0.45f),
             FogColor = Color.FromHex("#E7B489"),
-            FogStart = 300f,
-            FogEnd = 3000f,
+            FogStart = 600f,
+            FogEnd = 5000f,
             SkyTop = Color.FromHex("#3B4A7A"),
             SkyHorizon = Color.FromHex("#E7B489"),
         };
@@ -53,8 +53,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(0.2f, -1f, 0.35f)),
             SunColor = new Color(0.82f, 0.86f, 0.95f),
             FogColor = Color.FromHex("#1A2233"),
-            FogStart = 300f,
-            FogEnd = 2600f,
+            FogStart = 500f,
+            FogEnd = 4200f,
             SkyTop = Color.FromHex("#050914"),
             SkyHorizon = Color.FromHex("#1A2233"),
         };

@@ -9,6 +9,7 @@ internal static class CommandTable
         ("gallery", "show the interface style gallery", GalleryCommand.Run),
         ("simulate", SimulateCommand.Help, SimulateCommand.Run),
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
+        ("watch", "watch one race: --track 1..4, --seed S, --bench FRAMES; keys 1/2/3 change camera", WatchCommand.Run),
     ];
 
     /// <summary>Diagnostics that work but are left out of the help.</summary>

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// A scene that runs one race on the chosen track with no betting screens around it: the race world, the
+/// field of that track, three cameras and the live order in the corner.
+/// </summary>
+public static class WatchScene
+{
+    public const int Index = 9;
+
+    public static void Register(SceneRegistry registry, int track) =>
+        registry.Add(Index, "Watch", s => Build(s, track));
+
+    public static WatchDirector Build(Scene scene, int track)
+    {
+        track = Math.Clamp(track, 1, 4);
+        OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+        GameSceneBuilder.AddCore();
+        HorseSceneSetup.AddHorses();
+
+        var course = CourseLayout.Default;
+        var world = RaceWorldBuilder.Build(course, track);
+
+        var runnersNode = new Node("Runners");
+        var runners = new WatchRunner[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var node = new Node("AI" + (i + 1), runnersNode);
+            var runner = node.AddComponent<WatchRunner>();
+            runner._Course = course;
+            runner._Lane = i + 1;
+            runner._Speed = 65f;
+            runner.Place();
+            runners[i] = runner;
+            world.Horses[i].GetComponent<AiWithPhysics>()!._AI = node;
+            world.Controllers[i]._AIPathHandler = runner;
+            runner._Particles = world.Dust[i];
+            world.Horses[i].Transform.Position = node.Transform.Position;
+            world.Horses[i].Transform.Rotation = node.Transform.Rotation;
+        }
+
+        var directorNode = new Node("WatchDirector");
+        var director = directorNode.AddComponent<WatchDirector>();
+        director._Course = course;
+        director._Track = track;
+        director._Runners = runners;
+        director._Horses = world.Horses;
+        director._Grandstand = MakeCamera("GrandstandCamera", world.Labels, true);
+        director._Follow = MakeCamera("FollowCamera", world.Labels, false);
+        director._Rail = MakeCamera("RailCamera", world.Labels, false);
+        AnimationHandler.WinnerSource = director.Winner;
+
+        BuildOrderPanel(director);
+
+        var hubNode = new Node("GameHandler");
+        var hub = hubNode.AddComponent<GameHandler>();
+        hub._Horse = world.Root.FindChild("Horses");
+        OnlineGameHandler._GameLevelMode = track;
+        return director;
+    }
+
+    private static Camera MakeCamera(string name, Node[] labels, bool main)
+    {
+        var node = new Node(name) { Tag = main ? "MainCamera" : "Untagged" };
+        node.Transform.Position = new Vector3(600, 40, -1100);
+        var cam = node.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.NearClip = 0.5f;
+        cam.FarClip = 9000f;
+        var orienter = node.AddComponent<AINumberAngle>();
+        for (var i = 0; i < 8 && i < labels.Length; i++)
+        {
+            orienter._Text[i] = labels[i];
+        }
+        return cam;
+    }
+
+    /// <summary>The live order in the top-left corner: a row per place with the saddle number's colour and the horse's name.</summary>
+    private static void BuildOrderPanel(WatchDirector director)
+    {
+        var canvasNode = new Node("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var panel = new Node("LiveOrder", canvasNode);
+        const float rowH = 40f;
+        panel.MakeRect().Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 8 * rowH + 70), new Vector2(0, 1));
+        var bg = panel.AddComponent<UIImage>();
+        bg.Color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
+        bg.CornerRadius = 12f;
+
+        var title = new Node("LiveOrderTitle", panel);
+        title.MakeRect().Place(new Vector2(0, 1), new Vector2(18, -10), new Vector2(200, 40), new Vector2(0, 1));
+        var t = title.AddComponent<UIText>();
+        t.Text = "LIVE ORDER";
+        t.FontSize = 24;
+        t.Bold = true;
+        t.Alignment = TextAnchor.MiddleLeft;
+        t.Color = Color.FromHex("#E8C468");
+
+        var clock = new Node("RaceClock", panel);
+        clock.MakeRect().Place(new Vector2(1, 1), new Vector2(-18, -10), new Vector2(140, 40), new Vector2(1, 1));
+        var ct = clock.AddComponent<UIText>();
+        ct.Text = "0:00";
+        ct.FontSize = 24;
+        ct.Alignment = TextAnchor.MiddleRight;
+        ct.Color = Color.White;
+        director._Clock = ct;
+
+        for (var row = 0; row < 8; row++)
+        {
+            var y = -58f - row * rowH;
+            var place = new Node("Place" + (row + 1), panel);
+            place.MakeRect().Place(new Vector2(0, 1), new Vector2(18, y), new Vector2(40, rowH - 4), new Vector2(0, 1));
+            var pt = place.AddComponent<UIText>();
+            pt.Text = (row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            pt.FontSize = 24;
+            pt.Alignment = TextAnchor.MiddleLeft;
+            pt.Color = new Color(0.8f, 0.82f, 0.86f);
+
+            var chipNode = new Node("OrderChip" + row, panel);
+            chipNode.MakeRect().Place(new Vector2(0, 1), new Vector2(58, y), new Vector2(40, rowH - 6), new Vector2(0, 1));
+            var chip = chipNode.AddComponent<UIImage>();
+            chip.CornerRadius = 6f;
+            director._OrderChips[row] = chip;
+            var numNode = new Node("OrderNumber" + row, chipNode);
+            numNode.MakeRect().Stretch();
+            var num = numNode.AddComponent<UIText>();
+            num.FontSize = 24;
+            num.Bold = true;
+            director._OrderNumbers[row] = num;
+
+            var nameNode = new Node("OrderName" + row, panel);
+            nameNode.MakeRect().Place(new Vector2(0, 1), new Vector2(112, y), new Vector2(250, rowH - 4), new Vector2(0, 1));
+            var name = nameNode.AddComponent<UIText>();
+            name.FontSize = 24;
+            name.Alignment = TextAnchor.MiddleLeft;
+            name.Color = Color.White;
+            director._OrderNames[row] = name;
+        }
+    }
+}

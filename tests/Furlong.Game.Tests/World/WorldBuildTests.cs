@@ -1,0 +1,149 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests;
+
+public class WorldBuildTests
+{
+    private static int Triangles(Node root, bool activeOnly = true)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.CollectComponents(renderers, includeInactive: !activeOnly);
+        return renderers.Where(r => r.Visible && r.Mesh != null && (!activeOnly || r.Node.ActiveInHierarchy)).Sum(r => r.Mesh!.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Choosing_a_track_dresses_the_course_and_puts_up_its_own_stadium(int track)
+    {
+        using var race = new WatchRace(track: track == 1 ? 2 : 1);
+        var look = ChangeTrackAccordingToMode.instance!;
+        var before = look._StadiumPre!;
+
+        look.ChangeTextureAccordingMode(track);
+        race.Game.Step(1);
+
+        Assert.Same(look._TrackMaterials[track - 1], Node.Find("Track")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(look._GrassMaterial[track - 1], Node.Find("Grass")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(look._SkyBoxMaterial[track - 1], Node.Find("SkyBox")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(look._Environments[track - 1], SceneManager.ActiveScene!.Environment);
+        Assert.True(before.IsDestroyed);
+        var stadiums = Node.Find("Stadiums")!.Children.Where(n => !n.IsDestroyed).ToList();
+        Assert.Single(stadiums);
+        Assert.Equal("Stadium" + track, stadiums[0].Name);
+        Assert.Same(stadiums[0], look._StadiumPre);
+    }
+
+    [Fact]
+    public void The_four_looks_differ_and_an_unknown_track_changes_nothing()
+    {
+        using var race = new WatchRace(track: 3);
+        var look = ChangeTrackAccordingToMode.instance!;
+        Assert.Equal(4, look._TrackMaterials.Distinct().Count());
+        Assert.Equal(4, look._SkyBoxMaterial.Select(m => m.Texture).Distinct().Count());
+        var stadium = look._StadiumPre;
+        var material = Node.Find("Track")!.GetComponent<MeshRenderer>()!.Material;
+        look.ChangeTextureAccordingMode(5);
+        look.ChangeTextureAccordingMode(-1);
+        race.Game.Step(1);
+        Assert.Same(stadium, look._StadiumPre);
+        Assert.False(stadium!.IsDestroyed);
+        Assert.Same(material, Node.Find("Track")!.GetComponent<MeshRenderer>()!.Material);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_whole_scene_stays_in_the_triangle_budget(int track)
+    {
+        using var race = new WatchRace(track: track);
+        var world = Node.Find("RaceWorld")!;
+        var total = Triangles(world);
+        Assert.InRange(total, 8000, 25000);
+        for (var n = 1; n <= 8; n++)
+        {
+            Assert.InRange(Triangles(Node.Find("Horse" + n)!), 600, 1300);
+        }
+    }
+
+    [Fact]
+    public void A_horse_has_every_part_a_horse_and_its_rider_need()
+    {
+        using var race = new WatchRace();
+        var rig = Node.Find("Horse3")!.FindChild("HorseRig")!;
+        string[] parts =
+        [
+            "Body", "Body/Neck", "Body/Neck/Head", "Body/Tail", "Body/Saddle", "Body/SaddleCloth",
+            .. HorseRigBuilder.Legs, .. HorseRigBuilder.LowerLegs,
+            JockeyBuilder.Torso, JockeyBuilder.Head, JockeyBuilder.ArmL, JockeyBuilder.ArmR, JockeyBuilder.ForearmL,
+            JockeyBuilder.ForearmR, JockeyBuilder.Whip, JockeyBuilder.Torso + "/ThighL/ShinL", JockeyBuilder.Torso + "/ThighR/ShinR",
+        ];
+        foreach (var p in parts)
+        {
+            Assert.True(rig.FindChild(p) != null, p);
+        }
+        var animator = rig.GetComponent<Animator>()!;
+        Assert.All(new[] { HorseClips.Running, HorseClips.Whip, HorseClips.Celebration, HorseClips.Idle }, c => Assert.True(animator.HasClip(c), c));
+        // The hooves stay near the ground through the gallop and never sink through it.
+        Assert.InRange(HoofHeight(rig, "Body/ForeLegL/ForeKneeL"), -0.4f, 1.2f);
+    }
+
+    private static float HoofHeight(Node rig, string lower)
+    {
+        var hoof = rig.FindChild(lower)!.Transform.TransformPoint(new Vector3(0, -0.56f, 0.07f));
+        return hoof.Y;
+    }
+
+    [Fact]
+    public void Silks_and_saddle_cloths_wear_the_saddle_colours()
+    {
+        using var race = new WatchRace();
+        for (var n = 1; n <= 8; n++)
+        {
+            var rig = Node.Find("Horse" + n)!.FindChild("HorseRig")!;
+            var silks = rig.FindChild(JockeyBuilder.Torso)!.GetComponent<MeshRenderer>()!.Material!.Texture as Texture2D;
+            Assert.NotNull(silks);
+            // The saddle colour is the body of the silks: the most common colour of the picture.
+            var common = silks!.Pixels.GroupBy(p => p & 0xF0F0F0).OrderByDescending(g => g.Count()).First().Key;
+            var want = Texture2D.Pack(TextureKit.SaddleColors[n - 1]) & 0xF0F0F0;
+            Assert.True(Close(common, want), $"silks {n}");
+            var cloth = rig.FindChild("Body/SaddleCloth")!.GetComponent<MeshRenderer>()!.Material!;
+            Assert.Equal(n / 24f, cloth.TextureOffset.X, 4);
+        }
+    }
+
+    private static bool Close(uint a, uint b)
+    {
+        for (var s = 0; s < 24; s += 8)
+        {
+            if (Math.Abs((int)((a >> s) & 0xFF) - (int)((b >> s) & 0xFF)) > 0x20)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    [Fact]
+    public void The_gallop_moves_the_legs_in_four_beats()
+    {
+        using var race = new WatchRace();
+        var rig = Node.Find("Horse1")!.FindChild("HorseRig")!;
+        var clip = rig.GetComponent<Animator>()!.ClipNames.Contains(HorseClips.Running);
+        Assert.True(clip);
+        var running = HorseClips.Create(rig).First(c => c.Name == HorseClips.Running);
+        // Each leg reaches furthest forward at a different moment of the stride.
+        var times = HorseRigBuilder.Legs.Select(leg =>
+        {
+            var track = running.Tracks.First(t => t.PartPath == leg);
+            return track.Keys.OrderBy(k => PitchOf(k.Rotation)).First().Time;
+        }).ToList();
+        Assert.Equal(4, times.Distinct().Count());
+        Assert.Equal(HorseClips.GallopStride, HorseClips.GallopLength * HorseClips.UnitsPerPlaybackSecond, 3);
+    }
+
+    private static float PitchOf(Quaternion q) => 2f * MathF.Asin(Math.Clamp(q.X, -1f, 1f));
+}
