@@ -79,7 +79,14 @@ public sealed class Animator : Component
             return true;
         }
         var rate = 1f / duration;
-        var incoming = _layers.Find(l => l.Clip == clip);
+        Layer? incoming = null;
+        foreach (var l in _layers)
+        {
+            if (l.Clip == clip)
+            {
+                incoming = l;
+            }
+        }
         if (incoming != null)
         {
             _layers.Remove(incoming);
@@ -169,8 +176,11 @@ public sealed class Animator : Component
             {
                 continue;
             }
-            foreach (var track in layer.Clip.Tracks)
+            var tracks = layer.Clip.Tracks;
+            // Indexed, not foreach: the clip's track list is an interface and its enumerator would allocate every frame.
+            for (var t = 0; t < tracks.Count; t++)
             {
+                var track = tracks[t];
                 var part = Part(track.PartPath);
                 if (part == null)
                 {

@@ -19,7 +19,7 @@ public sealed class AnimationController : Component
     public float mfAnimationSpeed = 1f;
 
     /// <summary>The runner this horse follows; its speed drives the playback rate.</summary>
-    public IRunnerSpeed? _AIPathHandler;
+    public AIPathHandler? _AIPathHandler;
 
     /// <summary>The clip last asked for.</summary>
     public string mCurrentAnimation = "";
@@ -29,7 +29,7 @@ public sealed class AnimationController : Component
     {
         if (_AIPathHandler != null)
         {
-            _HorseSpeed = _AIPathHandler.RunnerSpeed;
+            _HorseSpeed = _AIPathHandler._Speed;
         }
         return _HorseSpeed;
     }

@@ -44,9 +44,6 @@ public sealed class AnimationHandler : Component
     /// <summary>Race clock until which the runners stand in the stalls (they keep their idle stance until then).</summary>
     public float _HoldInGateUntil = 6f;
 
-    /// <summary>The winner's saddle number once known (1..8), else 0; set by whoever records the finish.</summary>
-    public static Func<int>? WinnerSource;
-
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -123,7 +120,7 @@ public sealed class AnimationHandler : Component
         var winner = 0;
         if (pState is GameHandler.GameState.ReadyToGameOver or GameHandler.GameState.GameOver)
         {
-            winner = WinnerSource?.Invoke() ?? 0;
+            winner = HorsePositionManager.instance?._AiPosition[0] ?? 0;
         }
         var held = RaceClock < _HoldInGateUntil && pState == GameHandler.GameState.GameStart;
         for (var n = 1; n <= 8 && n < _AnimationController.Length; n++)

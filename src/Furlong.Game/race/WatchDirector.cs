@@ -21,8 +21,8 @@ public sealed class WatchDirector : Component
 
     public int _Track = 1;
 
-    /// <summary>The runners, index = saddle number − 1.</summary>
-    public WatchRunner[] _Runners = [];
+    /// <summary>The race's runners and live order.</summary>
+    public AIParent? _Race;
 
     /// <summary>The visible horses, index = saddle number − 1.</summary>
     public Node[] _Horses = [];
@@ -50,36 +50,76 @@ public sealed class WatchDirector : Component
     /// <summary>Saddle numbers in running order (first place first); after the post, the finishing order.</summary>
     public readonly int[] miOrder = [1, 2, 3, 4, 5, 6, 7, 8];
 
-    /// <summary>Saddle numbers in the order they passed the post.</summary>
-    public readonly List<int> _Finished = new(8);
-
     private readonly string[] mNames = new string[9];
     private readonly string[] mNumbers = new string[9];
     private readonly string[] mClockTexts = new string[600];
-    private readonly float[] mProgress = new float[8];
     private float mfOrderTime;
-    private float mfOverTime = -1f;
     private bool mbStarted;
+    private bool mbSubscribed;
     private int miLastClock = -1;
     private Vector3 mFollowPosition;
     private bool mbFollowPlaced;
-
-    public float TrackDistance => _Course.TrackDistances[Math.Clamp(_Track, 1, 4) - 1];
 
     protected override void Start()
     {
         for (var n = 1; n <= 8; n++)
         {
             mNumbers[n] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var field = HorseManager.instance?._SelectedHorse;
-            mNames[n] = field != null && field.Count >= n && !string.IsNullOrEmpty(field[n - 1]._Name) ? field[n - 1]._Name : "Runner " + mNumbers[n];
         }
+        ReadNames();
         for (var s = 0; s < mClockTexts.Length; s++)
         {
             mClockTexts[s] = (s / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         }
         SetView(mView);
         UpdateOrder();
+        EventManager.GameOver += RaceOver;
+        mbSubscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mbSubscribed)
+        {
+            EventManager.GameOver -= RaceOver;
+            mbSubscribed = false;
+        }
+    }
+
+    private void RaceOver()
+    {
+        if (GameHandler.instance is { } hub)
+        {
+            hub._GameState = GameHandler.GameState.GameOver;
+        }
+    }
+
+    /// <summary>Starts the race on the chosen track as the count-down's last page does.</summary>
+    public void StartRace()
+    {
+        var hub = GameHandler.instance;
+        if (hub == null || mbStarted)
+        {
+            return;
+        }
+        mbStarted = true;
+        OnlineGameHandler._GameLevelMode = _Track;
+        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        TestingHorseNewData.TestHorseGameResultTest.Instance?.DifferentEnvOdds(_Track);
+        TestingHorseNewData.TestHorseGameResultTest.Instance?.UpdateValue();
+        ReadNames();
+        hub._GameState = GameHandler.GameState.GameStart;
+        EventManager.GameStartTrigger();
+        TestingHorseNewData.RaceResultHandlerTest.instance?.StartGameDataSet();
+    }
+
+    private void ReadNames()
+    {
+        var field = HorseManager.instance?._SelectedHorse;
+        for (var n = 1; n <= 8; n++)
+        {
+            mNames[n] = field != null && field.Count >= n && !string.IsNullOrEmpty(field[n - 1]._Name) ? field[n - 1]._Name : "Runner " + mNumbers[n];
+        }
     }
 
     protected override void Update()
@@ -91,9 +131,7 @@ public sealed class WatchDirector : Component
         }
         if (!mbStarted && Time.TimeSinceLevelLoad >= _StartDelay)
         {
-            mbStarted = true;
-            hub._GameState = GameHandler.GameState.GameStart;
-            EventManager.GameStartTrigger();
+            StartRace();
         }
         if (Input.GetKeyDown(Key.D1))
         {
@@ -113,7 +151,6 @@ public sealed class WatchDirector : Component
             mfOrderTime = 0f;
             UpdateOrder();
         }
-        CheckFinish(hub);
         var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
         var whole = Math.Clamp((int)clock, 0, mClockTexts.Length - 1);
         if (_Clock != null && whole != miLastClock)
@@ -179,8 +216,7 @@ public sealed class WatchDirector : Component
     {
         var cam = _Rail!;
         // The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.
-        var lead = Leader();
-        var at = lead >= 0 ? _Runners[lead].mfDistance : 0f;
+        var at = _Course.Locate(target, out _);
         var post = MathF.Floor((at + 160f) / 300f) * 300f + 150f;
         _Course.Frame(post, _Course.OuterRail + 5f, out var p, out var f, out _);
         cam.Transform.Position = p + Vector3.UnitY * 4.2f;
@@ -189,19 +225,20 @@ public sealed class WatchDirector : Component
         cam.FieldOfView = Math.Clamp(2f * MathF.Atan(30f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 12f, 60f);
     }
 
-    private int Leader()
+    /// <summary>Index (saddle number − 1) of the horse in front, or −1.</summary>
+    public int Leader()
     {
-        var best = -1;
-        var bestD = float.NegativeInfinity;
-        for (var i = 0; i < _Runners.Length; i++)
+        var order = _Race?._HorseGameObjectSpeedArrray;
+        if (_Race == null || order == null || order.Length == 0)
         {
-            if (_Runners[i].mfDistance > bestD)
-            {
-                bestD = _Runners[i].mfDistance;
-                best = i;
-            }
+            return -1;
         }
-        return best;
+        var finished = HorsePositionManager.instance?._AiPosition;
+        if (finished != null && finished[0] >= 1 && finished[0] <= 8)
+        {
+            return finished[0] - 1;
+        }
+        return Array.IndexOf(_Race.AI, order[0]);
     }
 
     private Node? LeaderNode()
@@ -212,32 +249,41 @@ public sealed class WatchDirector : Component
 
     private void UpdateOrder()
     {
-        var n = Math.Min(8, _Runners.Length);
-        for (var i = 0; i < n; i++)
-        {
-            mProgress[i] = _Runners[i].mfDistance;
-        }
-        // Finished horses keep their finishing places; the rest are ranked by ground covered (insertion sort, no allocation).
+        // The finish order for horses past the post, the live order for the rest.
+        var places = HorsePositionHandler.m_Instance?._Position;
+        var finished = HorsePositionManager.instance?._AiPosition;
+        Span<bool> placed = stackalloc bool[9];
         var k = 0;
-        foreach (var s in _Finished)
+        if (finished != null)
         {
-            miOrder[k++] = s;
+            for (var i = 0; i < finished.Length && k < 8; i++)
+            {
+                var s = finished[i];
+                if (s >= 1 && s <= 8 && !placed[s])
+                {
+                    miOrder[k++] = s;
+                    placed[s] = true;
+                }
+            }
         }
-        for (var i = 0; i < n; i++)
+        for (var place = 1; place <= 8 && places != null; place++)
         {
-            var saddle = i + 1;
-            if (_Finished.Contains(saddle))
+            for (var h = 0; h < places.Length && h < 8; h++)
             {
-                continue;
+                if (places[h] == place && !placed[h + 1] && k < 8)
+                {
+                    miOrder[k++] = h + 1;
+                    placed[h + 1] = true;
+                }
             }
-            var j = k;
-            while (j > _Finished.Count && mProgress[miOrder[j - 1] - 1] < mProgress[i])
+        }
+        for (var s = 1; s <= 8 && k < 8; s++)
+        {
+            if (!placed[s])
             {
-                miOrder[j] = miOrder[j - 1];
-                j--;
+                miOrder[k++] = s;
+                placed[s] = true;
             }
-            miOrder[j] = saddle;
-            k++;
         }
         for (var row = 0; row < 8; row++)
         {
@@ -258,36 +304,6 @@ public sealed class WatchDirector : Component
         }
     }
 
-    private void CheckFinish(GameHandler hub)
-    {
-        var distance = TrackDistance;
-        var lead = Leader();
-        if (lead < 0)
-        {
-            return;
-        }
-        if (hub._GameState == GameHandler.GameState.GameStart && _Runners[lead].mfDistance >= distance - 100f)
-        {
-            hub._GameState = GameHandler.GameState.ReadyToGameOver;
-            EventManager.GameReadyToComplitedTrigger();
-        }
-        for (var i = 0; i < _Runners.Length; i++)
-        {
-            if (_Runners[i].mfDistance >= distance && !_Finished.Contains(i + 1))
-            {
-                _Finished.Add(i + 1);
-            }
-        }
-        if (_Finished.Count == _Runners.Length && _Runners.Length > 0 && mfOverTime < 0)
-        {
-            mfOverTime = Time.TimeSinceLevelLoad;
-        }
-        if (mfOverTime >= 0 && hub._GameState != GameHandler.GameState.GameOver && Time.TimeSinceLevelLoad - mfOverTime > 4f)
-        {
-            hub._GameState = GameHandler.GameState.GameOver;
-        }
-    }
-
     /// <summary>The winner's saddle number once it has passed the post, else 0.</summary>
-    public int Winner() => _Finished.Count > 0 ? _Finished[0] : 0;
+    public int Winner() => HorsePositionManager.instance?._AiPosition[0] ?? 0;
 }

@@ -42,7 +42,24 @@ public sealed class CourseLayout
         new(480, 0, -1100), new(485, 0, -1100), new(490, 0, -1100), new(495, 0, -1100),
     ];
 
-    public static CourseLayout Default { get; } = new();
+    /// <summary>The oval of the race's own course data, so the world is built around the runners' geometry.</summary>
+    public static CourseLayout From(CourseData course) => new()
+    {
+        StraightLength = course.StraightLength,
+        LaneRadius = course.BendRadius,
+        InnerRail = course.InnerRailRadius,
+        OuterRail = course.OuterRailRadius,
+        LaneWidth = course.LaneWidth,
+        LaneCount = course.LaneCount,
+        FinishLines = course.Tracks.Select(t => t.FinishLine).ToArray(),
+        TrackDistances = course.Tracks.Select(t => t.Distance).ToArray(),
+        Gate = course.Gate.ToArray(),
+    };
+
+    private static CourseLayout? _default;
+
+    /// <summary>The layout of the course the game ships.</summary>
+    public static CourseLayout Default => _default ??= From(CourseData.Default);
 
     public float BendLength => MathF.PI * LaneRadius;
 

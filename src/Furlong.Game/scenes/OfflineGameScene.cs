@@ -16,6 +16,8 @@ public static class OfflineGameScene
         // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
+        var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt("TrackNo"));
+        RaceWorldBuilder.AttachToRace(world, race.Parent);
         BettingSceneSetup.AddBetting();
 
         var templates = GameSceneBuilder.CommonTemplates();

@@ -67,7 +67,7 @@ public static class RaceWorldBuilder
         var numbers = TextureKit.NumberStrip();
         var gate = StartGateBuilder.Build(root, c, numbers);
 
-        var horsesNode = new Node("Horses", root);
+        var horsesNode = new Node("HorseModels", root);
         var horses = new Node[8];
         var controllers = new AnimationController[8];
         var labels = new Node[8];
@@ -99,6 +99,27 @@ public static class RaceWorldBuilder
             Dust = dust,
             Course = c,
         };
+    }
+
+    /// <summary>
+    /// Ties the world's horses to the race's runners: each visible horse follows its runner, its animation reads
+    /// the runner's speed, and its dust is the runner's. The models go under the race's horses so the hub shows
+    /// and hides them together.
+    /// </summary>
+    public static void AttachToRace(World world, AIParent race)
+    {
+        var models = world.Root.FindChild("HorseModels");
+        models?.SetParent(race.Node);
+        for (var i = 0; i < world.Horses.Length && i < race.AI.Length && i < race.AIObject.Length; i++)
+        {
+            var runner = race.AIObject[i];
+            var horse = world.Horses[i];
+            horse.GetComponent<AiWithPhysics>()!._AI = race.AI[i];
+            world.Controllers[i]._AIPathHandler = runner;
+            runner._Particles = world.Dust[i];
+            horse.Transform.Position = race.AI[i].Transform.Position;
+            horse.Transform.Rotation = race.AI[i].Transform.Rotation;
+        }
     }
 
     /// <summary>What the eight horses share: meshes and materials that do not differ between them.</summary>

@@ -79,7 +79,28 @@ public static class TextureKit
         return sum / (1f - MathF.Pow(0.5f, octaves));
     }
 
-    private static Texture2D Make(string name, int w, int h, bool repeat, Func<int, int, Color> paint)
+    private static readonly Dictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The pictures never change once painted, so each is painted once per process and shared by every scene
+    /// that shows it (materials stay per scene).
+    /// </summary>
+    private static Texture2D Cached(string key, Func<Texture2D> paint)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(key, out var t))
+            {
+                t = paint();
+                Cache[key] = t;
+            }
+            return t;
+        }
+    }
+
+    private static Texture2D Make(string name, int w, int h, bool repeat, Func<int, int, Color> paint) => Paint(name, w, h, repeat, paint);
+
+    private static Texture2D Paint(string name, int w, int h, bool repeat, Func<int, int, Color> paint)
     {
         var t = new Texture2D(w, h) { Name = name, Repeat = repeat, Filter = TextureFilter.Bilinear };
         for (var y = 0; y < h; y++)
@@ -94,33 +115,33 @@ public static class TextureKit
     }
 
     /// <summary>Raked dirt: speckles and harrow lines running along the track (texture v).</summary>
-    public static Texture2D Dirt(Color baseColor, int seed) => Make("Dirt", 128, 128, true, (x, y) =>
+    public static Texture2D Dirt(Color baseColor, int seed) => Cached($"Dirt{baseColor}{seed}", () => Make("Dirt", 128, 128, true, (x, y) =>
     {
         var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
         var lines = 0.5f + 0.5f * MathF.Sin(x * MathF.PI * 2f / 8f + n * 2f);
         var k = 0.82f + 0.2f * n + 0.07f * lines + 0.12f * (Noise(x, y, seed + 5) - 0.5f);
         return baseColor * k;
-    });
+    }));
 
     /// <summary>Mown turf: light and dark bands across the course with fine blade noise.</summary>
-    public static Texture2D Turf(Color light, Color dark, int seed) => Make("Turf", 128, 128, true, (x, y) =>
+    public static Texture2D Turf(Color light, Color dark, int seed) => Cached($"Turf{light}{dark}{seed}", () => Make("Turf", 128, 128, true, (x, y) =>
     {
         var band = y < 64 ? light : dark;
         var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
         var k = 0.9f + 0.16f * n + 0.1f * (Noise(x, y, seed + 3) - 0.5f);
         return band * k;
-    });
+    }));
 
     /// <summary>Lawn for the infield and the grounds: soft patches and blades.</summary>
-    public static Texture2D Grass(Color baseColor, int seed) => Make("Grass", 128, 128, true, (x, y) =>
+    public static Texture2D Grass(Color baseColor, int seed) => Cached($"Grass{baseColor}{seed}", () => Make("Grass", 128, 128, true, (x, y) =>
     {
         var n = Fbm(x / 32f, y / 32f, 4, seed, 4);
         var k = 0.8f + 0.3f * n + 0.1f * (Noise(x, y, seed + 9) - 0.5f);
         return baseColor * k;
-    });
+    }));
 
     /// <summary>Seated spectators, row on row: heads and shirts of many colours on the dark of the stand.</summary>
-    public static Texture2D Crowd(int seed, Color seat) => Make("Crowd", 256, 128, true, (x, y) =>
+    public static Texture2D Crowd(int seed, Color seat) => Cached($"Crowd{seed}{seat}", () => Make("Crowd", 256, 128, true, (x, y) =>
     {
         const int cellW = 8;
         const int cellH = 16;
@@ -148,10 +169,10 @@ public static class TextureKit
             return shirt * (0.85f + 0.15f * (lx / 6f));
         }
         return seat * (ly > 13 ? 0.6f : 0.9f);
-    });
+    }));
 
     /// <summary>Standing spectators against the light (alpha outside the figures), for the lawn in front of the stand.</summary>
-    public static Texture2D StandingCrowd(int seed) => Make("StandingCrowd", 256, 64, true, (x, y) =>
+    public static Texture2D StandingCrowd(int seed) => Cached($"Standing{seed}", () => Make("StandingCrowd", 256, 64, true, (x, y) =>
     {
         const int cellW = 10;
         var cx = x / cellW;
@@ -176,7 +197,7 @@ public static class TextureKit
             return ShirtColor(Hash(cx, 3, seed)) * 0.45f;
         }
         return Color.Clear;
-    });
+    }));
 
     private static Color ShirtColor(uint h)
     {
@@ -197,7 +218,7 @@ public static class TextureKit
 
     /// <summary>A sky for the inside of the dome: v = 0 at the zenith, v = 1 at the horizon; clouds drift across it.</summary>
     public static Texture2D Sky(Color zenith, Color horizon, Color cloud, float cloudCover, bool stars, int seed) =>
-        Make("Sky", 256, 128, true, (x, y) =>
+        Cached($"Sky{zenith}{horizon}{cloud}{cloudCover}{stars}{seed}", () => Make("Sky", 256, 128, true, (x, y) =>
         {
             var v = y / 127f;
             var c = Color.Lerp(zenith, horizon, MathF.Pow(v, 1.6f));
@@ -212,7 +233,7 @@ public static class TextureKit
                 c = Color.Lerp(c, cloud * (0.85f + 0.25f * n), amount * (0.6f + 0.4f * v));
             }
             return c;
-        });
+        }));
 
     /// <summary>
     /// The saddle-cloth numbers: a strip of 24 square tiles; tile k shows number k on the cloth colour of that
@@ -222,7 +243,7 @@ public static class TextureKit
     {
         const int tile = 48;
         const int tiles = 24;
-        return Make("NumberStrip", tile * tiles, tile, false, (x, y) =>
+        return Cached("NumberStrip", () => Make("NumberStrip", tile * tiles, tile, false, (x, y) =>
         {
             var k = x / tile;
             var lx = x % tile;
@@ -233,7 +254,7 @@ public static class TextureKit
                 return cloth * 0.7f;
             }
             return DigitPixel(k, lx, y, tile) ? ink : cloth;
-        });
+        }));
     }
 
     // 5×7 digits, row by row, top bit = leftmost pixel.
@@ -285,7 +306,7 @@ public static class TextureKit
         var i = Math.Clamp(saddleNumber, 1, 8) - 1;
         var main = SaddleColors[i];
         var accent = SilkAccents[i];
-        return Make("Silks" + saddleNumber, 64, 64, true, (x, y) =>
+        return Cached("Silks" + saddleNumber, () => Make("Silks" + saddleNumber, 64, 64, true, (x, y) =>
         {
             var u = x / 64f;
             var v = y / 64f;
@@ -301,21 +322,21 @@ public static class TextureKit
                 _ => MathF.Abs(((u + v) % 0.5f) - 0.25f) < 0.07f, // diagonal sash
             };
             return a ? accent : main * (0.92f + 0.08f * Noise(x, y, 40 + i));
-        });
+        }));
     }
 
     /// <summary>A soft dark ellipse for the shadow under a horse.</summary>
-    public static Texture2D BlobShadow() => Make("BlobShadow", 64, 64, false, (x, y) =>
+    public static Texture2D BlobShadow() => Cached("BlobShadow", () => Make("BlobShadow", 64, 64, false, (x, y) =>
     {
         var dx = (x - 31.5f) / 31.5f;
         var dy = (y - 31.5f) / 31.5f;
         var d = MathF.Sqrt(dx * dx + dy * dy);
         var a = MathUtil.Clamp01(1f - d);
         return new Color(0, 0, 0, MathF.Pow(a, 0.8f) * 0.6f);
-    });
+    }));
 
     /// <summary>A round puff of dust or spray, white so the material colour tints it.</summary>
-    public static Texture2D Puff() => Make("Puff", 32, 32, false, (x, y) =>
+    public static Texture2D Puff() => Cached("Puff", () => Make("Puff", 32, 32, false, (x, y) =>
     {
         var dx = (x - 15.5f) / 15.5f;
         var dy = (y - 15.5f) / 15.5f;
@@ -323,10 +344,10 @@ public static class TextureKit
         var n = 0.75f + 0.25f * ValueNoise(x / 4f, y / 4f, 8, 77);
         var a = MathUtil.Clamp01(1f - d) * n;
         return new Color(1, 1, 1, a * a);
-    });
+    }));
 
     /// <summary>Boards and banners: a coloured panel with a light band and a dark frame.</summary>
-    public static Texture2D Board(Color panel, Color band, int seed) => Make("Board", 64, 16, true, (x, y) =>
+    public static Texture2D Board(Color panel, Color band, int seed) => Cached($"Board{panel}{band}{seed}", () => Make("Board", 64, 16, true, (x, y) =>
     {
         if (y < 1 || y > 14)
         {
@@ -334,5 +355,5 @@ public static class TextureKit
         }
         var stripe = y > 5 && y < 10 && (x / 4 + seed) % 5 != 0;
         return stripe ? band : panel;
-    });
+    }));
 }

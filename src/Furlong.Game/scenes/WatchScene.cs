@@ -18,47 +18,33 @@ public static class WatchScene
     {
         track = Math.Clamp(track, 1, 4);
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+        OnlineGameHandler._GameLevelMode = track;
         GameSceneBuilder.AddCore();
         HorseSceneSetup.AddHorses();
+        var race = RaceSceneBuilder.AddRace(CourseData.Default);
+        BettingSceneSetup.AddBetting();
 
         var course = CourseLayout.Default;
         var world = RaceWorldBuilder.Build(course, track);
-
-        var runnersNode = new Node("Runners");
-        var runners = new WatchRunner[8];
-        for (var i = 0; i < 8; i++)
-        {
-            var node = new Node("AI" + (i + 1), runnersNode);
-            var runner = node.AddComponent<WatchRunner>();
-            runner._Course = course;
-            runner._Lane = i + 1;
-            runner._Speed = 65f;
-            runner.Place();
-            runners[i] = runner;
-            world.Horses[i].GetComponent<AiWithPhysics>()!._AI = node;
-            world.Controllers[i]._AIPathHandler = runner;
-            runner._Particles = world.Dust[i];
-            world.Horses[i].Transform.Position = node.Transform.Position;
-            world.Horses[i].Transform.Rotation = node.Transform.Rotation;
-        }
+        RaceWorldBuilder.AttachToRace(world, race.Parent);
 
         var directorNode = new Node("WatchDirector");
         var director = directorNode.AddComponent<WatchDirector>();
         director._Course = course;
         director._Track = track;
-        director._Runners = runners;
+        director._Race = race.Parent;
         director._Horses = world.Horses;
         director._Grandstand = MakeCamera("GrandstandCamera", world.Labels, true);
         director._Follow = MakeCamera("FollowCamera", world.Labels, false);
         director._Rail = MakeCamera("RailCamera", world.Labels, false);
-        AnimationHandler.WinnerSource = director.Winner;
 
         BuildOrderPanel(director);
 
         var hubNode = new Node("GameHandler");
         var hub = hubNode.AddComponent<GameHandler>();
-        hub._Horse = world.Root.FindChild("Horses");
-        OnlineGameHandler._GameLevelMode = track;
+        // Nothing to go back to after the race: the hub keeps out of the way and the race stays in view.
+        hub._isLoading = true;
+        hub._Horse = race.Horses;
         return director;
     }
 

@@ -12,10 +12,9 @@ public class AnimationRuleTests
     {
         using var race = new WatchRace();
         race.RunToClock(6.5f);
-        foreach (var r in race.Director._Runners)
+        foreach (var r in race.Director._Race!.AIObject)
         {
             r._Speed = speed;
-            r.mfNextChange = float.MaxValue;
         }
         var handler = AnimationHandler.instance!;
         OnlineGameHandler._eGameStateMode = mode;
@@ -110,16 +109,12 @@ public class AnimationRuleTests
     public void The_winner_celebrates_once_the_race_is_run()
     {
         using var race = new WatchRace(track: 1);
-        foreach (var r in race.Director._Runners)
-        {
-            r.mfNextChange = float.MaxValue;
-            r._Speed = 400f;
-        }
-        race.Director._Runners[4]._Speed = 420f;
-        Assert.True(race.Game.RunUntil(() => race.Director._Finished.Count > 0, 60f));
+        Assert.True(race.Game.RunUntil(() => race.Director.Winner() != 0, 200f));
         race.Game.Step(3);
-        Assert.Equal(5, race.Director.Winner());
-        Assert.Equal(HorseClips.Celebration, race.Controller(5).mCurrentAnimation);
-        Assert.Equal(HorseClips.Running, race.Controller(1).mCurrentAnimation);
+        var winner = race.Director.Winner();
+        Assert.Equal(HorseClips.Celebration, race.Controller(winner).mCurrentAnimation);
+        var other = winner == 1 ? 2 : 1;
+        Assert.Equal(HorseClips.Running, race.Controller(other).mCurrentAnimation);
+        Assert.Equal(15f * 15f / 1750f, race.Controller(other).mfAnimationSpeed, 4);
     }
 }
