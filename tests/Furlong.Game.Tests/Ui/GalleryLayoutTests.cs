@@ -116,4 +116,21 @@ public class GalleryLayoutTests
         Assert.Equal(2, again._CurPage);
         runtime.Quit();
     }
+
+    [Fact]
+    public void A_settled_gallery_screen_allocates_nothing_per_frame()
+    {
+        var (runtime, host, layer) = Open(1280, 720);
+        layer.LoadScreen(GallerySampleScreen.ScreenName);
+        var screen = layer.mcurGUIItemsManager!;
+        host.RunUntil(() => screen.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f);
+        // Let the count-up finish, then hover a button so the pointer is over the interface.
+        host.Step(300);
+        host.MovePointer(UiQuery.FindAll(runtime, "PlaceBet")[0].Rect!.ScreenRect.Center);
+        host.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        runtime.Quit();
+    }
 }
