@@ -197,8 +197,16 @@ public class ScrollAndPaging : GUIItemsManager
         var parent = Content == Node ? Node.Parent ?? Node : Node;
         var node = new Node(name, parent);
         node.MakeRect().Stretch();
+        // The indicators fade in with the screen's entry rather than popping up before it.
+        var group = node.AddComponent<UIGroup>();
+        group.Alpha = 0f;
+        var fade = node.AddComponent<CChangeGroupAlpha>().actionWith(group, 1f, IndicatorFadeSeconds);
+        fade.runAction();
         return node;
     }
+
+    /// <summary>How long the page dots or the thumb take to fade in.</summary>
+    public const float IndicatorFadeSeconds = 0.4f;
 
     private void SetUpCamera()
     {
