@@ -8,6 +8,7 @@ internal static class CommandTable
         ("play", "open the game (the default)", PlayCommand.Run),
         ("gallery", "show the interface style gallery", GalleryCommand.Run),
         ("simulate", SimulateCommand.Help, SimulateCommand.Run),
+        ("replay", ReplayCommand.Help, ReplayCommand.Run),
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
         ("watch", "watch one race: --track 1..4, --seed S, --bench FRAMES; keys 1/2/3 change camera", WatchCommand.Run),
     ];

@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+
+namespace Furlong.Game.Tests.Race;
+
+/// <summary>The replay command: the last recorded race run again headless, against the order it was watched to.</summary>
+public class ReplayCommandTests
+{
+    private static (int Code, string Out, string Err) Replay(string dataDir, params string[] extra)
+    {
+        var options = GameOptions.Parse(["replay", "--data-dir", dataDir, .. extra], out var error);
+        Assert.Null(error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = ReplayCommand.Run(options, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_watched_race_re_runs_to_the_order_it_finished_in()
+    {
+        using var game = new TestGame(scene: 2, seed: 31);
+        game.Step(10);
+        OnlineGameHandler._GameLevelMode = 2;
+        HorseManager.instance!.SelectHorseAccordingTogameMode();
+        HorsePositionManager.instance!.WriteRaceStartRecords();
+        Assert.True(RaceRun.StartAndFinish(game, 2, 1f / 30f));
+        game.Step(5);
+        var watched = HorsePositionManager.instance._AiPosition.ToArray();
+
+        var (code, output, _) = Replay(game.DataFolder);
+        Assert.Equal(0, code);
+        var line = JsonNode.Parse(output)!.AsObject();
+        Assert.Equal(watched, line["order"]!.AsArray().Select(n => n!.GetValue<int>()));
+        Assert.Equal(watched, line["recordedOrder"]!.AsArray().Select(n => n!.GetValue<int>()));
+        Assert.True(line["same"]!.GetValue<bool>());
+        Assert.Equal(2, line["track"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void Without_a_recorded_set_up_it_says_so()
+    {
+        using var game = new TestGame(scene: 2, seed: 31);
+        game.Step(2);
+        var (code, _, errors) = Replay(game.DataFolder);
+        Assert.Equal(1, code);
+        Assert.Contains("no race set-up recorded", errors);
+        var missing = Replay(game.DataFolder, "--file", Path.Combine(game.DataFolder, "none.json"));
+        Assert.Equal(1, missing.Code);
+    }
+}
