@@ -127,15 +127,7 @@ internal sealed class UiRenderer
 
         if (img.ShadowColor.A > 0)
         {
-            const int Layers = 4;
-            var offset = img.ShadowOffset;
-            var layerColor = img.ShadowColor.ToRl(alpha * baseColor.A / Layers);
-            for (var k = Layers; k >= 1; k--)
-            {
-                var spread = img.ShadowSoftness * k / Layers;
-                var sr = new RectF(lr.X + offset.X - spread, lr.Y + offset.Y - spread, lr.Width + 2 * spread, lr.Height + 2 * spread);
-                _shapes.Fill(sr, radius + spread, (radius + spread) * pxPerUnit, m, layerColor, layerColor);
-            }
+            DrawShadow(img, lr, m, radius, pxPerUnit, alpha * baseColor.A);
         }
 
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
@@ -171,6 +163,30 @@ internal sealed class UiRenderer
         if (img.BorderWidth > 0 && img.BorderColor.A > 0)
         {
             _shapes.Ring(lr, radius, img.BorderWidth, radius * pxPerUnit, m, (img.BorderColor * img.Tint).ToRl(alpha));
+        }
+    }
+
+    /// <summary>
+    /// A soft shadow: the look of four translucent rounded rects growing outwards, drawn as one fill and three
+    /// rings each with the alpha the stacked layers would add up to, so no pixel is filled more than once.
+    /// </summary>
+    private void DrawShadow(UIImage img, RectF lr, Matrix3x2 m, float radius, float pxPerUnit, float alpha)
+    {
+        const int Layers = 4;
+        var layerAlpha = Math.Clamp(img.ShadowColor.A * alpha / Layers, 0f, 1f);
+        var offset = img.ShadowOffset;
+        var soft = MathF.Max(0f, img.ShadowSoftness);
+        RectF Grow(float spread) => new(lr.X + offset.X - spread, lr.Y + offset.Y - spread, lr.Width + 2 * spread, lr.Height + 2 * spread);
+        RlColor Covered(int layers) => img.ShadowColor.WithAlpha(1f - MathF.Pow(1f - layerAlpha, layers)).ToRl();
+
+        var inner = soft / Layers;
+        var core = Covered(Layers);
+        _shapes.Fill(Grow(inner), radius + inner, (radius + inner) * pxPerUnit, m, core, core);
+        for (var k = 2; k <= Layers && soft > 0; k++)
+        {
+            var spread = soft * k / Layers;
+            var width = soft / Layers;
+            _shapes.Ring(Grow(spread), radius + spread, width, (radius + spread) * pxPerUnit, m, Covered(Layers - k + 1));
         }
     }
 
