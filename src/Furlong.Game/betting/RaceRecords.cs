@@ -26,6 +26,9 @@ public static class RaceRecords
     public const string TimeFile = "TraceRaceTime";
     public const string TimeKey = "TraceRaceTime";
 
+    /// <summary>Member of the race-start record's inner object that holds the race's settlement state.</summary>
+    public const string StateKey = "RaceState";
+
     private const int FieldSize = BetSettlement.FieldSize;
 
     private static readonly JsonSerializerOptions PrintOptions = new() { WriteIndented = true };
@@ -33,7 +36,7 @@ public static class RaceRecords
     /// <summary>
     /// The race-start record: per runner k in saddle-number order, the member "k" (the finishing order entry k
     /// as it stands), "HorseName", "Odds" and "Position" (the predicted place text of entry k until the race is
-    /// run, then the horse's own finishing place); then the race's settlement state.
+    /// run, then the horse's own finishing place); then, under "RaceState", the race's settlement state.
     /// </summary>
     public static JsonObject BuildRaceStart(IReadOnlyList<HorseAtrributes>? pField, int[] pAiPosition, string[] pAIActualName, RecordedRace pRace)
     {
@@ -205,22 +208,22 @@ public static class RaceRecords
     {
         foreach (var inner in Elements(pDocument, StartKey))
         {
-            if (Number(inner["RaceId"]) is not double id)
+            if (inner[StateKey] is not JsonObject state || Number(state["RaceId"]) is not double id)
             {
                 return null;
             }
             var race = new RecordedRace
             {
-                _RaceId = Coins.Clamp((long)id),
-                _Track = Coins.Clamp(WholeCoins(inner["Track"])),
-                _Charged = Coins.Balance(WholeCoins(inner["Charged"])),
-                _BetCount = Coins.Balance(WholeCoins(inner["BetCount"])),
-                _Stakes = Coins.Balance(WholeCoins(inner["Stakes"])),
-                _Finished = Flag(inner["Finished"]),
-                _Settled = Flag(inner["Settled"]),
+                _RaceId = (int)Math.Clamp(Math.Truncate(id), int.MinValue, int.MaxValue),
+                _Track = Coins.Clamp(WholeCoins(state["Track"])),
+                _Charged = Coins.Balance(WholeCoins(state["Charged"])),
+                _BetCount = Coins.Balance(WholeCoins(state["BetCount"])),
+                _Stakes = Coins.Balance(WholeCoins(state["Stakes"])),
+                _Finished = Flag(state["Finished"]),
+                _Settled = Flag(state["Settled"]),
             };
-            if (ulong.TryParse(Text(inner["Seed"]), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-                && inner["SpeedRows"] is JsonArray rows && rows.Count == FieldSize)
+            if (ulong.TryParse(Text(state["Seed"]), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+                && state["SpeedRows"] is JsonArray rows && rows.Count == FieldSize)
             {
                 var setup = new RaceSetup { Track = race._Track, Seed = seed, SpeedRows = new float[FieldSize][] };
                 for (var h = 0; h < FieldSize; h++)
@@ -272,12 +275,6 @@ public static class RaceRecords
 
     private static void WriteStateMembers(JsonObject pInner, RecordedRace pRace)
     {
-        pInner["RaceId"] = pRace._RaceId;
-        pInner["Track"] = pRace._Track;
-        pInner["Charged"] = pRace._Charged;
-        pInner["BetCount"] = pRace._BetCount;
-        pInner["Stakes"] = pRace._Stakes;
-        pInner["Seed"] = pRace._Setup != null ? pRace._Setup.Seed.ToString(CultureInfo.InvariantCulture) : "";
         var rows = new JsonArray();
         if (pRace._Setup != null)
         {
@@ -291,9 +288,18 @@ public static class RaceRecords
                 rows.Add(values);
             }
         }
-        pInner["SpeedRows"] = rows;
-        pInner["Finished"] = pRace._Finished;
-        pInner["Settled"] = pRace._Settled;
+        pInner[StateKey] = new JsonObject
+        {
+            ["RaceId"] = pRace._RaceId,
+            ["Track"] = pRace._Track,
+            ["Charged"] = pRace._Charged,
+            ["BetCount"] = pRace._BetCount,
+            ["Stakes"] = pRace._Stakes,
+            ["Finished"] = pRace._Finished,
+            ["Settled"] = pRace._Settled,
+            ["Seed"] = pRace._Setup != null ? pRace._Setup.Seed.ToString(CultureInfo.InvariantCulture) : "",
+            ["SpeedRows"] = rows,
+        };
     }
 
     private static JsonObject Wrap(string pKey, JsonObject pInner) => new() { [pKey] = new JsonArray { pInner } };

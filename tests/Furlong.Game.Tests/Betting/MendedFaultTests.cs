@@ -90,9 +90,9 @@ public class MendedFaultTests
         Assert.Equal(1, recorded.Runs);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], Results._HorseData.Select(h => h._HorsePosition));
         var record = StartRecord();
-        Assert.True(record.GetProperty("Settled").GetBoolean());
+        Assert.True(record.GetProperty("RaceState").GetProperty("Settled").GetBoolean());
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8"], record.GetProperty("HorsePosition").EnumerateArray().Select(r => r.GetProperty("Position").GetString()));
-        Assert.Equal("77", record.GetProperty("Seed").GetString());
+        Assert.Equal("77", record.GetProperty("RaceState").GetProperty("Seed").GetString());
 
         // The result screen shows it and pays nothing more, however often it is shown; later starts pay nothing.
         var screen = new Node("GameResultAtTimeOverManager").AddComponent<GameResultAtTimeOverManager>();
@@ -149,7 +149,7 @@ public class MendedFaultTests
         FinishRace(Order(7, 3));
         Assert.Equal(1000 - 10 + 90, Bank._BankBalance);
         var record = StartRecord();
-        Assert.True(record.GetProperty("Settled").GetBoolean());
+        Assert.True(record.GetProperty("RaceState").GetProperty("Settled").GetBoolean());
         // Entry i holds the place of saddle number i + 1.
         Assert.Equal("1", record.GetProperty("HorsePosition")[6].GetProperty("Position").GetString());
         Assert.Equal("2", record.GetProperty("HorsePosition")[2].GetProperty("Position").GetString());

@@ -40,7 +40,7 @@ public class RaceRecordTests
     {
         using var game = StartKnownRace();
         var inner = Inner("HorseDataSaveAtGameStart", "HorseDataSaveAtGameStart", "HorseDataSaveAtGameStart");
-        Assert.Equal(["RaceCount", "HorsePosition"], Names(inner).Take(2));
+        Assert.Equal(["RaceCount", "HorsePosition", "RaceState"], Names(inner));
         Assert.Equal(0, inner.GetProperty("RaceCount").GetInt32());
         var runners = inner.GetProperty("HorsePosition").EnumerateArray().ToArray();
         Assert.Equal(8, runners.Length);
@@ -54,9 +54,9 @@ public class RaceRecordTests
             Assert.Equal(Predicted[k], runners[k].GetProperty("Position").GetString());
         }
         // What settling the race later needs: which race, what its bets cost, and its state.
-        Assert.Equal(2, inner.GetProperty("Track").GetInt32());
-        Assert.Equal(50, inner.GetProperty("Charged").GetInt32());
-        Assert.False(inner.GetProperty("Settled").GetBoolean());
+        Assert.Equal(2, inner.GetProperty("RaceState").GetProperty("Track").GetInt32());
+        Assert.Equal(50, inner.GetProperty("RaceState").GetProperty("Charged").GetInt32());
+        Assert.False(inner.GetProperty("RaceState").GetProperty("Settled").GetBoolean());
         Assert.Equal(1, Prefs.GetInt("ReadData"));
     }
 
@@ -134,6 +134,7 @@ public class RaceRecordTests
     [InlineData("not json at all {")]
     [InlineData("{\"HorseBets\": 5, \"HorseDataSaveAtGameStart\": [\"x\", {\"HorsePosition\": [1, {\"Odds\": \"high\"}]}]}")]
     [InlineData("{\"HorseBets\":[{\"BetTypes\":[{\"BetType\":\"WIN\",\"BetAmount \":1e300,\"HorsePosition\":[{\"Horse1\":3}]},{\"BetType\":\"EXACTA\",\"BetAmount \":5,\"HorsePosition\":[{\"Horse1\":4},{\"Horse2\":4}]}]}]}")]
+    [InlineData("{\"HorseDataSaveAtGameStart\":[{\"HorsePosition\":[],\"RaceState\":{\"RaceId\":1e300,\"Seed\":\"-4\",\"SpeedRows\":[1,2,3,4,5,6,7,8],\"Settled\":\"no\"}}]}")]
     [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]")]
     public void Damaged_records_never_crash_and_never_touch_the_bank(string text)
     {
