@@ -4,7 +4,7 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// The live running order. Every frame each horse's progress round the oval is measured by the section it is in
+/// The live running order. Every step each horse's progress round the oval is measured by the section it is in
 /// (straights by distance, bends by ten times the swept angle, the home straight ten times); five times a second
 /// the places are ranked and, once the race screen has started the counting, shown on the eight place labels.
 /// </summary>
@@ -67,7 +67,9 @@ public sealed class HorsePositionHandler : Component
         }
     }
 
-    protected override void Update()
+    // Horses move only on the fixed step, so progress is measured there: a long frame can never carry a horse past
+    // the narrow band where it changes section.
+    protected override void FixedUpdate()
     {
         if (_Reference.Length < 6 || _Reference[0] == null || _Reference[1] == null || _Reference[2] == null
             || _Reference[3] == null || _Reference[4] == null || _Reference[5] == null)
@@ -90,6 +92,10 @@ public sealed class HorsePositionHandler : Component
             }
             Measure(h, horse.Transform.Position, r0, r1, r2, r3, r4, r5);
         }
+    }
+
+    protected override void Update()
+    {
         var now = Time.TimeSinceLevelLoad;
         if (now - mf_Time > _TimeInterval)
         {

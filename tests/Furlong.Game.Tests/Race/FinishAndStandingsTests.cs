@@ -135,6 +135,23 @@ public class FinishAndStandingsTests
     }
 
     [Fact]
+    public void The_live_order_follows_the_race_even_through_long_frames()
+    {
+        using var game = new TestGame(scene: 2, seed: 8);
+        RaceRun.Start(game, 3, frameSeconds: 0.3f);
+        game.RunUntil(() => TimeHandler.instance!._TotalGameTime > 70f, 120f);
+        var handler = HorsePositionHandler.m_Instance!;
+        Assert.All(handler._HorseStates, s => Assert.Equal(HorseStatsManager.HorsePositionSegment.Third, s!._HorsePositionSegment));
+        // On the back straight the leader is the horse furthest down it (running towards −z).
+        var runners = AIParent.instance!.AIObject;
+        var leader = Enumerable.Range(0, 8).OrderBy(h => runners[h].mPosition.Z).First();
+        game.Step(2);
+        Assert.Equal(1, handler._Position[leader]);
+        Assert.Equal(Enumerable.Range(1, 8), handler._Position.OrderBy(p => p));
+        Assert.Same(AIParent.instance.AI[leader], AIParent.instance._HorseGameObjectSpeedArrray[0]);
+    }
+
+    [Fact]
     public void Places_rank_progress_and_equal_progress_shares_the_better_place()
     {
         var handler = new HorsePositionHandler();
