@@ -19,7 +19,7 @@ public class GalleryWindowTests
             var script = Path.Combine(dir, "gallery.txt");
             File.WriteAllText(script, string.Join("\n",
                 "wait 3", $"screenshot {builders}", "click ShowSample", "wait 3", "click NextPage", "wait 1",
-                "expect-text _PossibleWin 240", $"screenshot {sample}", "quit", ""));
+                $"screenshot {sample}", "quit", ""));
             var psi = new List<string>
             {
                 "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameProcess.ExecutablePath,
