@@ -18,7 +18,17 @@ internal static class RenderGalleryScene
         cam.Transform.Position = new Vector3(0, 1.5f, -6);
         cam.Transform.LookAt(new Vector3(0, 1, 4));
         cam.AddComponent<Camera>();
-        Add("Ground", CheckMeshes.Grid(300, 400), new Material(new Color(0.4f, 0.55f, 0.3f)), Vector3.Zero);
+        // A fine checker tiled many times: with mipmaps it fades to an even tone in the distance instead of shimmering.
+        var checker = new Texture2D(64, 64) { Name = "checker", Repeat = true, Mipmaps = true };
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                checker.SetPixel(x, y, ((x / 4) + (y / 4)) % 2 == 0 ? new Color(0.5f, 0.7f, 0.4f) : new Color(0.3f, 0.45f, 0.25f));
+            }
+        }
+        checker.Apply();
+        Add("Ground", CheckMeshes.Grid(300, 400), new Material { Texture = checker, TextureScale = new Vector2(100, 100) }, Vector3.Zero);
         for (var i = 0; i < 12; i++)
         {
             Add("Post", CheckMeshes.Box(new Vector3(0.3f, 2, 0.3f)), new Material(Color.White), new Vector3(-3, 1, i * 6f));
