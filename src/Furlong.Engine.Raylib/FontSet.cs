@@ -7,7 +7,7 @@ namespace Furlong.Engine.Raylib;
 /// from an 84 px bake, scaled to the size wanted, so measuring and drawing agree at every size; drawing
 /// picks the smallest bake at least as big as the pixel size and scales it down.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed class FontSet : IGlyphAdvances, IDisposable
 {
     public static readonly int[] BakedSizes = [14, 18, 24, 32, 44, 60, 84, 120];
 

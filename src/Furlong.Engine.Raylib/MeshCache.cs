@@ -10,9 +10,6 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
     private readonly List<GpuMesh> _all = new();
-    private int[] _remap = Array.Empty<int>();
-    private readonly List<int> _partVertices = new();
-    private readonly List<int> _partIndices = new();
 
     public int Uploads { get; private set; }
 
@@ -40,92 +37,45 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Center = (min + max) * 0.5f;
         gpu.Radius = (max - min).Length() * 0.5f;
 
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        var n = positions.Length;
-        if (n == 0 || indices.Length < 3)
+        var n = mesh.Positions.Length;
+        if (n == 0 || mesh.Indices.Length < 3)
         {
             return;
         }
-        if (_remap.Length < n)
-        {
-            _remap = new int[n];
-        }
-        Array.Fill(_remap, -1, 0, n);
-        var parts = new List<RlMesh>(1);
-        _partVertices.Clear();
-        _partIndices.Clear();
-        var skipped = 0;
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n)
-            {
-                skipped++;
-                continue;
-            }
-            if (_partVertices.Count + 3 > MaxVertices)
-            {
-                parts.Add(Build(mesh));
-                foreach (var v in _partVertices)
-                {
-                    _remap[v] = -1;
-                }
-                _partVertices.Clear();
-                _partIndices.Clear();
-            }
-            _partIndices.Add(Local(a));
-            _partIndices.Add(Local(b));
-            _partIndices.Add(Local(c));
-        }
-        if (_partIndices.Count > 0)
-        {
-            parts.Add(Build(mesh));
-        }
+        var split = MeshPartition.Split(n, mesh.Indices, MaxVertices, out var skipped);
         if (skipped > 0)
         {
             Log.Warning($"Mesh '{mesh.Name}': {skipped} triangles point past its vertices and were left out");
         }
-        gpu.Parts = parts.ToArray();
+        gpu.Parts = new RlMesh[split.Count];
         var tris = 0;
-        foreach (var p in gpu.Parts)
+        for (var i = 0; i < split.Count; i++)
         {
-            tris += p.TriangleCount;
+            gpu.Parts[i] = Build(mesh, split[i]);
+            tris += gpu.Parts[i].TriangleCount;
         }
         gpu.TriangleCount = tris;
     }
 
-    private int Local(int global)
+    private static RlMesh Build(Mesh source, MeshPartition.Part part)
     {
-        var local = _remap[global];
-        if (local < 0)
-        {
-            local = _partVertices.Count;
-            _remap[global] = local;
-            _partVertices.Add(global);
-        }
-        return local;
-    }
-
-    private RlMesh Build(Mesh source)
-    {
-        var count = _partVertices.Count;
+        var count = part.Vertices.Length;
         var m = new RlMesh
         {
             VertexCount = count,
-            TriangleCount = _partIndices.Count / 3,
+            TriangleCount = part.Indices.Length / 3,
             Vertices = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Rl.MemAlloc((uint)(count * 2 * sizeof(float))),
             Colors = (byte*)Rl.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Rl.MemAlloc((uint)(_partIndices.Count * sizeof(ushort))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
         };
         var hasNormals = source.Normals.Length == source.Positions.Length;
         var hasUvs = source.Uvs.Length == source.Positions.Length;
         var hasColors = source.Colors.Length == source.Positions.Length;
         for (var i = 0; i < count; i++)
         {
-            var g = _partVertices[i];
+            var g = part.Vertices[i];
             var p = source.Positions[g];
             m.Vertices[i * 3] = p.X;
             m.Vertices[i * 3 + 1] = p.Y;
@@ -143,9 +93,9 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[i * 4 + 2] = col.B8;
             m.Colors[i * 4 + 3] = col.A8;
         }
-        for (var i = 0; i < _partIndices.Count; i++)
+        for (var i = 0; i < part.Indices.Length; i++)
         {
-            m.Indices[i] = (ushort)_partIndices[i];
+            m.Indices[i] = part.Indices[i];
         }
         Rl.UploadMesh(ref m, false);
         return m;

@@ -39,7 +39,7 @@ internal sealed class TextLayout
         version == TextVersion && size == Size && bold == Bold && wrapWidth == WrapWidth;
 
     /// <summary>Lays out <paramref name="text"/>; <paramref name="wrapWidth"/> 0 or less means no wrapping.</summary>
-    public void Build(FontSet fonts, string text, int version, float size, bool bold, float wrapWidth)
+    public void Build(IGlyphAdvances fonts, string text, int version, float size, bool bold, float wrapWidth)
     {
         TextVersion = version;
         Size = size;
@@ -68,7 +68,7 @@ internal sealed class TextLayout
                 if (lastSpace >= start)
                 {
                     // Break at the last space; the space itself is dropped.
-                    AddLine(start, lastSpace, widthAtSpace);
+                    AddWrappedLine(fonts, start, lastSpace, widthAtSpace, bold, size);
                     start = lastSpace + 1;
                     width = Width(fonts, start, i, bold, size);
                 }
@@ -91,7 +91,18 @@ internal sealed class TextLayout
         AddLine(start, Count, width);
     }
 
-    private float Width(FontSet fonts, int from, int to, bool bold, float size)
+    /// <summary>A line ended by wrapping: spaces before the break do not count towards its width or alignment.</summary>
+    private void AddWrappedLine(IGlyphAdvances fonts, int start, int end, float width, bool bold, float size)
+    {
+        while (end > start && _codepoints[end - 1] == ' ')
+        {
+            end--;
+            width -= fonts.Advance(' ', bold) * size;
+        }
+        AddLine(start, end, width);
+    }
+
+    private float Width(IGlyphAdvances fonts, int from, int to, bool bold, float size)
     {
         var w = 0f;
         for (var i = from; i < to; i++)
