@@ -4,9 +4,10 @@ using TestingHorseNewData;
 namespace Furlong.Game;
 
 /// <summary>
-/// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the
-/// offline scene (field, rows and winner draw), the track is chosen and the race started as the menu, the race
-/// card and the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
+/// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the race
+/// part of the offline scene (the same objects in the same start order, so the same field, rows and winner draw,
+/// without the stadium and the screens), the track is chosen and the race started as the menu, the race card and
+/// the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
 /// For tools and benchmarks: it replaces the current runtime, the store and the game's process-wide state, so it never
 /// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
 /// </summary>
@@ -32,6 +33,26 @@ public static class RaceSimulator
         RaceResultHandlerTest.instance?.StartGameDataSet();
     }
 
+    /// <summary>
+    /// Scene 2 as far as the race is concerned: hub core, horses and their form, the race draw with course and
+    /// runners, the hub. Only the horses and the race draw take numbers from the race source, in this order, so a
+    /// race made here is the race the full offline scene makes with the same seed.
+    /// </summary>
+    private static SceneRegistry RaceOnlyScenes()
+    {
+        var registry = new SceneRegistry();
+        registry.Add(GameScenes.Offline, "OfflineGame", _ =>
+        {
+            OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+            GameSceneBuilder.AddCore();
+            HorseSceneSetup.AddHorses();
+            var race = RaceSceneBuilder.AddRace(CourseData.Default);
+            var hub = GameSceneBuilder.AddHubAndLayers(GameSceneBuilder.CommonTemplates());
+            hub._Horse = race.Horses;
+        });
+        return registry;
+    }
+
     /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
     public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
     {
@@ -39,7 +60,7 @@ public static class RaceSimulator
         EventManager.ClearAll();
         Prefs.Store = new KeyValueStore();
         OnlineGameHandler._GameLevelMode = track;
-        var runtime = GameScenes.CreateRuntime(seed);
+        var runtime = new GameRuntime(RaceOnlyScenes(), seed);
         runtime.LoadSceneNow(GameScenes.Offline);
         runtime.Frame(Time.DefaultFixedDeltaTime);
 
