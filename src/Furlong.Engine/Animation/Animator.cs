@@ -13,6 +13,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, Node?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Node, (Quaternion Rotation, Vector3 Position)> _rest = new();
     private readonly List<Layer> _layers = new();
+    // Faded-out layers kept for the next clip change, so switching clips in a race allocates nothing.
+    private readonly List<Layer> _spare = new();
     private readonly Dictionary<Node, Accum> _accum = new();
     private readonly List<Node> _touched = new();
 
@@ -57,8 +59,14 @@ public sealed class Animator : Component
         {
             return false;
         }
+        _spare.AddRange(_layers);
         _layers.Clear();
-        _layers.Add(new Layer(clip) { Time = startTime, Weight = 1f, Target = 1f, FadeRate = 0f });
+        var layer = Take(clip);
+        layer.Time = startTime;
+        layer.Weight = 1f;
+        layer.Target = 1f;
+        layer.FadeRate = 0f;
+        _layers.Add(layer);
         Apply();
         return true;
     }
@@ -93,7 +101,9 @@ public sealed class Animator : Component
         }
         else
         {
-            incoming = new Layer(clip) { Weight = 0f };
+            incoming = Take(clip);
+            incoming.Weight = 0f;
+            incoming.Time = 0f;
         }
         foreach (var l in _layers)
         {
@@ -137,7 +147,15 @@ public sealed class Animator : Component
                 l.Weight = MathUtil.MoveTowards(l.Weight, l.Target, l.FadeRate * fadeDt);
             }
         }
-        _layers.RemoveAll(static l => l.Target <= 0f && l.Weight <= 0f);
+        for (var i = _layers.Count - 1; i >= 0; i--)
+        {
+            var l = _layers[i];
+            if (l.Target <= 0f && l.Weight <= 0f)
+            {
+                _layers.RemoveAt(i);
+                _spare.Add(l);
+            }
+        }
         Normalize();
         Apply();
     }
@@ -226,6 +244,22 @@ public sealed class Animator : Component
         }
     }
 
+    private Layer Take(AnimationClip clip)
+    {
+        if (_spare.Count == 0)
+        {
+            return new Layer(clip);
+        }
+        var layer = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        layer.Clip = clip;
+        layer.Time = 0f;
+        layer.Weight = 0f;
+        layer.Target = 0f;
+        layer.FadeRate = 0f;
+        return layer;
+    }
+
     private Node? Part(string path)
     {
         if (!_parts.TryGetValue(path, out var node))
@@ -249,7 +283,7 @@ public sealed class Animator : Component
 
     private sealed class Layer(AnimationClip clip)
     {
-        public AnimationClip Clip { get; } = clip;
+        public AnimationClip Clip { get; set; } = clip;
         public float Time;
         public float Weight;
         public float Target;

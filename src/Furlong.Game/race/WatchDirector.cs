@@ -204,12 +204,12 @@ public sealed class WatchDirector : Component
         var finish = _Course.FinishLines[Math.Clamp(_Track, 1, 4) - 1];
         var side = finish.X >= 0 ? 1f : -1f;
         // High in the stand, a little before the post, turning to follow the field with a tighter lens far away.
-        var seat = new Vector3(side * (_Course.OuterRail + 24f), 30f, finish.Z - side * 40f);
+        var seat = new Vector3(side * (_Course.OuterRail + 24f), 46f, finish.Z - side * 40f);
         var cam = _Grandstand!;
         cam.Transform.Position = seat;
         cam.Transform.LookAt(target);
         var d = Vector3.Distance(seat, target);
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(40f / d) * MathUtil.Rad2Deg, 2.5f, 55f);
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(34f / d) * MathUtil.Rad2Deg, 3.5f, 50f);
     }
 
     private void AimRail(Vector3 target)
@@ -218,8 +218,9 @@ public sealed class WatchDirector : Component
         // The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.
         var at = _Course.Locate(target, out _);
         var post = MathF.Floor((at + 160f) / 300f) * 300f + 150f;
-        _Course.Frame(post, _Course.OuterRail + 5f, out var p, out var f, out _);
-        cam.Transform.Position = p + Vector3.UnitY * 4.2f;
+        // Inside the inner rail, looking across the course to the stand side.
+        _Course.Frame(post, _Course.InnerRail - 9f, out var p, out var f, out _);
+        cam.Transform.Position = p + Vector3.UnitY * 4.6f;
         cam.Transform.LookAt(target);
         var d = Vector3.Distance(cam.Transform.Position, target);
         cam.FieldOfView = Math.Clamp(2f * MathF.Atan(30f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 12f, 60f);

@@ -77,25 +77,58 @@ public static class CourseBuilder
     }
 
     /// <summary>Both rails: a round-topped running rail on posts, white, as one mesh.</summary>
+    /// <summary>Pieces a lap is cut into, so the renderer can leave out the parts of the course behind the camera.</summary>
+    public const int Chunks = 12;
+
+    /// <summary>Both rails: a round-topped running rail on posts, white, in a mesh per stretch of the course.</summary>
     public static Node BuildRails(CourseLayout c, Node parent)
     {
-        var kit = new MeshKit { Paint = Color.FromHex("#F4F4F2") };
-        AddRail(kit, c, c.InnerRail, inward: false);
-        AddRail(kit, c, c.OuterRail, inward: true);
-        var material = new Material(Color.White) { Name = "Rails" };
-        return Renderer("Rails", parent, kit.ToMesh("Rails"), material);
+        var kits = NewKits(Color.FromHex("#F4F4F2"));
+        AddRail(kits, c, c.InnerRail, inward: false);
+        AddRail(kits, c, c.OuterRail, inward: true);
+        return Chunked("Rails", parent, kits, new Material(Color.White) { Name = "Rails" });
     }
 
-    private static void AddRail(MeshKit kit, CourseLayout c, float radius, bool inward)
+    private static MeshKit[] NewKits(Color paint)
     {
-        var st = c.Stations(100f, 5f);
+        var kits = new MeshKit[Chunks];
+        for (var i = 0; i < Chunks; i++)
+        {
+            kits[i] = new MeshKit { Paint = paint };
+        }
+        return kits;
+    }
+
+    private static MeshKit KitAt(MeshKit[] kits, CourseLayout c, float s)
+    {
+        var lap = c.LapLength;
+        var k = (int)(((s % lap) + lap) % lap / lap * kits.Length);
+        return kits[Math.Clamp(k, 0, kits.Length - 1)];
+    }
+
+    private static Node Chunked(string name, Node parent, MeshKit[] kits, Material material)
+    {
+        var node = new Node(name, parent);
+        for (var i = 0; i < kits.Length; i++)
+        {
+            if (kits[i].TriangleCount > 0)
+            {
+                Renderer(name + i, node, kits[i].ToMesh(name + i), material);
+            }
+        }
+        return node;
+    }
+
+    private static void AddRail(MeshKit[] kits, CourseLayout c, float radius, bool inward)
+    {
+        var st = c.Stations(100f, 6f);
         var lean = inward ? -0.35f : 0.35f;
         for (var i = 0; i + 1 < st.Count; i++)
         {
-            // A three-sided beam: two sloping faces on top and a flat underside, overhanging the track a little.
+            // The rail's round top as two sloping faces, overhanging the track a little.
             var p0 = c.Point(st[i], radius + lean * -1f);
             var p1 = c.Point(st[i + 1], radius + lean * -1f);
-            Prism(kit, p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
+            Prism(KitAt(kits, c, (st[i] + st[i + 1]) * 0.5f), p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
         }
         var lap = c.LapLength;
         var posts = (int)(lap / 40f);
@@ -106,7 +139,7 @@ public static class CourseBuilder
             // The posts lean out from the running side, like a plastic running rail.
             var foot = p + r * (inward ? 0.6f : -0.6f);
             var top = p + Vector3.UnitY * (RailHeight - 0.1f);
-            TriPost(kit, foot, top, f, 0.22f);
+            TriPost(KitAt(kits, c, s), foot, top, f, 0.22f);
         }
     }
 
@@ -123,47 +156,54 @@ public static class CourseBuilder
         var bT = b + up;
         kit.Quad(aL, bL, bT, aT);
         kit.Quad(bR, aR, aT, bT);
-        kit.Quad(aR, bR, bL, aL);
-        FixOutward(kit, 6, (a + b) * 0.5f + up * 0.35f);
+        FixOutward(kit, 4, (a + b) * 0.5f + up * 0.35f);
     }
 
     private static void TriPost(MeshKit kit, Vector3 foot, Vector3 top, Vector3 along, float size)
     {
-        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along));
-        Vector3 P(Vector3 o, int k) => o + (k == 0 ? along * size : k == 1 ? side * size - along * size * 0.5f : -side * size - along * size * 0.5f);
-        for (var k = 0; k < 3; k++)
-        {
-            var n = (k + 1) % 3;
-            kit.Quad(P(foot, k), P(foot, n), P(top, n), P(top, k));
-        }
-        FixOutward(kit, 6, (foot + top) * 0.5f);
+        // A flat post facing across the course, seen from both sides.
+        var w = along * size;
+        kit.DoubleQuad(foot - w, foot + w, top + w, top - w);
     }
 
     /// <summary>Distance poles every 200 units round the inner rail: white posts with a red or green disc.</summary>
     public static Node BuildPoles(CourseLayout c, Node parent)
     {
-        var kit = new MeshKit();
+        var kits = NewKits(Color.White);
         var lap = c.LapLength;
         var n = (int)(lap / 200f);
         for (var k = 0; k < n; k++)
         {
             var s = lap * k / n;
-            c.Frame(s, c.InnerRail - 1.2f, out var p, out var f, out var r);
+            var kit = KitAt(kits, c, s);
+            c.Frame(s, c.InnerRail - 1.2f, out var p, out _, out var r);
             kit.Paint = Color.FromHex("#F6F6F6");
-            kit.Cylinder(p, p + Vector3.UnitY * 7.5f, 0.2f, 0.16f, 5, caps: false);
+            kit.Cylinder(p, p + Vector3.UnitY * 7.5f, 0.2f, 0.16f, 4, caps: false);
+            // The disc: a flat hexagon facing across the course, both sides.
             kit.Paint = k % 4 == 0 ? Color.FromHex("#C8202A") : Color.FromHex("#2E8B3E");
-            var rot = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(r)) * Matrix4x4.CreateTranslation(p + Vector3.UnitY * 7.6f);
-            kit.Push(rot);
-            kit.Cylinder(new Vector3(0, 0, -0.1f), new Vector3(0, 0, 0.1f), 0.9f, 0.9f, 8);
-            kit.Pop();
+            var centre = p + Vector3.UnitY * 7.8f;
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r));
+            for (var i = 0; i < 6; i += 2)
+            {
+                var a0 = Hex(centre, side, i);
+                var a1 = Hex(centre, side, i + 1);
+                var a2 = Hex(centre, side, i + 2);
+                kit.DoubleQuad(centre, a0, a1, a2);
+            }
         }
-        var material = new Material(Color.White) { Name = "Poles" };
-        return Renderer("DistancePoles", parent, kit.ToMesh("DistancePoles"), material);
+        return Chunked("DistancePoles", parent, kits, new Material(Color.White) { Name = "Poles" });
+    }
+
+    private static Vector3 Hex(Vector3 centre, Vector3 side, int i)
+    {
+        var a = MathF.PI * 2f * i / 6f;
+        return centre + side * (MathF.Cos(a) * 0.9f) + Vector3.UnitY * (MathF.Sin(a) * 0.9f);
     }
 
     /// <summary>Trees scattered over the grounds and a line of low hills on the horizon.</summary>
     public static Node BuildSurroundings(CourseLayout c, Node parent, int seed)
     {
+        var kits = NewKits(Color.White);
         var kit = new MeshKit();
         var lap = c.LapLength;
         const int trees = 140;
@@ -178,28 +218,28 @@ public static class CourseBuilder
                 continue;
             }
             var h = 22f + 18f * TextureKit.Noise(k, 3, seed);
-            Tree(kit, p, h, TextureKit.Noise(k, 4, seed));
+            Tree(KitAt(kits, c, s), p, h, TextureKit.Noise(k, 4, seed));
         }
-        // Hills: a jagged ring far out, dark green-blue so the fog turns them into a distant silhouette.
-        var st = c.Stations(400f, 12f);
+        // Hills: a ring of low peaks far out, in a haze colour so the fog turns them into a distant silhouette.
+        var st = c.Stations(300f, 9f);
         for (var i = 0; i + 1 < st.Count; i++)
         {
-            var h0 = 90f + 160f * TextureKit.ValueNoise(i * 0.7f, 0, 64, seed + 5);
-            var h1 = 90f + 160f * TextureKit.ValueNoise((i + 1) * 0.7f, 0, 64, seed + 5);
-            if (i + 2 == st.Count)
-            {
-                h1 = 90f + 160f * TextureKit.ValueNoise(0, 0, 64, seed + 5);
-            }
-            var a0 = c.Point(st[i], 3000f);
-            var a1 = c.Point(st[i + 1], 3000f);
-            kit.Paint = Color.FromHex("#4D6B55");
-            // Facing inwards, towards the course.
-            kit.Quad(a0, a1, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
-            FixInward(kit, 6);
+            var a0 = c.Point(st[i], 3400f);
+            var a1 = c.Point(st[i + 1], 3400f);
+            var h0 = HillHeight(i, seed);
+            var h1 = HillHeight(i + 2 == st.Count ? 0 : i + 1, seed);
+            kit.Paint = Color.FromHex("#4A6656");
+            kit.Quad(a0 - Vector3.UnitY * 5f, a1 - Vector3.UnitY * 5f, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
+            FixInward(kit, 2);
         }
         var material = new Material(Color.White) { Name = "Surroundings" };
-        return Renderer("Surroundings", parent, kit.ToMesh("Surroundings"), material);
+        var node = Chunked("Surroundings", parent, kits, material);
+        Renderer("Hills", node, kit.ToMesh("Hills"), material);
+        return node;
     }
+
+    private static float HillHeight(int i, int seed) =>
+        30f + 130f * TextureKit.ValueNoise(i * 0.9f, 0, 4096, seed + 5) + 60f * TextureKit.ValueNoise(i * 3.7f, 0, 4096, seed + 6);
 
     private static bool NearFinish(CourseLayout c, Vector3 p)
     {

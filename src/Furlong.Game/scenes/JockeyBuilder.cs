@@ -37,9 +37,9 @@ public static class JockeyBuilder
             {
                 Part("Whip", fore, new Vector3(-0.05f, -0.02f, 0.25f), WhipMesh(), kit);
             }
-            var thigh = Part("Thigh" + s, torso, new Vector3(side * 0.11f, -0.02f, 0.0f), Limb(Vector3.Zero, new Vector3(side * 0.17f, -0.24f, 0.3f), 0.08f, 0.06f, Color.FromHex("#F2F0EA")), kit);
-            Part("Shin" + s, thigh, new Vector3(side * 0.17f, -0.24f, 0.3f), Shin(side), kit);
         }
+        // The legs hold still in the irons while the body works above them: one piece for both.
+        Part("Legs", torso, Vector3.Zero, LegsMesh(), kit);
         return jockey;
     }
 
@@ -107,9 +107,25 @@ public static class JockeyBuilder
         return kit.ToMesh("JockeyForearm");
     }
 
-    private static Mesh Shin(float side)
+    private static Mesh LegsMesh()
     {
-        var kit = new MeshKit { Paint = Color.FromHex("#F2F0EA") };
+        var kit = new MeshKit();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var hip = new Vector3(side * 0.11f, -0.02f, 0.0f);
+            var knee = hip + new Vector3(side * 0.17f, -0.24f, 0.3f);
+            kit.Paint = Color.FromHex("#F2F0EA");
+            kit.Cylinder(hip, knee, 0.08f, 0.06f, 6, caps: true);
+            kit.Push(System.Numerics.Matrix4x4.CreateTranslation(knee));
+            Shin(kit, side);
+            kit.Pop();
+        }
+        return kit.ToMesh("JockeyLegs");
+    }
+
+    private static void Shin(MeshKit kit, float side)
+    {
+        kit.Paint = Color.FromHex("#F2F0EA");
         var ankle = new Vector3(side * 0.02f, -0.3f, -0.14f);
         Span<Ring> r = stackalloc Ring[3];
         r[0] = new Ring(Vector3.Zero, 0.06f, 0.06f);
@@ -121,7 +137,6 @@ public static class JockeyBuilder
         kit.Beam(ankle, ankle + new Vector3(0, -0.03f, 0.15f), 0.07f, 0.06f, BoxFaces.Sides | BoxFaces.Top);
         kit.Paint = Color.FromHex("#B8B8B8");
         kit.Beam(ankle + new Vector3(0, -0.07f, 0.06f), ankle + new Vector3(0, -0.07f, 0.1f), 0.1f, 0.015f, BoxFaces.Top | BoxFaces.Bottom);
-        return kit.ToMesh("JockeyShin");
     }
 
     private static Mesh WhipMesh()

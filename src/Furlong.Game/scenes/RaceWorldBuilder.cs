@@ -153,8 +153,8 @@ public static class RaceWorldBuilder
         shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
 
         var label = CourseBuilder.Renderer("Label", horse, s.Quad, NumberMaterial(s.Numbers, saddle, lit: false));
-        label.Transform.LocalPosition = new Vector3(0, 11f, 0);
-        label.Transform.LocalScale = new Vector3(1.1f);
+        label.Transform.LocalPosition = new Vector3(0, 10.2f, 0);
+        label.Transform.LocalScale = new Vector3(0.8f);
 
         var body = horse.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -171,7 +171,7 @@ public static class StadiumBuilder
             var h = 6.2f;
             var a = z0 + r * 7f;
             var b = z1 + 30f - r * 9f;
-            var u = (b - a) / 26f;
+            var u = (b - a) / 46f;
             standing.Quad(new Vector3(x, 0, b), new Vector3(x, 0, a), new Vector3(x, h, a), new Vector3(x, h, b),
                 new Vector2(r * 0.37f + u, 1), new Vector2(r * 0.37f, 1), new Vector2(r * 0.37f, 0), new Vector2(r * 0.37f + u, 0));
             standing.OrientLast(2, (cc, n) => n.X < 0);
@@ -306,8 +306,8 @@ public static class StadiumBuilder
         for (var k = 0; k < 24; k++)
         {
             var end = k % 2 == 0 ? 1f : -1f;
-            var z = end * (c.StraightLength * 0.5f - 40f + 260f * TextureKit.Noise(k, 6, style.Seed));
-            var x = (TextureKit.Noise(k, 7, style.Seed) - 0.5f) * 520f;
+            var z = end * (c.StraightLength * 0.5f + 60f + 220f * TextureKit.Noise(k, 6, style.Seed));
+            var x = (TextureKit.Noise(k, 7, style.Seed) - 0.5f) * 420f;
             CourseBuilder.Tree(kit, new Vector3(x, 0, z), 20f + 14f * TextureKit.Noise(k, 8, style.Seed), TextureKit.Noise(k, 9, style.Seed));
         }
         var infield = new Node("Infield", root);

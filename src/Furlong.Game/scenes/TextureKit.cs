@@ -218,17 +218,17 @@ public static class TextureKit
 
     /// <summary>A sky for the inside of the dome: v = 0 at the zenith, v = 1 at the horizon; clouds drift across it.</summary>
     public static Texture2D Sky(Color zenith, Color horizon, Color cloud, float cloudCover, bool stars, int seed) =>
-        Cached($"Sky{zenith}{horizon}{cloud}{cloudCover}{stars}{seed}", () => Make("Sky", 256, 128, true, (x, y) =>
+        Cached($"Sky{zenith}{horizon}{cloud}{cloudCover}{stars}{seed}", () => Make("Sky", 1024, 256, true, (x, y) =>
         {
-            var v = y / 127f;
+            var v = y / 255f;
             var c = Color.Lerp(zenith, horizon, MathF.Pow(v, 1.6f));
-            if (stars && v < 0.85f && Noise(x, y, seed + 11) > 0.992f)
+            if (stars && v < 0.85f && Noise(x, y, seed + 11) > 0.9975f)
             {
                 c = Color.Lerp(c, Color.White, 0.6f + 0.4f * Noise(x, y, seed + 12));
             }
             if (cloudCover > 0)
             {
-                var n = Fbm(x / 32f, y / 16f, 8, seed, 4);
+                var n = Fbm(x / 128f, y / 32f, 8, seed, 5);
                 var amount = MathUtil.Clamp01((n - (1f - cloudCover)) * 3f) * MathUtil.Clamp01((1f - v) * 6f + 0.3f);
                 c = Color.Lerp(c, cloud * (0.85f + 0.25f * n), amount * (0.6f + 0.4f * v));
             }

@@ -20,8 +20,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.55f, 0.6f)),
             SunColor = new Color(1f, 0.92f, 0.8f),
             FogColor = Color.FromHex("#DCE3E6"),
-            FogStart = 600f,
-            FogEnd = 5200f,
+            FogStart = 900f,
+            FogEnd = 9000f,
             SkyTop = Color.FromHex("#5C8FCC"),
             SkyHorizon = Color.FromHex("#DCE3E6"),
         };
@@ -31,8 +31,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
             SunColor = new Color(1f, 0.98f, 0.92f),
             FogColor = Color.FromHex("#C9DCEC"),
-            FogStart = 800f,
-            FogEnd = 6000f,
+            FogStart = 1200f,
+            FogEnd = 10000f,
             SkyTop = Color.FromHex("#2F6DC2"),
             SkyHorizon = Color.FromHex("#C9DCEC"),
         };
@@ -42,8 +42,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.32f, -0.4f)),
             SunColor = new Color(1f, 0.72f, 0.45f),
             FogColor = Color.FromHex("#E7B489"),
-            FogStart = 600f,
-            FogEnd = 5000f,
+            FogStart = 900f,
+            FogEnd = 8500f,
             SkyTop = Color.FromHex("#3B4A7A"),
             SkyHorizon = Color.FromHex("#E7B489"),
         };
@@ -53,23 +53,23 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(0.2f, -1f, 0.35f)),
             SunColor = new Color(0.82f, 0.86f, 0.95f),
             FogColor = Color.FromHex("#1A2233"),
-            FogStart = 500f,
-            FogEnd = 4200f,
+            FogStart = 700f,
+            FogEnd = 7000f,
             SkyTop = Color.FromHex("#050914"),
             SkyHorizon = Color.FromHex("#1A2233"),
         };
         return
         [
-            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#5E9A45"), Color.FromHex("#4F8A3B"), 3)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#5C8F43"), 4)),
+            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#79B24E"), Color.FromHex("#669F42"), 3)),
+                Surface("Grass", TextureKit.Grass(Color.FromHex("#4C7A37"), 4)),
                 Sky(TextureKit.Sky(morning.SkyTop, morning.SkyHorizon, Color.FromHex("#FFF8EE"), 0.45f, false, 5)),
                 morning, new Color(0.42f, 0.48f, 0.3f, 0.6f)),
-            new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#B08058"), 6)),
+            new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#9C7454"), 6)),
                 Surface("Grass", TextureKit.Grass(Color.FromHex("#6A9A45"), 7)),
                 Sky(TextureKit.Sky(noon.SkyTop, noon.SkyHorizon, Color.White, 0.3f, false, 8)),
                 noon, new Color(0.78f, 0.64f, 0.48f)),
-            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#6C9A40"), Color.FromHex("#5B8A35"), 9)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#6D8F3C"), 10)),
+            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#86AE48"), Color.FromHex("#739B3E"), 9)),
+                Surface("Grass", TextureKit.Grass(Color.FromHex("#56773A"), 10)),
                 Sky(TextureKit.Sky(evening.SkyTop, evening.SkyHorizon, Color.FromHex("#F7C9A0"), 0.5f, false, 11)),
                 evening, new Color(0.5f, 0.48f, 0.32f, 0.6f)),
             new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#8C6444"), 12)),
@@ -106,7 +106,7 @@ public static class TrackLooks
             {
                 var a = 2f * MathF.PI * s / sides;
                 positions.Add(new Vector3(MathF.Cos(elevation) * MathF.Cos(a), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Sin(a)) * radius);
-                uvs.Add(new Vector2(s / (float)sides * 3f, MathF.Min(1f, v * 1.05f)));
+                uvs.Add(new Vector2(s / (float)sides * 2f, MathF.Min(1f, v * 1.05f)));
             }
         }
         for (var b = 0; b < bands; b++)

@@ -79,7 +79,7 @@ public class WorldBuildTests
             "Body", "Body/Neck", "Body/Neck/Head", "Body/Tail", "Body/Saddle", "Body/SaddleCloth",
             .. HorseRigBuilder.Legs, .. HorseRigBuilder.LowerLegs,
             JockeyBuilder.Torso, JockeyBuilder.Head, JockeyBuilder.ArmL, JockeyBuilder.ArmR, JockeyBuilder.ForearmL,
-            JockeyBuilder.ForearmR, JockeyBuilder.Whip, JockeyBuilder.Torso + "/ThighL/ShinL", JockeyBuilder.Torso + "/ThighR/ShinR",
+            JockeyBuilder.ForearmR, JockeyBuilder.Whip, JockeyBuilder.Torso + "/Legs", JockeyBuilder.Head + "/Face",
         ];
         foreach (var p in parts)
         {
