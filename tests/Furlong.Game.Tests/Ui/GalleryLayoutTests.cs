@@ -25,6 +25,7 @@ public class GalleryLayoutTests
         {
             d.Add(w, h, StyleGalleryScreen.ScreenName);
             d.Add(w, h, GallerySampleScreen.ScreenName);
+            d.Add(w, h, GalleryPopupScreen.ScreenName);
         }
         return d;
     }
@@ -34,6 +35,10 @@ public class GalleryLayoutTests
     public void Gallery_screens_settle_with_nothing_overlapping_or_cut_off(int w, int h, string screenName)
     {
         var (runtime, host, layer) = Open(w, h);
+        if (screenName == GalleryPopupScreen.ScreenName)
+        {
+            layer = Node.Find("PopupLayer")!.GetComponent<ScreenManager>()!;
+        }
         layer.LoadScreen(screenName);
         var screen = layer.mcurGUIItemsManager!;
         Assert.True(host.RunUntil(() => screen.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f));
@@ -48,7 +53,7 @@ public class GalleryLayoutTests
                 tappables.Add(n);
             }
         });
-        Assert.True(tappables.Count > 5);
+        Assert.True(tappables.Count >= 2);
         var view = screen.Node.FindChild("RunnerView")?.Rect?.ScreenRect;
         foreach (var a in tappables)
         {
@@ -131,6 +136,28 @@ public class GalleryLayoutTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        runtime.Quit();
+    }
+
+    [Fact]
+    public void The_pop_up_blocks_the_screen_below_until_it_closes()
+    {
+        var (runtime, host, layer) = Open(1280, 720);
+        var popups = Node.Find("PopupLayer")!.GetComponent<ScreenManager>()!;
+        var below = layer.mcurGUIItemsManager!;
+        host.RunUntil(() => below.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f);
+        Assert.True(host.Click("RemoveBet"));
+        Assert.Equal(GalleryPopupScreen.ScreenName, popups.CurrentScreenName);
+        Assert.True(below.mbItemManagerInteractionDisabled);
+        var popup = popups.mcurGUIItemsManager!;
+        host.RunUntil(() => popup.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f);
+        // The pop-up is drawn above the screen and its dimmer takes the pointer meant for the screen below.
+        var details = UiQuery.FindAll(runtime, "Details")[0];
+        Assert.NotSame(details, runtime.Ui.Raycast(runtime, details.Rect!.ScreenRect.Center)?.Parent);
+        host.TapKey(Key.Escape);
+        Assert.Equal(GalleryScene.EmptyScreen, popups.CurrentScreenName);
+        Assert.Equal(StyleGalleryScreen.ScreenName, layer.CurrentScreenName);
+        Assert.False(below.mbItemManagerInteractionDisabled);
         runtime.Quit();
     }
 }

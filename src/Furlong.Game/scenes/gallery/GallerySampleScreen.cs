@@ -155,6 +155,9 @@ public sealed class GallerySampleScreen : ScrollAndPaging
             case "NextPage":
                 TurnByArrow(true);
                 break;
+            case "ClearBet":
+                GalleryScene.ShowPopup();
+                break;
             case "TabWin":
                 mKinds?.Select(0);
                 break;

@@ -32,6 +32,30 @@ public static class GalleryScene
         layer._GUIItmManagerArr.Add(new ScreenTemplate(StyleGalleryScreen.ScreenName, StyleGalleryScreen.Build));
         layer._GUIItmManagerArr.Add(new ScreenTemplate(GallerySampleScreen.ScreenName, GallerySampleScreen.Build));
         layer.defaultScreen = StyleGalleryScreen.ScreenName;
+
+        // Pop-ups open on a layer of their own, above the screens.
+        var popupNode = new Node("PopupLayer", canvasNode);
+        popupNode.MakeRect().Stretch();
+        var popups = popupNode.AddComponent<ScreenManager>();
+        popups._GUIItmManagerArr.Add(new ScreenTemplate(EmptyScreen, _ => { }));
+        popups._GUIItmManagerArr.Add(new ScreenTemplate(GalleryPopupScreen.ScreenName, GalleryPopupScreen.Build));
+        popups.defaultScreen = EmptyScreen;
+    }
+
+    public const string EmptyScreen = "EmptyScreen";
+
+    /// <summary>Opens the gallery's pop-up above the current screen, whose buttons and back key wait meanwhile.</summary>
+    public static void ShowPopup()
+    {
+        Node.Find("GalleryLayer")?.GetComponent<ScreenManager>()?.DisableInput();
+        Node.Find("PopupLayer")?.GetComponent<ScreenManager>()?.LoadScreen(GalleryPopupScreen.ScreenName);
+    }
+
+    /// <summary>Closes the pop-up and gives the screen below its input back.</summary>
+    public static void ClosePopup()
+    {
+        Node.Find("PopupLayer")?.GetComponent<ScreenManager>()?.LoadScreen(EmptyScreen);
+        Node.Find("GalleryLayer")?.GetComponent<ScreenManager>()?.EnableInput();
     }
 
     /// <summary>

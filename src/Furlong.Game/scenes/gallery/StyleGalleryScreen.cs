@@ -99,7 +99,9 @@ public sealed class StyleGalleryScreen : GUIItemsManager
         UiStyle.Paragraph(card, "Body", "Come back every day for a bigger bonus. Day 3 of 7: 300 coins.", TextStyle.Body, Palette.Navy,
             28f, 96f, 560f, 100f);
         UiStyle.Animate(card, order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "ReplayEntry", "Replay entry", ButtonKind.Gold, 1588f, 944f, 260f, icon: IconKind.Gift), order);
+        var replay = ButtonBuilder.Build(root, "ReplayEntry", "Replay entry", ButtonKind.Gold, 1588f, 944f, 260f, icon: IconKind.Gift);
+        ButtonBuilder.OnLightSurface(replay);
+        UiStyle.Animate(replay, order);
         GalleryScene.CentreLayout(root, GalleryScene.HeaderTabNames, GalleryScene.HeaderLeftNames);
     }
 
@@ -113,6 +115,9 @@ public sealed class StyleGalleryScreen : GUIItemsManager
             case "ReplayEntry":
             case "ShowBuilders":
                 _screenManager?.LoadScreen(ScreenName);
+                break;
+            case "RemoveBet":
+                GalleryScene.ShowPopup();
                 break;
             case "TabWin":
                 mKinds?.Select(0);

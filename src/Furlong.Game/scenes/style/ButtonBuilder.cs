@@ -30,13 +30,6 @@ public static class ButtonBuilder
         face.BorderWidth = 2f;
         face.BorderColor = line;
         UiStyle.Raise(face, 7f);
-        if (kind == ButtonKind.Gold)
-        {
-            // A warm, lighter shadow: gold buttons often sit on cream cards.
-            face.ShadowColor = new Color(0.35f, 0.22f, 0.02f, 0.22f);
-            face.ShadowOffset = new Vector2(0f, -4f);
-            face.ShadowSoftness = 10f;
-        }
         var gloss = new Node("Gloss", bgNode);
         gloss.MakeRect().Stretch(3f, h * 0.5f, 3f, 3f);
         var shine = UiStyle.Surface(gloss, new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0f), MathF.Max(0f, radius - 3f));
@@ -83,6 +76,18 @@ public static class ButtonBuilder
             item.RouteClicksToScreen();
         }
         return button;
+    }
+
+    /// <summary>Softens a button's shadow for a cream card, where a navy-weight shadow would look like dirt.</summary>
+    public static void OnLightSurface(Node button)
+    {
+        var face = button.FindChild("Face")?.GetComponent<UIImage>();
+        if (face != null)
+        {
+            face.ShadowColor = new Color(0.3f, 0.22f, 0.08f, 0.2f);
+            face.ShadowOffset = new Vector2(0f, -3f);
+            face.ShadowSoftness = 8f;
+        }
     }
 
     /// <summary>A round icon-only button (back, home, settings, help).</summary>
