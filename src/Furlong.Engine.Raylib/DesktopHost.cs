@@ -149,13 +149,13 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        UpdateScreenSize();
-        UpdatePause();
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        // F11, or the game setting Screen.FullScreen (a settings toggle), switches full screen.
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || Screen.FullScreen != _fullScreen)
         {
             ToggleFullScreen();
-            UpdateScreenSize();
         }
+        UpdateScreenSize();
+        UpdatePause();
         var f12 = Rl.IsKeyPressed(KeyboardKey.F12);
         if (f12)
         {

@@ -44,7 +44,9 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
             for (var cp = 0; cp < MaxCodepoint; cp++)
             {
                 var index = _glyphIndex[cp];
-                _advance[w][cp] = index < 0 ? 0f : largest.Advance(largest.IndexOf(cp, index)) / largest.Size;
+                // The built-in bitmap font has no side bearings; Raylib spaces it by a tenth of its size.
+                var spacing = largest.IsBuiltin ? largest.Size / 10f : 0f;
+                _advance[w][cp] = index < 0 ? 0f : (largest.Advance(largest.IndexOf(cp, index)) + spacing) / largest.Size;
             }
         }
     }
