@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _paused;
+    private bool _everFocused;
     private bool _disposed;
     private long _frames;
 
@@ -275,7 +276,10 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdatePause()
     {
-        var paused = Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
+        // A new window may take a few frames to get the focus; that is not the player leaving.
+        var focused = Rl.IsWindowFocused();
+        _everFocused |= focused;
+        var paused = Rl.IsWindowMinimized() || (_everFocused && !focused);
         if (paused != _paused)
         {
             _paused = paused;
