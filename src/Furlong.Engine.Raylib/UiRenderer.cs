@@ -157,12 +157,12 @@ internal sealed class UiRenderer
             {
                 var top = baseColor.ToRl(alpha);
                 var bottom = img.GradientBottom is { } gb ? (gb * img.Tint).ToRl(alpha) : top;
-                _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom);
+                _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom, Feather(radius, pxPerUnit, m));
             }
         }
         if (img.BorderWidth > 0 && img.BorderColor.A > 0)
         {
-            _shapes.Ring(lr, radius, img.BorderWidth, radius * pxPerUnit, m, (img.BorderColor * img.Tint).ToRl(alpha));
+            _shapes.Ring(lr, radius, img.BorderWidth, radius * pxPerUnit, m, (img.BorderColor * img.Tint).ToRl(alpha), Feather(radius, pxPerUnit, m));
         }
     }
 
@@ -188,6 +188,13 @@ internal sealed class UiRenderer
             var width = soft / Layers;
             _shapes.Ring(Grow(spread), radius + spread, width, (radius + spread) * pxPerUnit, m, Covered(Layers - k + 1));
         }
+    }
+
+    /// <summary>About a pixel of edge fade, where edges would otherwise stair-step: curves and tilted sides.</summary>
+    private static float Feather(float radius, float pxPerUnit, Matrix3x2 m)
+    {
+        var tilted = MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f;
+        return (radius * pxPerUnit >= 1.5f || tilted) && pxPerUnit > 0 ? 1f / pxPerUnit : 0f;
     }
 
     private static RectF FitAspect(RectF r, float aspect)

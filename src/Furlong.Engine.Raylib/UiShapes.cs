@@ -14,8 +14,11 @@ internal sealed class UiShapes
     private readonly Vector2[] _outer = new Vector2[4 * (MaxSegments + 1)];
     private readonly Vector2[] _inner = new Vector2[4 * (MaxSegments + 1)];
 
-    /// <summary>Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment count.</summary>
-    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom)
+    /// <summary>
+    /// Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment
+    /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
+    /// </summary>
+    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f)
     {
         if (r.Width <= 0 || r.Height <= 0)
         {
@@ -42,11 +45,37 @@ internal sealed class UiShapes
             Vertex(at, ac);
         }
         Rlgl.End();
+        if (feather > 0f)
+        {
+            Fringe(r, radius, feather, seg, n, m, top, bottom);
+        }
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A band just outside the outline in <see cref="_outer"/>, from the edge colour to transparent.</summary>
+    private void Fringe(RectF r, float radius, float feather, int seg, int n, Matrix3x2 m, RlColor top, RlColor bottom)
+    {
+        var grown = new RectF(r.X - feather, r.Y - feather, r.Width + 2 * feather, r.Height + 2 * feather);
+        Perimeter(_inner, grown, Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f) + feather, seg);
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            var ci = Lerp(top, bottom, r, _outer[i].Y);
+            var cj = Lerp(top, bottom, r, _outer[j].Y);
+            Vertex(Vector2.Transform(_outer[i], m), ci);
+            Vertex(Vector2.Transform(_inner[i], m), Clear(ci));
+            Vertex(Vector2.Transform(_inner[j], m), Clear(cj));
+            Vertex(Vector2.Transform(_outer[j], m), cj);
+        }
+        Rlgl.End();
+    }
+
+    private static RlColor Clear(RlColor c) => new(c.R, c.G, c.B, (byte)0);
+
     /// <summary>A border of <paramref name="width"/> local units inside the rect's edge.</summary>
-    public void Ring(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor color)
+    public void Ring(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor color, float feather = 0f)
     {
         if (r.Width <= 0 || r.Height <= 0 || width <= 0)
         {
@@ -73,6 +102,10 @@ internal sealed class UiShapes
             Vertex(o1, color);
         }
         Rlgl.End();
+        if (feather > 0f)
+        {
+            Fringe(r, radius, feather, seg, n, m, color, color);
+        }
         Rlgl.SetTexture(0);
     }
 
