@@ -114,6 +114,11 @@ public class GalleryLayoutTests
         Assert.Equal(-2104f, screen.Content.Rect!.AnchoredPosition.X, 1);
         host.Click("PrevPage");
         host.Step(40);
+        host.TapKey(Key.Right);
+        host.Step(40);
+        Assert.Equal(3, screen._CurPage);
+        host.TapKey(Key.Left);
+        host.Step(40);
         Assert.True(host.Click("ShowBuilders"));
         Assert.True(host.Click("ShowSample"));
         var again = (GallerySampleScreen)layer.mcurGUIItemsManager!;
@@ -158,6 +163,24 @@ public class GalleryLayoutTests
         Assert.Equal(GalleryScene.EmptyScreen, popups.CurrentScreenName);
         Assert.Equal(StyleGalleryScreen.ScreenName, layer.CurrentScreenName);
         Assert.False(below.mbItemManagerInteractionDisabled);
+        runtime.Quit();
+    }
+
+    [Fact]
+    public void Gallery_toggles_step_on_a_press_rename_themselves_and_remember_their_state()
+    {
+        var (runtime, host, layer) = Open(1280, 720);
+        var screen = layer.mcurGUIItemsManager!;
+        host.RunUntil(() => screen.State == eGUI_ITEMS_MANAGER_STATE.Settled, 5f);
+        Assert.True(host.Click("SoundOff"));
+        Assert.NotNull(UiQuery.FindAll(runtime, "SoundOn").FirstOrDefault());
+        Assert.Equal(1, Prefs.GetInt("GallerySound"));
+        Assert.True(host.Click("CamFollow/Next"));
+        Assert.True(host.Click("CamSide/Next"));
+        var selector = UiQuery.FindAll(runtime, "CamTop")[0];
+        Assert.Equal("Overhead", selector.FindChild("Value")!.GetComponent<UIText>()!.Text);
+        Assert.True(selector.GetComponent<GUIToggleButton>()!.mbNextDisabled);
+        Assert.Equal(2, Prefs.GetInt("GalleryCamera"));
         runtime.Quit();
     }
 }

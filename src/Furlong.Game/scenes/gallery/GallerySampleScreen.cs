@@ -173,6 +173,23 @@ public sealed class GallerySampleScreen : ScrollAndPaging
         }
     }
 
+    // The arrow keys turn the pages too, for players on a keyboard.
+    protected override void Update()
+    {
+        if (meState != eGUI_ITEMS_MANAGER_STATE.Settled || mbItemManagerInteractionDisabled)
+        {
+            return;
+        }
+        if (Input.GetKeyDown(Key.Left))
+        {
+            TurnByArrow(false);
+        }
+        else if (Input.GetKeyDown(Key.Right))
+        {
+            TurnByArrow(true);
+        }
+    }
+
     // A release outside the list repeats the last swipe's decision; forget that swipe so the arrow's tap only
     // turns the page it asks for.
     private void TurnByArrow(bool next)
