@@ -151,7 +151,15 @@ internal sealed class UiRenderer
                     v0 = 1f - v0;
                     v1 = 1f - v1;
                 }
-                UiShapes.Textured(fr, m, gt.Texture.Id, new Vector4(u0, v0, u1, v1), baseColor.ToRl(alpha));
+                var uv = new Vector4(u0, v0, u1, v1);
+                if (radius * pxPerUnit >= 0.5f)
+                {
+                    _shapes.FillTextured(fr, radius, radius * pxPerUnit, m, gt.Texture.Id, uv, baseColor.ToRl(alpha), Feather(radius, pxPerUnit, m));
+                }
+                else
+                {
+                    UiShapes.Textured(fr, m, gt.Texture.Id, uv, baseColor.ToRl(alpha));
+                }
             }
             else
             {

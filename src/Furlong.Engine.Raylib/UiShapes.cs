@@ -13,47 +13,58 @@ internal sealed class UiShapes
     private const int MaxSegments = 12;
     private readonly Vector2[] _outer = new Vector2[4 * (MaxSegments + 1)];
     private readonly Vector2[] _inner = new Vector2[4 * (MaxSegments + 1)];
+    private RectF _rect;
+    private Vector4 _uv;
+    private Matrix3x2 _m;
 
     /// <summary>
     /// Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment
     /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
     /// </summary>
-    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f)
+    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f) =>
+        FillCore(r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1));
+
+    /// <summary>A rounded rect showing a texture; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
+    public void FillTextured(RectF r, float radius, float pixelRadius, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint, float feather) =>
+        FillCore(r, radius, pixelRadius, m, tint, tint, feather, textureId, uv);
+
+    private void FillCore(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather, uint textureId, Vector4 uv)
     {
         if (r.Width <= 0 || r.Height <= 0)
         {
             return;
         }
+        _rect = r;
+        _uv = uv;
+        _m = m;
         var seg = Segments(pixelRadius);
         var n = Perimeter(_outer, r, radius, seg);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(textureId);
         Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.Begin(DrawMode.Quads);
         var centre = r.Center;
         var cc = Lerp(top, bottom, r, centre.Y);
-        var cs = Vector2.Transform(centre, m);
         for (var i = 0; i < n; i++)
         {
             // Fan triangles as quads with the last corner doubled: one draw mode keeps the batch's texture.
             var a = _outer[i];
             var b = _outer[(i + 1) % n];
             var ac = Lerp(top, bottom, r, a.Y);
-            var at = Vector2.Transform(a, m);
-            Vertex(cs, cc);
-            Vertex(Vector2.Transform(b, m), Lerp(top, bottom, r, b.Y));
-            Vertex(at, ac);
-            Vertex(at, ac);
+            Mapped(centre, cc);
+            Mapped(b, Lerp(top, bottom, r, b.Y));
+            Mapped(a, ac);
+            Mapped(a, ac);
         }
         Rlgl.End();
         if (feather > 0f)
         {
-            Fringe(r, radius, feather, seg, n, m, top, bottom);
+            Fringe(r, radius, feather, seg, n, top, bottom);
         }
         Rlgl.SetTexture(0);
     }
 
     /// <summary>A band just outside the outline in <see cref="_outer"/>, from the edge colour to transparent.</summary>
-    private void Fringe(RectF r, float radius, float feather, int seg, int n, Matrix3x2 m, RlColor top, RlColor bottom)
+    private void Fringe(RectF r, float radius, float feather, int seg, int n, RlColor top, RlColor bottom)
     {
         var grown = new RectF(r.X - feather, r.Y - feather, r.Width + 2 * feather, r.Height + 2 * feather);
         Perimeter(_inner, grown, Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f) + feather, seg);
@@ -64,12 +75,24 @@ internal sealed class UiShapes
             var j = (i + 1) % n;
             var ci = Lerp(top, bottom, r, _outer[i].Y);
             var cj = Lerp(top, bottom, r, _outer[j].Y);
-            Vertex(Vector2.Transform(_outer[i], m), ci);
-            Vertex(Vector2.Transform(_inner[i], m), Clear(ci));
-            Vertex(Vector2.Transform(_inner[j], m), Clear(cj));
-            Vertex(Vector2.Transform(_outer[j], m), cj);
+            Mapped(_outer[i], ci);
+            Mapped(_inner[i], Clear(ci));
+            Mapped(_inner[j], Clear(cj));
+            Mapped(_outer[j], cj);
         }
         Rlgl.End();
+    }
+
+    /// <summary>A vertex at a local point: its texture coordinate follows its place in the current rect.</summary>
+    private void Mapped(Vector2 local, RlColor c)
+    {
+        var r = _rect;
+        var tx = r.Width > 0 ? (local.X - r.X) / r.Width : 0f;
+        var ty = r.Height > 0 ? (r.YMax - local.Y) / r.Height : 0f;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_uv.X + (_uv.Z - _uv.X) * tx, _uv.Y + (_uv.W - _uv.Y) * ty);
+        var p = Vector2.Transform(local, _m);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static RlColor Clear(RlColor c) => new(c.R, c.G, c.B, (byte)0);
@@ -104,7 +127,10 @@ internal sealed class UiShapes
         Rlgl.End();
         if (feather > 0f)
         {
-            Fringe(r, radius, feather, seg, n, m, color, color);
+            _rect = r;
+            _m = m;
+            _uv = new Vector4(0, 0, 1, 1);
+            Fringe(r, radius, feather, seg, n, color, color);
         }
         Rlgl.SetTexture(0);
     }

@@ -119,6 +119,7 @@ internal static class RenderGalleryScene
         }
         var view = Image(canvas, "LiveView", new Vector2(1200, -560), new Vector2(480, 270), Color.White);
         view.Texture = rt;
+        view.CornerRadius = 40;
         var banner = new Node("Banner", canvas).AddComponent<UIText>();
         banner.Node.Rect!.Place(new Vector2(1, 0), new Vector2(-40, 330), new Vector2(600, 160), pivot: new Vector2(1, 0));
         banner.Text = "1st 2nd";
