@@ -18,6 +18,7 @@ internal sealed class InputMapper
             }
         }
         input.SetPointer(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
+        input.SetSecondaryPointer(Rl.IsMouseButtonDown(MouseButton.Right));
         var wheel = Rl.GetMouseWheelMove();
         if (wheel != 0)
         {
