@@ -116,7 +116,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats { get; private set; }
 
-    /// <summary>Milliseconds the last frame spent in game update and draw submission (not waiting for the GPU or vsync).</summary>
+    /// <summary>
+    /// Milliseconds the last frame spent from input to the end of drawing, before presenting (so no vsync wait).
+    /// A software renderer does part of its work inside draw calls, so this includes some of the GPU's share.
+    /// </summary>
     public double LastWorkMilliseconds { get; private set; }
 
     public long Frames => _frames;
