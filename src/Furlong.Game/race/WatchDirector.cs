@@ -15,6 +15,7 @@ public sealed class WatchDirector : Component
         Grandstand = 1,
         Follow = 2,
         Rail = 3,
+        Side = 4,
     }
 
     public CourseLayout _Course = CourseLayout.Default;
@@ -32,6 +33,8 @@ public sealed class WatchDirector : Component
     public Camera? _Follow;
 
     public Camera? _Rail;
+
+    public Camera? _Side;
 
     /// <summary>The eight rows of the live order: number chip and name.</summary>
     public UIImage?[] _OrderChips = new UIImage?[8];
@@ -145,6 +148,10 @@ public sealed class WatchDirector : Component
         {
             SetView(View.Rail);
         }
+        else if (Input.GetKeyDown(Key.D4))
+        {
+            SetView(View.Side);
+        }
         mfOrderTime += Time.DeltaTime;
         if (mfOrderTime >= 0.2f)
         {
@@ -188,6 +195,17 @@ public sealed class WatchDirector : Component
         {
             AimRail(target);
         }
+        if (_Side != null && mView == View.Side)
+        {
+            // The tracking car: level with the leader on the outside, keeping pace.
+            var f = leader.Transform.Forward;
+            var r = leader.Transform.Right;
+            var want = leader.Transform.Position + r * 30f + f * 5f + Vector3.UnitY * 11f;
+            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
+            mbFollowPlaced = true;
+            _Side.Transform.Position = mFollowPosition;
+            _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
+        }
     }
 
     public void SetView(View pView)
@@ -196,6 +214,7 @@ public sealed class WatchDirector : Component
         _Grandstand?.Node.SetActive(pView == View.Grandstand);
         _Follow?.Node.SetActive(pView == View.Follow);
         _Rail?.Node.SetActive(pView == View.Rail);
+        _Side?.Node.SetActive(pView == View.Side);
         mbFollowPlaced = false;
     }
 
@@ -219,8 +238,8 @@ public sealed class WatchDirector : Component
         var at = _Course.Locate(target, out _);
         var post = MathF.Floor((at + 160f) / 300f) * 300f + 150f;
         // Inside the inner rail, looking across the course to the stand side.
-        _Course.Frame(post, _Course.InnerRail - 9f, out var p, out var f, out _);
-        cam.Transform.Position = p + Vector3.UnitY * 4.6f;
+        _Course.Frame(post, _Course.InnerRail - 16f, out var p, out var f, out _);
+        cam.Transform.Position = p + Vector3.UnitY * 7f;
         cam.Transform.LookAt(target);
         var d = Vector3.Distance(cam.Transform.Position, target);
         cam.FieldOfView = Math.Clamp(2f * MathF.Atan(30f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 12f, 60f);

@@ -228,7 +228,7 @@ public static class CourseBuilder
             var a1 = c.Point(st[i + 1], 3400f);
             var h0 = HillHeight(i, seed);
             var h1 = HillHeight(i + 2 == st.Count ? 0 : i + 1, seed);
-            kit.Paint = Color.FromHex("#4A6656");
+            kit.Paint = Color.FromHex("#6A8A80");
             kit.Quad(a0 - Vector3.UnitY * 5f, a1 - Vector3.UnitY * 5f, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
             FixInward(kit, 2);
         }
@@ -239,7 +239,7 @@ public static class CourseBuilder
     }
 
     private static float HillHeight(int i, int seed) =>
-        30f + 130f * TextureKit.ValueNoise(i * 0.9f, 0, 4096, seed + 5) + 60f * TextureKit.ValueNoise(i * 3.7f, 0, 4096, seed + 6);
+        20f + 80f * TextureKit.ValueNoise(i * 0.9f, 0, 4096, seed + 5) + 35f * TextureKit.ValueNoise(i * 3.7f, 0, 4096, seed + 6);
 
     private static bool NearFinish(CourseLayout c, Vector3 p)
     {

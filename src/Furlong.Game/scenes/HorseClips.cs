@@ -118,7 +118,7 @@ public static class HorseClips
                 e.X = 12f + 5f * Wave(p, 0.45f);
                 break;
             case "Body/Tail":
-                e.X = 48f + 8f * Wave(p, 0.2f);
+                e.X = 34f + 8f * Wave(p, 0.2f);
                 e.Y = 6f * Wave(p, 0.5f);
                 break;
             case "Body/ForeLegL":

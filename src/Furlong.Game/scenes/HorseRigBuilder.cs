@@ -84,8 +84,8 @@ public static class HorseRigBuilder
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[4];
         r[0] = new Ring(new(0, -0.05f, -0.08f), 0.18f, 0.32f);
-        r[1] = new Ring(new(0, 0.2f, 0.25f), 0.13f, 0.22f);
-        r[2] = new Ring(new(0, 0.42f, 0.5f), 0.1f, 0.15f);
+        r[1] = new Ring(new(0, 0.2f, 0.25f), 0.145f, 0.24f);
+        r[2] = new Ring(new(0, 0.42f, 0.5f), 0.11f, 0.17f);
         r[3] = new Ring(new(0, 0.56f, 0.64f), 0.085f, 0.11f);
         kit.Loft(r, 8, capStart: false, capEnd: false);
         // The mane: a dark crest along the top of the neck, seen from both sides.
@@ -141,11 +141,11 @@ public static class HorseRigBuilder
     {
         var kit = new MeshKit { Paint = Color.White * coat.Points };
         Span<Ring> r = stackalloc Ring[5];
-        r[0] = new Ring(new(0, 0, 0), 0.06f, 0.06f, Color.White * 0.85f);
-        r[1] = new Ring(new(0, -0.02f, -0.18f), 0.075f, 0.08f);
-        r[2] = new Ring(new(0, -0.2f, -0.36f), 0.11f, 0.09f);
-        r[3] = new Ring(new(0, -0.5f, -0.46f), 0.09f, 0.07f);
-        r[4] = new Ring(new(0, -0.72f, -0.47f), 0.02f, 0.02f);
+        r[0] = new Ring(new(0, 0, 0), 0.07f, 0.07f, Color.White * 0.85f);
+        r[1] = new Ring(new(0, -0.03f, -0.16f), 0.1f, 0.11f);
+        r[2] = new Ring(new(0, -0.2f, -0.33f), 0.15f, 0.13f);
+        r[3] = new Ring(new(0, -0.48f, -0.43f), 0.13f, 0.1f);
+        r[4] = new Ring(new(0, -0.7f, -0.45f), 0.04f, 0.03f);
         kit.Loft(r, 6, capStart: false, capEnd: false);
         return kit.ToMesh("HorseTail");
     }

@@ -24,7 +24,7 @@ public static class JockeyBuilder
         var jockey = new Node("Jockey", body);
         jockey.Transform.LocalPosition = new Vector3(0, 0.45f, 0.18f);
 
-        var torso = Part("Torso", jockey, new Vector3(0, 0.32f, -0.2f), TorsoMesh(), silks);
+        var torso = Part("Torso", jockey, new Vector3(0, 0.25f, -0.2f), TorsoMesh(), silks);
         var head = Part("JHead", torso, new Vector3(0, 0.27f, 0.5f), HelmetMesh(), silks);
         Part("Face", head, Vector3.Zero, FaceMesh(), kit);
 
@@ -113,9 +113,9 @@ public static class JockeyBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var hip = new Vector3(side * 0.11f, -0.02f, 0.0f);
-            var knee = hip + new Vector3(side * 0.17f, -0.24f, 0.3f);
+            var knee = hip + new Vector3(side * 0.17f, -0.18f, 0.3f);
             kit.Paint = Color.FromHex("#F2F0EA");
-            kit.Cylinder(hip, knee, 0.08f, 0.06f, 6, caps: true);
+            kit.Cylinder(hip, knee, 0.065f, 0.05f, 6, caps: true);
             kit.Push(System.Numerics.Matrix4x4.CreateTranslation(knee));
             Shin(kit, side);
             kit.Pop();
@@ -126,7 +126,7 @@ public static class JockeyBuilder
     private static void Shin(MeshKit kit, float side)
     {
         kit.Paint = Color.FromHex("#F2F0EA");
-        var ankle = new Vector3(side * 0.02f, -0.3f, -0.14f);
+        var ankle = new Vector3(side * 0.02f, -0.28f, -0.14f);
         Span<Ring> r = stackalloc Ring[3];
         r[0] = new Ring(Vector3.Zero, 0.06f, 0.06f);
         r[1] = new Ring(ankle * 0.35f, 0.05f, 0.05f, Color.FromHex("#161616"));

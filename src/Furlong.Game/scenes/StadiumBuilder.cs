@@ -46,6 +46,7 @@ public static class StadiumBuilder
         if (style.Floodlights)
         {
             Floodlights(structure, glow, z0, z1);
+            Stars(root, style.Seed);
         }
 
         Add(frame, "StandStructure", structure, new Material(Color.White) { Name = "Stand" });
@@ -210,6 +211,26 @@ public static class StadiumBuilder
         s.Box(new Vector3(3.3f, 9.5f, 0), new Vector3(0.7f, 1.6f, 3.2f), BoxFaces.Left);
         s.Paint = Color.FromHex("#8A8A8A");
         s.Box(new Vector3(5f, 3.5f, 0), new Vector3(0.5f, 7f, 0.5f), BoxFaces.Sides);
+    }
+
+    /// <summary>A night sky's stars: small unlit points high on the dome (a texture would smear them).</summary>
+    private static void Stars(Node root, int seed)
+    {
+        var kit = new MeshKit();
+        for (var k = 0; k < 260; k++)
+        {
+            var a = TextureKit.Noise(k, 1, seed) * MathF.PI * 2f;
+            var e = 0.12f + 1.35f * TextureKit.Noise(k, 2, seed);
+            var dir = new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a));
+            var p = dir * 6400f;
+            var size = 5f + 7f * TextureKit.Noise(k, 3, seed);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+            var up = Vector3.Cross(dir, right);
+            kit.Paint = Color.Lerp(Color.FromHex("#9FB3D9"), Color.White, TextureKit.Noise(k, 4, seed));
+            kit.Quad(p - right * size - up * size, p + right * size - up * size, p + right * size + up * size, p - right * size + up * size);
+            kit.OrientLast(2, (c, n) => Vector3.Dot(n, c) < 0);
+        }
+        Add(root, "Stars", kit, new Material(Color.White) { Name = "Stars", Unlit = true, NoFog = true });
     }
 
     private static void Floodlights(MeshKit s, MeshKit glow, float z0, float z1)

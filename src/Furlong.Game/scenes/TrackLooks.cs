@@ -49,9 +49,9 @@ public static class TrackLooks
         };
         var night = new SceneEnvironment
         {
-            Ambient = new Color(0.3f, 0.33f, 0.42f),
-            SunDirection = Vector3.Normalize(new Vector3(0.2f, -1f, 0.35f)),
-            SunColor = new Color(0.82f, 0.86f, 0.95f),
+            Ambient = new Color(0.36f, 0.38f, 0.46f),
+            SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.25f)),
+            SunColor = new Color(0.95f, 0.95f, 1f),
             FogColor = Color.FromHex("#1A2233"),
             FogStart = 700f,
             FogEnd = 7000f,
@@ -74,7 +74,7 @@ public static class TrackLooks
                 evening, new Color(0.5f, 0.48f, 0.32f, 0.6f)),
             new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#8C6444"), 12)),
                 Surface("Grass", TextureKit.Grass(Color.FromHex("#3E6A38"), 13)),
-                Sky(TextureKit.Sky(night.SkyTop, night.SkyHorizon, Color.FromHex("#2A3142"), 0.25f, true, 14)),
+                Sky(TextureKit.Sky(night.SkyTop, night.SkyHorizon, Color.FromHex("#2A3142"), 0.25f, false, 14)),
                 night, new Color(0.62f, 0.52f, 0.42f)),
         ];
     }

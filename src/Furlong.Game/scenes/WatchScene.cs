@@ -37,6 +37,7 @@ public static class WatchScene
         director._Grandstand = MakeCamera("GrandstandCamera", world.Labels, true);
         director._Follow = MakeCamera("FollowCamera", world.Labels, false);
         director._Rail = MakeCamera("RailCamera", world.Labels, false);
+        director._Side = MakeCamera("SideCamera", world.Labels, false);
 
         BuildOrderPanel(director);
 
