@@ -14,7 +14,7 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && Alive(existing))
         {
             Display = existing;
             return;
@@ -60,6 +60,17 @@ public sealed class VirtualDisplay : IDisposable
     public string? SkipReason { get; }
 
     public Dictionary<string, string> ChildEnvironment => new() { ["DISPLAY"] = Display ?? "" };
+
+    /// <summary>A local display (":N") is only usable while its socket exists; a stale DISPLAY gets a private Xvfb instead.</summary>
+    private static bool Alive(string display)
+    {
+        if (!OperatingSystem.IsLinux() || !display.StartsWith(':'))
+        {
+            return true;
+        }
+        var number = display[1..].Split('.')[0];
+        return File.Exists("/tmp/.X11-unix/X" + number);
+    }
 
     private static string? FindOnPath(string name)
     {
