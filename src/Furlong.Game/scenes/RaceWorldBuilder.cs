@@ -64,7 +64,7 @@ public static class RaceWorldBuilder
             look._Stadium[i] = parent => StadiumBuilder.Build(t, c, parent);
         }
 
-        var numbers = TextureKit.NumberStrip();
+        var numbers = NumberStrip.Texture;
         var gate = StartGateBuilder.Build(root, c, numbers);
 
         var horsesNode = new Node("HorseModels", root);
@@ -139,9 +139,11 @@ public static class RaceWorldBuilder
     {
         var horse = new Node("Horse" + saddle, parent);
         var coat = HorseCoat.Field[saddle - 1];
-        var cloth = NumberMaterial(s.Numbers, saddle, lit: true);
+        var cloth = new Material(Color.White) { Name = "SaddleCloth", Texture = s.Numbers };
         var silks = new Material(Color.White) { Name = "Silks" + saddle, Texture = TextureKit.Silks(saddle) };
         var rig = HorseRigBuilder.Build(horse, coat, new HorseRigBuilder.Materials(new Material(coat.Coat) { Name = "Coat" + saddle }, cloth, s.Tack, silks, s.Kit));
+        // The cloth shows its number from the strip.
+        rig.FindChild("Body/SaddleCloth")!.AddComponent<HorseIndex>().index = saddle;
         var animator = rig.AddComponent<Animator>();
         foreach (var clip in HorseClips.Create(rig))
         {
@@ -152,7 +154,8 @@ public static class RaceWorldBuilder
         var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
         shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
 
-        var label = CourseBuilder.Renderer("Label", horse, s.Quad, NumberMaterial(s.Numbers, saddle, lit: false));
+        var label = CourseBuilder.Renderer("Label", horse, s.Quad, new Material(Color.White) { Name = "Label", Texture = s.Numbers, Unlit = true, NoFog = true });
+        label.AddComponent<HorseIndex>().index = saddle;
         label.Transform.LocalPosition = new Vector3(0, 10.2f, 0);
         label.Transform.LocalScale = new Vector3(0.8f);
 
@@ -173,15 +176,6 @@ public static class RaceWorldBuilder
         trail.Build(12, s.Quad, s.Puff);
         node.SetActive(false);
         return node;
-    }
-
-    /// <summary>A material showing tile <paramref name="number"/> of the number strip.</summary>
-    public static Material NumberMaterial(Texture numbers, int number, bool lit)
-    {
-        var m = new Material(Color.White) { Name = "Number" + number, Texture = numbers, Unlit = !lit, NoFog = !lit };
-        m.TextureScale = new Vector2(1f / 24f, 1f);
-        m.TextureOffset = new Vector2(number % 24 / 24f, 0f);
-        return m;
     }
 
     /// <summary>A unit quad facing −Z (towards a camera whose rotation it copies).</summary>

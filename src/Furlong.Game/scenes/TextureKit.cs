@@ -9,25 +9,11 @@ namespace Furlong.Game;
 /// </summary>
 public static class TextureKit
 {
-    /// <summary>The eight saddle colours by saddle number − 1.</summary>
-    public static readonly Color[] SaddleColors =
-    [
-        Color.FromHex("#D0202A"), // 1 red
-        Color.FromHex("#F4F4F0"), // 2 white
-        Color.FromHex("#1F4FC8"), // 3 blue
-        Color.FromHex("#F5D31C"), // 4 yellow
-        Color.FromHex("#1E9A3A"), // 5 green
-        Color.FromHex("#151515"), // 6 black
-        Color.FromHex("#F07A12"), // 7 orange
-        Color.FromHex("#F27AB8"), // 8 pink
-    ];
+    /// <summary>The eight saddle colours by saddle number − 1 (the game's one table of them).</summary>
+    public static readonly Color[] SaddleColors = Enumerable.Range(1, 8).Select(SaddleColours.Of).ToArray();
 
-    /// <summary>The number's colour on each saddle cloth, chosen to stand out from the cloth.</summary>
-    public static readonly Color[] NumberColors =
-    [
-        Color.White, Color.FromHex("#1A1A1A"), Color.White, Color.FromHex("#1A1A1A"),
-        Color.White, Color.FromHex("#F5D31C"), Color.FromHex("#1A1A1A"), Color.FromHex("#1A1A1A"),
-    ];
+    /// <summary>The number's colour on each saddle cloth.</summary>
+    public static readonly Color[] NumberColors = Enumerable.Range(1, 8).Select(SaddleColours.NumberColourOf).ToArray();
 
     /// <summary>Second colour of each jockey's silks (hoops, stars, sleeves...).</summary>
     public static readonly Color[] SilkAccents =
@@ -234,71 +220,6 @@ public static class TextureKit
             }
             return c;
         }));
-
-    /// <summary>
-    /// The saddle-cloth numbers: a strip of 24 square tiles; tile k shows number k on the cloth colour of that
-    /// saddle number (grey beyond 1..8).
-    /// </summary>
-    public static Texture2D NumberStrip()
-    {
-        const int tile = 48;
-        const int tiles = 24;
-        return Cached("NumberStrip", () => Make("NumberStrip", tile * tiles, tile, false, (x, y) =>
-        {
-            var k = x / tile;
-            var lx = x % tile;
-            var cloth = k >= 1 && k <= 8 ? SaddleColors[k - 1] : Color.Gray;
-            var ink = k >= 1 && k <= 8 ? NumberColors[k - 1] : Color.White;
-            if (lx < 2 || lx >= tile - 2 || y < 2 || y >= tile - 2)
-            {
-                return cloth * 0.7f;
-            }
-            return DigitPixel(k, lx, y, tile) ? ink : cloth;
-        }));
-    }
-
-    // 5×7 digits, row by row, top bit = leftmost pixel.
-    private static readonly byte[][] Digits =
-    [
-        [0x0E, 0x11, 0x13, 0x15, 0x19, 0x11, 0x0E],
-        [0x04, 0x0C, 0x04, 0x04, 0x04, 0x04, 0x0E],
-        [0x0E, 0x11, 0x01, 0x02, 0x04, 0x08, 0x1F],
-        [0x1F, 0x02, 0x04, 0x02, 0x01, 0x11, 0x0E],
-        [0x02, 0x06, 0x0A, 0x12, 0x1F, 0x02, 0x02],
-        [0x1F, 0x10, 0x1E, 0x01, 0x01, 0x11, 0x0E],
-        [0x06, 0x08, 0x10, 0x1E, 0x11, 0x11, 0x0E],
-        [0x1F, 0x01, 0x02, 0x04, 0x08, 0x08, 0x08],
-        [0x0E, 0x11, 0x11, 0x0E, 0x11, 0x11, 0x0E],
-        [0x0E, 0x11, 0x11, 0x0F, 0x01, 0x02, 0x0C],
-    ];
-
-    /// <summary>Whether texel (x, y) of a square tile of <paramref name="size"/> is ink of the number (one or two digits).</summary>
-    public static bool DigitPixel(int number, int x, int y, int size)
-    {
-        var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var cell = size / 9f;
-        var glyphW = 5 * cell;
-        var gap = cell;
-        var totalW = text.Length * glyphW + (text.Length - 1) * gap;
-        var left = (size - totalW) * 0.5f;
-        var top = (size - 7 * cell) * 0.5f;
-        var gy = (int)MathF.Floor((y + 0.5f - top) / cell);
-        if (gy < 0 || gy >= 7)
-        {
-            return false;
-        }
-        for (var i = 0; i < text.Length; i++)
-        {
-            var gx0 = left + i * (glyphW + gap);
-            var gx = (int)MathF.Floor((x + 0.5f - gx0) / cell);
-            if (gx >= 0 && gx < 5)
-            {
-                var row = Digits[text[i] - '0'][gy];
-                return (row & (0x10 >> gx)) != 0;
-            }
-        }
-        return false;
-    }
 
     /// <summary>Silks of one saddle number: the saddle colour with its own pattern in the accent colour (u round the body, v along it).</summary>
     public static Texture2D Silks(int saddleNumber)

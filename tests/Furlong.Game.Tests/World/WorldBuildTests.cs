@@ -106,10 +106,10 @@ public class WorldBuildTests
             var rig = Node.Find("Horse" + n)!.FindChild("HorseRig")!;
             var silks = rig.FindChild(JockeyBuilder.Torso)!.GetComponent<MeshRenderer>()!.Material!.Texture as Texture2D;
             Assert.NotNull(silks);
-            // The saddle colour is the body of the silks: the most common colour of the picture.
-            var common = silks!.Pixels.GroupBy(p => p & 0xF0F0F0).OrderByDescending(g => g.Count()).First().Key;
-            var want = Texture2D.Pack(TextureKit.SaddleColors[n - 1]) & 0xF0F0F0;
-            Assert.True(Close(common, want), $"silks {n}");
+            // The saddle colour is the body of the silks: most of the picture, the pattern the rest.
+            var want = Texture2D.Pack(SaddleColours.Of(n));
+            var share = silks!.Pixels.Count(p => Close(p, want)) / (float)silks.Pixels.Length;
+            Assert.True(share > 0.5f, $"silks {n}: {share:P0} in the saddle colour");
             var cloth = rig.FindChild("Body/SaddleCloth")!.GetComponent<MeshRenderer>()!.Material!;
             Assert.Equal(n / 24f, cloth.TextureOffset.X, 4);
         }
