@@ -6,7 +6,8 @@ namespace Furlong.Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D view: every active camera in depth order (render-texture cameras first, so what they draw is
-/// on screen the same frame), each cleared as it asks, opaque meshes first, then transparent ones back to front.
+/// on screen the same frame), each cleared as it asks, opaque meshes first, then the sky behind them, then
+/// transparent ones back to front.
 /// The engine's matrices are left-handed row-vector ones; Raylib wants them transposed, and the projection's
 /// depth is remapped from 0..1 to OpenGL's -1..1. Front faces are counter-clockwise on screen (see <see cref="Mesh"/>).
 /// </summary>
@@ -137,6 +138,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Draw(d, viewProj);
         }
+        if (cam.Clear == CameraClear.Sky)
+        {
+            SkyBehind(env, w, h);
+            _shader.Begin(env, camPos);
+            _lastMaterial = null;
+            _lastTexture = uint.MaxValue;
+        }
         if (_transparent.Count > 0)
         {
             CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
@@ -167,18 +175,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.Clear)
         {
             case CameraClear.Sky:
+                // The gradient itself is drawn after the opaque meshes, only where they left the background.
                 var horizon = env.SkyHorizon.ToRl();
                 Rlgl.ClearColor(horizon.R, horizon.G, horizon.B, 255);
                 Rlgl.ClearScreenBuffers();
-                Rlgl.Viewport(x, y, w, h);
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.LoadIdentity();
-                Rlgl.Ortho(0, w, h, 0, 0, 1);
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
-                Rlgl.DisableDepthTest();
-                Rl.DrawRectangleGradientV(0, 0, w, h, env.SkyTop.ToRl(), horizon);
-                Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClear.SolidColor:
                 var c = cam.BackgroundColor.ToRl();
@@ -195,6 +195,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DisableScissorTest();
         }
+    }
+
+    /// <summary>
+    /// The sky gradient over the whole viewport at exactly the far depth: the depth test keeps it to the pixels no
+    /// mesh covered, so a scene with its own sky dome or ground pays next to nothing for it.
+    /// </summary>
+    private static void SkyBehind(SceneEnvironment env, int w, int h)
+    {
+        LitShader.End();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        // Depth 0..1 maps z = -1 to exactly the far plane, which the cleared depth buffer still holds.
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var top = env.SkyTop.ToRl();
+        var bottom = env.SkyHorizon.ToRl();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(0, 0, -1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(0, h, -1);
+        Rlgl.Vertex3f(w, h, -1);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(w, 0, -1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private void Draw(in MeshDraw d, in Matrix4x4 viewProj)
