@@ -102,9 +102,11 @@ public sealed class HorsePositionHandler : Component
             mf_Time = now;
             Rank();
         }
-        if (_LabelsRoot != null && _LabelsRoot.ActiveSelf != _CountingStart)
+        // The place panel belongs to the race: it goes with the horses when the game over screen comes.
+        var show = _CountingStart && GameHandler.instance?._GameState != GameHandler.GameState.GameOver;
+        if (_LabelsRoot != null && _LabelsRoot.ActiveSelf != show)
         {
-            _LabelsRoot.SetActive(_CountingStart);
+            _LabelsRoot.SetActive(show);
         }
         ShowLabels();
     }

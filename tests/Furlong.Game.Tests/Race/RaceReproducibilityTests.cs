@@ -25,8 +25,12 @@ public class RaceReproducibilityTests
         void Count() => overs++;
         EventManager.GameOver += Count;
 
+        HorsePositionHandler.m_Instance!._CountingStart = true;
+        game.Step(2);
+        Assert.True(game.Find("HorsePositionPanel")!.ActiveSelf);
         Assert.True(RaceRun.StartAndFinish(game, track));
         game.RunFor(2f);
+        Assert.False(game.Find("HorsePositionPanel")?.ActiveSelf ?? false);
 
         Assert.Equal(1, overs);
         var results = HorsePositionManager.instance!;
