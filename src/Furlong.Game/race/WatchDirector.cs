@@ -223,7 +223,7 @@ public sealed class WatchDirector : Component
         var finish = _Course.FinishLines[Math.Clamp(_Track, 1, 4) - 1];
         var side = finish.X >= 0 ? 1f : -1f;
         // High in the stand, a little before the post, turning to follow the field with a tighter lens far away.
-        var seat = new Vector3(side * (_Course.OuterRail + 24f), 46f, finish.Z - side * 40f);
+        var seat = new Vector3(side * (_Course.OuterRail + 26f), 48f, finish.Z - side * 150f);
         var cam = _Grandstand!;
         cam.Transform.Position = seat;
         cam.Transform.LookAt(target);

@@ -228,8 +228,14 @@ public static class CourseBuilder
             var a1 = c.Point(st[i + 1], 3400f);
             var h0 = HillHeight(i, seed);
             var h1 = HillHeight(i + 2 == st.Count ? 0 : i + 1, seed);
-            kit.Paint = Color.FromHex("#6A8A80");
-            kit.Quad(a0 - Vector3.UnitY * 5f, a1 - Vector3.UnitY * 5f, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
+            // Darker at the foot, paler towards the ridge as the haze thickens: two bands per stretch.
+            var mid0 = a0 + Vector3.UnitY * (h0 * 0.45f);
+            var mid1 = a1 + Vector3.UnitY * (h1 * 0.45f);
+            kit.Paint = Color.FromHex("#557564");
+            kit.Quad(a0 - Vector3.UnitY * 5f, a1 - Vector3.UnitY * 5f, mid1, mid0);
+            FixInward(kit, 2);
+            kit.Paint = Color.FromHex("#7C988F");
+            kit.Quad(mid0, mid1, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
             FixInward(kit, 2);
         }
         var material = new Material(Color.White) { Name = "Surroundings" };

@@ -161,8 +161,12 @@ public static class StadiumBuilder
     /// <summary>The lawn between the rail and the stand, people standing on it in rows and at the rail.</summary>
     private static void Lawn(MeshKit s, MeshKit standing, StadiumStyle style, float z0, float z1)
     {
-        s.Paint = Color.FromHex("#9C9A92");
-        s.Quad(new Vector3(6f, 0.02f, z0 - 10), new Vector3(6f, 0.02f, z1 + 40), new Vector3(34f, 0.02f, z1 + 40), new Vector3(34f, 0.02f, z0 - 10));
+        // A lawn along the rail and a paved walk in front of the stand.
+        s.Paint = Color.FromHex("#5E8C47");
+        s.Quad(new Vector3(6f, 0.02f, z0 - 10), new Vector3(6f, 0.02f, z1 + 40), new Vector3(26f, 0.02f, z1 + 40), new Vector3(26f, 0.02f, z0 - 10));
+        s.OrientLast(2, (cc, n) => n.Y > 0);
+        s.Paint = Color.FromHex("#A5A29A");
+        s.Quad(new Vector3(26f, 0.02f, z0 - 10), new Vector3(26f, 0.02f, z1 + 40), new Vector3(34f, 0.02f, z1 + 40), new Vector3(34f, 0.02f, z0 - 10));
         s.OrientLast(2, (cc, n) => n.Y > 0);
         // Rows of standing spectators, facing the course (their picture faces -X).
         float[] rows = [8.5f, 14f, 21f, 27f];
@@ -176,6 +180,10 @@ public static class StadiumBuilder
             standing.Quad(new Vector3(x, 0, b), new Vector3(x, 0, a), new Vector3(x, h, a), new Vector3(x, h, b),
                 new Vector2(r * 0.37f + u, 1), new Vector2(r * 0.37f, 1), new Vector2(r * 0.37f, 0), new Vector2(r * 0.37f + u, 0));
             standing.OrientLast(2, (cc, n) => n.X < 0);
+            // Their backs, for the view from the stand behind them.
+            standing.Quad(new Vector3(x + 0.05f, 0, a), new Vector3(x + 0.05f, 0, b), new Vector3(x + 0.05f, h, b), new Vector3(x + 0.05f, h, a),
+                new Vector2(r * 0.37f, 1), new Vector2(r * 0.37f + u, 1), new Vector2(r * 0.37f + u, 0), new Vector2(r * 0.37f, 0));
+            standing.OrientLast(2, (cc, n) => n.X > 0);
         }
     }
 
