@@ -10,7 +10,7 @@ internal static class CommandTable
         ("simulate", SimulateCommand.Help, SimulateCommand.Run),
         ("replay", ReplayCommand.Help, ReplayCommand.Run),
         ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
-        ("watch", "watch one race: --track 1..4, --seed S, --bench FRAMES; keys 1/2/3 change camera", WatchCommand.Run),
+        ("watch", "watch one race: --track 1..4, --seed S, --view 1..4, --skip SECONDS, --bench FRAMES; keys 1-4 change camera", WatchCommand.Run),
     ];
 
     /// <summary>Diagnostics that work but are left out of the help.</summary>

@@ -8,7 +8,8 @@ namespace Furlong;
 
 /// <summary>
 /// Watches one race on a chosen track in the window, with no betting around it: keys 1, 2 and 3 pick the
-/// grandstand, follow and rail cameras. --bench N times N frames of the race and prints frame-time
+/// grandstand, follow and rail cameras, 4 the tracking camera beside the leader (--view picks the first one),
+/// and --skip S runs the first S seconds unseen. --bench N times N frames of the race and prints frame-time
 /// percentiles and managed bytes allocated per frame; --script FILE automates it (screenshots).
 /// </summary>
 internal static class WatchCommand
@@ -18,6 +19,7 @@ internal static class WatchCommand
         var track = 1;
         var benchFrames = 0;
         var skip = 0f;
+        var view = 1;
         for (var i = 0; i < o.Rest.Count; i++)
         {
             var a = o.Rest[i];
@@ -36,9 +38,14 @@ internal static class WatchCommand
                 skip = s;
                 i++;
             }
+            else if (a == "--view" && i + 1 < o.Rest.Count && int.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var v) && v >= 1 && v <= 4)
+            {
+                view = v;
+                i++;
+            }
             else
             {
-                Console.Error.WriteLine($"watch: unknown argument '{a}' (use --track 1..4, --bench FRAMES, --skip SECONDS)");
+                Console.Error.WriteLine($"watch: unknown argument '{a}' (use --track 1..4, --bench FRAMES, --skip SECONDS, --view 1..4)");
                 return 2;
             }
         }
@@ -51,6 +58,7 @@ internal static class WatchCommand
         var registry = runtime.Scenes;
         WatchScene.Register(registry, track);
         runtime.LoadSceneNow(WatchScene.Index);
+        Node.Find("WatchDirector")?.GetComponent<WatchDirector>()?.SetView((WatchDirector.View)view);
         if (o.Headless)
         {
             return GameSession.RunHeadless(runtime, script);
