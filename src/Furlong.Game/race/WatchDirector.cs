@@ -197,10 +197,10 @@ public sealed class WatchDirector : Component
         }
         if (_Side != null && mView == View.Side)
         {
-            // The tracking car: level with the leader on the outside, keeping pace.
+            // The tracking camera: level with the leader from the infield side, the stands behind the field.
             var f = leader.Transform.Forward;
             var r = leader.Transform.Right;
-            var want = leader.Transform.Position + r * 30f + f * 5f + Vector3.UnitY * 11f;
+            var want = leader.Transform.Position - r * 30f + f * 5f + Vector3.UnitY * 9f;
             mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
             mbFollowPlaced = true;
             _Side.Transform.Position = mFollowPosition;
