@@ -216,6 +216,19 @@ public sealed class WatchDirector : Component
         _Rail?.Node.SetActive(pView == View.Rail);
         _Side?.Node.SetActive(pView == View.Side);
         mbFollowPlaced = false;
+        // The race's own label orienter follows the camera in use, so every label faces the viewer.
+        var orienter = Node.Scene?.FindRoot("AINumberAngle")?.GetComponent<AINumberAngle>();
+        var active = pView switch
+        {
+            View.Follow => _Follow,
+            View.Rail => _Rail,
+            View.Side => _Side,
+            _ => _Grandstand,
+        };
+        if (orienter != null && active != null)
+        {
+            orienter._transform = active.Node;
+        }
     }
 
     private void AimGrandstand(Vector3 target)

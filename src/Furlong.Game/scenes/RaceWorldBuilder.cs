@@ -120,6 +120,15 @@ public static class RaceWorldBuilder
             horse.Transform.Position = race.AI[i].Transform.Position;
             horse.Transform.Rotation = race.AI[i].Transform.Rotation;
         }
+        // The race's label orienter turns the visible numbers over the horses.
+        var orienter = race.Node.Scene?.FindRoot("AINumberAngle")?.GetComponent<AINumberAngle>();
+        if (orienter != null)
+        {
+            for (var i = 0; i < world.Labels.Length && i < orienter._Text.Length; i++)
+            {
+                orienter._Text[i] = world.Labels[i];
+            }
+        }
     }
 
     /// <summary>What the eight horses share: meshes and materials that do not differ between them.</summary>

@@ -146,4 +146,28 @@ public class WorldBuildTests
     }
 
     private static float PitchOf(Quaternion q) => 2f * MathF.Asin(Math.Clamp(q.X, -1f, 1f));
+
+    [Theory]
+    [InlineData(WatchDirector.View.Grandstand)]
+    [InlineData(WatchDirector.View.Follow)]
+    [InlineData(WatchDirector.View.Side)]
+    public void Number_labels_face_the_camera_in_use(WatchDirector.View view)
+    {
+        using var race = new WatchRace();
+        race.RunToClock(8f);
+        race.Director.SetView(view);
+        race.Game.Step(2);
+        Camera? camera = view switch
+        {
+            WatchDirector.View.Follow => race.Director._Follow,
+            WatchDirector.View.Side => race.Director._Side,
+            _ => race.Director._Grandstand,
+        };
+        for (var n = 1; n <= 8; n++)
+        {
+            var label = Node.Find("Horse" + n)!.FindChild("Label")!;
+            var dot = Quaternion.Dot(label.Transform.Rotation, camera!.Transform.Rotation);
+            Assert.True(MathF.Abs(dot) > 0.9999f, $"label {n}");
+        }
+    }
 }
