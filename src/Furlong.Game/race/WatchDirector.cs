@@ -136,6 +136,10 @@ public sealed class WatchDirector : Component
         {
             StartRace();
         }
+        if (Input.BackPressed)
+        {
+            GameRuntime.Current?.RequestQuit();
+        }
         if (Input.GetKeyDown(Key.D1))
         {
             SetView(View.Grandstand);

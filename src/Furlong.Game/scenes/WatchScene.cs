@@ -95,6 +95,14 @@ public static class WatchScene
         ct.Color = Color.White;
         director._Clock = ct;
 
+        var hint = new Node("CameraKeys", canvasNode);
+        hint.MakeRect().Place(new Vector2(0, 1), new Vector2(28, -24 - (8 * rowH + 70) - 8), new Vector2(700, 32), new Vector2(0, 1));
+        var ht = hint.AddComponent<UIText>();
+        ht.Text = "1 stands   2 behind   3 rail   4 alongside   Esc quit";
+        ht.FontSize = 20;
+        ht.Alignment = TextAnchor.MiddleLeft;
+        ht.Color = new Color(1f, 1f, 1f, 0.8f);
+
         for (var row = 0; row < 8; row++)
         {
             var y = -58f - row * rowH;
