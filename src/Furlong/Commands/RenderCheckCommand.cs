@@ -96,42 +96,17 @@ internal static class RenderCheckCommand
 
     private static int Bench(DesktopHost host, int frames, string? outFile)
     {
-        const int Warmup = 60;
-        for (var i = 0; i < Warmup; i++)
-        {
-            host.RunFrame();
-        }
-        var frameMs = new double[frames];
-        var workMs = new double[frames];
-        var sceneMs = new double[frames];
-        var uiMs = new double[frames];
-        long allocated = 0;
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            workMs[i] = host.LastWorkMilliseconds;
-            sceneMs[i] = host.Stats.SceneMilliseconds;
-            uiMs[i] = host.Stats.UiMilliseconds;
-        }
+        var b = FrameBench.Run(host, warmupFrames: 60, frames);
         if (outFile != null)
         {
             host.Screenshot(outFile);
             host.RunFrame();
         }
-        Array.Sort(frameMs);
-        Array.Sort(workMs);
-        Array.Sort(sceneMs);
-        Array.Sort(uiMs);
         var s = host.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render-check bench {Screen.Width}x{Screen.Height}, {frames} frames: frame median {frameMs[frames / 2]:F2} ms, p95 {frameMs[frames * 95 / 100]:F2} ms; " +
-            $"update+submit median {workMs[frames / 2]:F2} ms (3D {sceneMs[frames / 2]:F2}, UI {uiMs[frames / 2]:F2}); {s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled), " +
-            $"{s.UiImages} images, {s.UiTexts} texts; managed allocation {allocated / (double)frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}"));
+            $"render-check bench {Screen.Width}x{Screen.Height}, {frames} frames: frame median {FrameBench.Percentile(b.FrameMs, 0.5):F2} ms, p95 {FrameBench.Percentile(b.FrameMs, 0.95):F2} ms; " +
+            $"update+submit median {FrameBench.Percentile(b.WorkMs, 0.5):F2} ms (3D {FrameBench.Percentile(b.SceneMs, 0.5):F2}, UI {FrameBench.Percentile(b.UiMs, 0.5):F2}); {s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled), " +
+            $"{s.UiImages} images, {s.UiTexts} texts; managed allocation {b.BytesPerFrame:F1} bytes/frame, gen0 collections {b.Gen0Collections}"));
         host.Runtime.Quit();
         return 0;
     }

@@ -96,31 +96,12 @@ internal static class WatchCommand
 
     private static int Bench(DesktopHost host, int frames, int track)
     {
-        const int Warmup = 120;
-        for (var i = 0; i < Warmup; i++)
-        {
-            host.RunFrame();
-        }
-        var frameMs = new double[frames];
-        var workMs = new double[frames];
-        long allocated = 0;
-        var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            workMs[i] = host.LastWorkMilliseconds;
-        }
-        Array.Sort(frameMs);
-        Array.Sort(workMs);
+        var b = FrameBench.Run(host, warmupFrames: 120, frames);
         var s = host.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"watch bench track {track} {Screen.Width}x{Screen.Height}, {frames} frames: frame p50 {frameMs[frames / 2]:F2} ms, p90 {frameMs[frames * 90 / 100]:F2} ms, " +
-            $"p95 {frameMs[frames * 95 / 100]:F2} ms, p99 {frameMs[Math.Min(frames - 1, frames * 99 / 100)]:F2} ms, max {frameMs[^1]:F2} ms; update+submit p50 {workMs[frames / 2]:F2} ms; " +
-            $"{s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled); managed allocation {allocated / (double)frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}"));
+            $"watch bench track {track} {Screen.Width}x{Screen.Height}, {frames} frames: frame p50 {FrameBench.Percentile(b.FrameMs, 0.5):F2} ms, p90 {FrameBench.Percentile(b.FrameMs, 0.9):F2} ms, " +
+            $"p95 {FrameBench.Percentile(b.FrameMs, 0.95):F2} ms, p99 {FrameBench.Percentile(b.FrameMs, 0.99):F2} ms, max {b.FrameMs[^1]:F2} ms; update+submit p50 {FrameBench.Percentile(b.WorkMs, 0.5):F2} ms; " +
+            $"{s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled); managed allocation {b.BytesPerFrame:F1} bytes/frame, gen0 collections {b.Gen0Collections}"));
         host.Runtime.Quit();
         return 0;
     }

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Furlong.Engine.Raylib;
+
+namespace Furlong;
+
+/// <summary>
+/// Times window frames after a warm-up: whole-frame, update-and-submit, 3D and UI milliseconds (sorted, for
+/// percentiles) and the managed bytes allocated per frame.
+/// </summary>
+internal sealed class FrameBench
+{
+    private FrameBench(int frames)
+    {
+        FrameMs = new double[frames];
+        WorkMs = new double[frames];
+        SceneMs = new double[frames];
+        UiMs = new double[frames];
+    }
+
+    public double[] FrameMs { get; }
+
+    public double[] WorkMs { get; }
+
+    public double[] SceneMs { get; }
+
+    public double[] UiMs { get; }
+
+    public double BytesPerFrame { get; private set; }
+
+    public int Gen0Collections { get; private set; }
+
+    /// <summary>The value at fraction <paramref name="p"/> (0.5 the median) of a sorted series.</summary>
+    public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(sorted.Length * p), 0, sorted.Length - 1)];
+
+    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames)
+    {
+        for (var i = 0; i < warmupFrames; i++)
+        {
+            host.RunFrame();
+        }
+        var bench = new FrameBench(frames);
+        long allocated = 0;
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bench.FrameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bench.WorkMs[i] = host.LastWorkMilliseconds;
+            bench.SceneMs[i] = host.Stats.SceneMilliseconds;
+            bench.UiMs[i] = host.Stats.UiMilliseconds;
+        }
+        bench.BytesPerFrame = allocated / (double)frames;
+        bench.Gen0Collections = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(bench.FrameMs);
+        Array.Sort(bench.WorkMs);
+        Array.Sort(bench.SceneMs);
+        Array.Sort(bench.UiMs);
+        return bench;
+    }
+}
