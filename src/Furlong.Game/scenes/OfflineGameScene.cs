@@ -8,6 +8,27 @@ namespace Furlong.Game;
 /// </summary>
 public static class OfflineGameScene
 {
+    /// <summary>
+    /// The scene opens on the course seen from high in the stand by the winning post, looking up the straight
+    /// to the gate, so the menus sit over a racecourse rather than an empty field.
+    /// </summary>
+    private static void PlaceOpeningView(CourseLayout course, int track)
+    {
+        var camera = Node.Find("Main Camera")?.GetComponent<Camera>();
+        if (camera == null)
+        {
+            return;
+        }
+        var finish = course.FinishLines[Math.Clamp(track, 1, 4) - 1];
+        var side = finish.X >= 0 ? 1f : -1f;
+        // Above the outer rail just past the post, in front of the stand, looking up the straight the field comes down.
+        var seat = new System.Numerics.Vector3(side * (course.OuterRail + 4f), 24f, finish.Z + side * 140f);
+        camera.Transform.Position = seat;
+        camera.Transform.LookAt(new System.Numerics.Vector3(side * (course.InnerRail - 30f), 0f, finish.Z - side * 520f));
+        camera.FieldOfView = 45f;
+        camera.FarClip = 9000f;
+    }
+
     public static void Build(Scene scene)
     {
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
@@ -23,5 +44,6 @@ public static class OfflineGameScene
         var templates = GameSceneBuilder.CommonTemplates();
         var hub = GameSceneBuilder.AddHubAndLayers(templates);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
+        PlaceOpeningView(CourseLayout.Default, Prefs.GetInt("TrackNo"));
     }
 }
