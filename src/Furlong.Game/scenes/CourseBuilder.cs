@@ -66,7 +66,7 @@ public static class CourseBuilder
             }
         }
         // Grass sits a hair below the running surface so the track's edge is clean.
-        kit.PlanarUv(0, p => new Vector2(p.X / 24f, p.Z / 24f));
+        kit.PlanarUv(0, p => new Vector2(p.X / 40f, p.Z / 40f));
         FixUpward(kit);
         var mesh = kit.ToMesh("Grass");
         for (var i = 0; i < mesh.Positions.Length; i++)

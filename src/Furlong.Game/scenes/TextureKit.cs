@@ -118,11 +118,15 @@ public static class TextureKit
         return band * k;
     }));
 
-    /// <summary>Lawn for the infield and the grounds: soft patches and blades.</summary>
-    public static Texture2D Grass(Color baseColor, int seed) => Cached($"Grass{baseColor}{seed}", () => Make("Grass", 128, 128, true, (x, y) =>
+    /// <summary>
+    /// Lawn for the infield and the grounds: soft patches and blades. Every octave wraps at the picture's edge,
+    /// and the broad patches are kept faint, so the repeats do not line up into stripes across a wide infield.
+    /// </summary>
+    public static Texture2D Grass(Color baseColor, int seed) => Cached($"Grass{baseColor}{seed}", () => Make("Grass", 256, 256, true, (x, y) =>
     {
-        var n = Fbm(x / 32f, y / 32f, 4, seed, 4);
-        var k = 0.8f + 0.3f * n + 0.1f * (Noise(x, y, seed + 9) - 0.5f);
+        var broad = Fbm(x / 64f, y / 64f, 4, seed, 2);
+        var tufts = Fbm(x / 16f, y / 16f, 16, seed + 31, 2);
+        var k = 0.88f + 0.12f * broad + 0.1f * tufts + 0.12f * (Noise(x, y, seed + 9) - 0.5f);
         return baseColor * k;
     }));
 
