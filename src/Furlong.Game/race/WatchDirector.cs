@@ -62,6 +62,9 @@ public sealed class WatchDirector : Component
     private int miLastClock = -1;
     private Vector3 mFollowPosition;
     private bool mbFollowPlaced;
+    private bool mbTower = true;
+    private bool mbStartPlaced;
+    private float mfStartAt;
 
     protected override void Start()
     {
@@ -239,13 +242,56 @@ public sealed class WatchDirector : Component
     {
         var finish = _Course.FinishLines[Math.Clamp(_Track, 1, 4) - 1];
         var side = finish.X >= 0 ? 1f : -1f;
-        // High in the stand, a little before the post, turning to follow the field with a tighter lens far away.
-        var seat = new Vector3(side * (_Course.OuterRail + 26f), 48f, finish.Z - side * 150f);
+        // At the front edge of the stand roof a little before the post, over the heads of the lawn crowd.
+        var seat = new Vector3(side * (_Course.OuterRail + 24f), 32f, finish.Z - side * 150f);
         var cam = _Grandstand!;
-        cam.Transform.Position = seat;
-        cam.Transform.LookAt(target);
         var d = Vector3.Distance(seat, target);
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(34f / d) * MathUtil.Rad2Deg, 3.5f, 50f);
+        // The stand's own view reaches the home straight and the near bends; for the gate and for the far side
+        // the view cuts to the camera tower out by the course, as a race broadcast does.
+        var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
+        if (!mbStarted || clock < 3.5f)
+        {
+            mbTower = true;
+        }
+        else if (mbTower && d < 760f)
+        {
+            mbTower = false;
+        }
+        else if (!mbTower && d > 860f)
+        {
+            mbTower = true;
+        }
+        if (mbTower)
+        {
+            AimTower(cam, target);
+            return;
+        }
+        cam.Transform.Position = seat;
+        // The field a little below the middle, so the rails and the far side of the course show above it.
+        cam.Transform.LookAt(target + Vector3.UnitY * (d * 0.012f));
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(46f / d) * MathUtil.Rad2Deg, 8f, 50f);
+    }
+
+    /// <summary>
+    /// The camera towers outside the course: the next one ahead of the leader looks back at the field from
+    /// high on its outer side, three-quarters on, so the stalls at the gate and the running horses read clearly.
+    /// </summary>
+    private void AimTower(Camera cam, Vector3 target)
+    {
+        var at = _Course.Locate(target, out _);
+        if (!mbStartPlaced)
+        {
+            mfStartAt = at;
+            mbStartPlaced = true;
+        }
+        var lap = _Course.LapLength;
+        var run = ((at - mfStartAt) % lap + lap) % lap;
+        var post = mfStartAt + MathF.Floor((run + 200f) / 260f) * 260f + 55f;
+        _Course.Frame(post, _Course.OuterRail + 34f, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * 15f;
+        cam.Transform.LookAt(target - Vector3.UnitY * 1f);
+        var d = Vector3.Distance(cam.Transform.Position, target);
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(24f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 9f, 50f);
     }
 
     private void AimRail(Vector3 target)

@@ -20,8 +20,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.55f, 0.6f)),
             SunColor = new Color(1f, 0.92f, 0.8f),
             FogColor = Color.FromHex("#DCE3E6"),
-            FogStart = 900f,
-            FogEnd = 9000f,
+            FogStart = 1500f,
+            FogEnd = 13000f,
             SkyTop = Color.FromHex("#5C8FCC"),
             SkyHorizon = Color.FromHex("#DCE3E6"),
         };
@@ -31,8 +31,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
             SunColor = new Color(1f, 0.98f, 0.92f),
             FogColor = Color.FromHex("#C9DCEC"),
-            FogStart = 1200f,
-            FogEnd = 10000f,
+            FogStart = 1800f,
+            FogEnd = 14000f,
             SkyTop = Color.FromHex("#2F6DC2"),
             SkyHorizon = Color.FromHex("#C9DCEC"),
         };
@@ -42,8 +42,8 @@ public static class TrackLooks
             SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.32f, -0.4f)),
             SunColor = new Color(1f, 0.72f, 0.45f),
             FogColor = Color.FromHex("#E7B489"),
-            FogStart = 900f,
-            FogEnd = 8500f,
+            FogStart = 1400f,
+            FogEnd = 12000f,
             SkyTop = Color.FromHex("#3B4A7A"),
             SkyHorizon = Color.FromHex("#E7B489"),
         };
