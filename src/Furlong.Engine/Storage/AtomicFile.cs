@@ -31,9 +31,16 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+    public static void WriteAllText(string path, string text, bool keepBackup = false) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text), keepBackup);
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>The previous generation kept by a write with a backup.</summary>
+    public static string BackupOf(string path) => path + ".bak";
+
+    /// <summary>
+    /// Replaces the file. With <paramref name="keepBackup"/> the old content first becomes <see cref="BackupOf"/>,
+    /// so a file damaged later (outside the game) still has its previous generation to fall back on.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = false)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -46,6 +53,11 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke(path);
+            if (keepBackup && File.Exists(path))
+            {
+                // A crash between the two renames leaves the backup and the temporary file, never nothing.
+                File.Move(path, BackupOf(path), overwrite: true);
+            }
             File.Move(tmp, path, overwrite: true);
         }
         finally

@@ -7,7 +7,8 @@ namespace Furlong.Engine;
 /// <summary>
 /// Small typed values under case-sensitive keys: int, float or string, one type per key (a write replaces
 /// value and type; a read as another type gives the fallback). Kept in memory; <see cref="Flush"/> writes the
-/// file atomically when something changed. An unreadable file is set aside and the store starts empty.
+/// file atomically when something changed, keeping the previous generation as a backup. An unreadable file is
+/// set aside and the backup is read instead (empty only when neither reads).
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -75,7 +76,7 @@ public sealed class KeyValueStore
             IsDirty = false;
             return;
         }
-        AtomicFile.WriteAllText(FilePath, Serialize());
+        AtomicFile.WriteAllText(FilePath, Serialize(), keepBackup: true);
         IsDirty = false;
     }
 
@@ -97,14 +98,58 @@ public sealed class KeyValueStore
     private void Load(string path)
     {
         AtomicFile.RemoveStaleTemporaries(path);
+        var backup = AtomicFile.BackupOf(path);
         if (!File.Exists(path))
         {
+            // Killed between the two renames of a write: the previous generation is the store.
+            if (File.Exists(backup) && TryLoad(backup, out var fromBackup))
+            {
+                Replace(fromBackup);
+                Log.Warning($"Settings file '{path}' was missing; read its backup");
+            }
             return;
         }
+        if (TryLoad(path, out var values))
+        {
+            Replace(values);
+            return;
+        }
+        var aside = path + ".unreadable";
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("not an object");
+            File.Copy(path, aside, overwrite: true);
+        }
+        catch (IOException)
+        {
+        }
+        if (File.Exists(backup) && TryLoad(backup, out var previous))
+        {
+            Replace(previous);
+            Log.Error($"Settings file '{path}' could not be read; kept as '{aside}', read its backup");
+            return;
+        }
+        Log.Error($"Settings file '{path}' could not be read; kept as '{aside}', starting empty");
+    }
+
+    private void Replace(Dictionary<string, StoredValue> values)
+    {
+        _values.Clear();
+        foreach (var (k, v) in values)
+        {
+            _values[k] = v;
+        }
+    }
+
+    private static bool TryLoad(string path, out Dictionary<string, StoredValue> values)
+    {
+        values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            if (root == null)
+            {
+                return false;
+            }
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject o)
@@ -113,31 +158,23 @@ public sealed class KeyValueStore
                 }
                 if (o["i"] is JsonValue i && i.TryGetValue<int>(out var iv))
                 {
-                    _values[key] = new StoredValue(StoredKind.Int, iv, 0, null);
+                    values[key] = new StoredValue(StoredKind.Int, iv, 0, null);
                 }
                 else if (o["f"] is JsonValue f && f.TryGetValue<string>(out var fs)
                     && float.TryParse(fs, NumberStyles.Float, CultureInfo.InvariantCulture, out var fv))
                 {
-                    _values[key] = new StoredValue(StoredKind.Float, 0, fv, null);
+                    values[key] = new StoredValue(StoredKind.Float, 0, fv, null);
                 }
                 else if (o["s"] is JsonValue s && s.TryGetValue<string>(out var sv))
                 {
-                    _values[key] = new StoredValue(StoredKind.String, 0, 0, sv);
+                    values[key] = new StoredValue(StoredKind.String, 0, 0, sv);
                 }
             }
+            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
-            var aside = path + ".unreadable";
-            Log.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty");
-            _values.Clear();
-            try
-            {
-                File.Copy(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
+            return false;
         }
     }
 

@@ -23,7 +23,7 @@ public class CrashSafetyTests
                 Assert.True(bank > 0, $"round {round}: the store lost its content");
                 Assert.EndsWith(bank.ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString("Padding"));
                 Assert.False(File.Exists(Path.Combine(dir, "prefs.json.unreadable")));
-                Assert.Single(Directory.GetFiles(dir, "*prefs.json*"));
+                Assert.Empty(Directory.GetFiles(dir, ".prefs.json.*.tmp"));
                 last = bank;
             }
             Assert.True(last > 0);

@@ -72,7 +72,7 @@ public sealed class StoreTests : IDisposable
         Assert.Throws<IOException>(s.Flush);
         AtomicFile.BeforeRename = null;
         Assert.Equal(1000, new KeyValueStore(path).GetInt("BankBalance"));
-        Assert.Single(Directory.GetFiles(_dir));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]
@@ -90,6 +90,21 @@ public sealed class StoreTests : IDisposable
         {
             Assert.True(File.Exists(path + ".unreadable"));
         }
+    }
+
+    [Fact]
+    public void A_store_damaged_outside_the_game_falls_back_to_its_previous_generation()
+    {
+        var path = PathOf("prefs.json");
+        var s = new KeyValueStore(path);
+        s.SetInt("BankBalance", 1500);
+        s.Flush();
+        s.SetInt("BankBalance", 1600);
+        s.Flush();
+        File.WriteAllText(path, "{\"BankBalance\": {\"i\": 16");
+        Assert.Equal(1500, new KeyValueStore(path).GetInt("BankBalance"));
+        File.Delete(path);
+        Assert.Equal(1500, new KeyValueStore(path).GetInt("BankBalance"));
     }
 
     [Fact]
