@@ -36,6 +36,9 @@ public sealed class WatchDirector : Component
 
     public Camera? _Side;
 
+    /// <summary>The sky dome, kept centred under the camera in use so it fills every view to the corners.</summary>
+    public Node? _Sky;
+
     /// <summary>The eight rows of the live order: number chip and name.</summary>
     public UIImage?[] _OrderChips = new UIImage?[8];
 
@@ -213,7 +216,22 @@ public sealed class WatchDirector : Component
             _Side.Transform.Position = mFollowPosition;
             _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
         }
+        var active = ActiveCamera();
+        if (_Sky != null && active != null)
+        {
+            var at = active.Transform.Position;
+            var dome = _Sky.Transform.Position;
+            _Sky.Transform.Position = new Vector3(at.X, dome.Y, at.Z);
+        }
     }
+
+    private Camera? ActiveCamera() => mView switch
+    {
+        View.Follow => _Follow,
+        View.Rail => _Rail,
+        View.Side => _Side,
+        _ => _Grandstand,
+    };
 
     public void SetView(View pView)
     {
@@ -225,13 +243,7 @@ public sealed class WatchDirector : Component
         mbFollowPlaced = false;
         // The race's own label orienter follows the camera in use, so every label faces the viewer.
         var orienter = Node.Scene?.FindRoot("AINumberAngle")?.GetComponent<AINumberAngle>();
-        var active = pView switch
-        {
-            View.Follow => _Follow,
-            View.Rail => _Rail,
-            View.Side => _Side,
-            _ => _Grandstand,
-        };
+        var active = ActiveCamera();
         if (orienter != null && active != null)
         {
             orienter._transform = active.Node;

@@ -38,7 +38,8 @@ public static class CourseBuilder
         var kit = new MeshKit();
         var st = c.Stations(100f, 6f);
         // Infield down to the centre line, then the grounds out to the trees, then a wide flat apron to the horizon.
-        float[] rings = [0f, c.TrackInner, c.TrackOuter, c.TrackOuter + 420f, c.TrackOuter + 1300f, 5200f];
+        // The infield and the grounds each reach a little under the running surface, so no gap opens along its edges.
+        float[] rings = [0f, c.TrackInner + 1.5f, c.TrackOuter - 1.5f, c.TrackOuter + 420f, c.TrackOuter + 1300f, 5200f];
         for (var r = 0; r + 1 < rings.Length; r++)
         {
             if (r == 1)

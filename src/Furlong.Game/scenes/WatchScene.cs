@@ -34,6 +34,7 @@ public static class WatchScene
         director._Track = track;
         director._Race = race.Parent;
         director._Horses = world.Horses;
+        director._Sky = world.Root.FindChild("SkyBox");
         director._Grandstand = MakeCamera("GrandstandCamera", world.Labels, true);
         director._Follow = MakeCamera("FollowCamera", world.Labels, false);
         director._Rail = MakeCamera("RailCamera", world.Labels, false);
