@@ -343,7 +343,9 @@ public static class StadiumBuilder
         Add(infield, "InfieldScenery", kit, new Material(Color.White) { Name = "Infield" });
         if (water.TriangleCount > 0)
         {
-            Add(infield, "Lake", water, new Material(Color.FromHex("#3E6F93")) { Name = "Water", Emission = new Color(0.04f, 0.08f, 0.12f) });
+            // Under the floodlights the lake stays dark, only a faint sheen of the lights on it.
+            var waterColor = style.Floodlights ? Color.FromHex("#1B3147") : Color.FromHex("#3E6F93");
+            Add(infield, "Lake", water, new Material(waterColor) { Name = "Water", Emission = new Color(0.04f, 0.08f, 0.12f) });
         }
         var screenTexture = TextureKit.Board(Color.FromHex("#14324F"), style.Trim, style.Seed + 3);
         Add(infield, "BigScreen", screen, new Material(Color.White) { Name = "BigScreen", Texture = screenTexture, Unlit = true });

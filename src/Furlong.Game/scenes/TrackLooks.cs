@@ -47,16 +47,18 @@ public static class TrackLooks
             SkyTop = Color.FromHex("#3B4A7A"),
             SkyHorizon = Color.FromHex("#E7B489"),
         };
+        // Night: little light from the sky, the floodlights' wash from high on the towers, and a dark haze that
+        // swallows the grounds beyond the lit course.
         var night = new SceneEnvironment
         {
-            Ambient = new Color(0.36f, 0.38f, 0.46f),
-            SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.25f)),
-            SunColor = new Color(0.95f, 0.95f, 1f),
-            FogColor = Color.FromHex("#1A2233"),
-            FogStart = 700f,
-            FogEnd = 7000f,
-            SkyTop = Color.FromHex("#050914"),
-            SkyHorizon = Color.FromHex("#1A2233"),
+            Ambient = new Color(0.27f, 0.29f, 0.37f),
+            SunDirection = Vector3.Normalize(new Vector3(0.3f, -0.85f, 0.25f)),
+            SunColor = new Color(0.86f, 0.87f, 0.94f),
+            FogColor = Color.FromHex("#0C1220"),
+            FogStart = 380f,
+            FogEnd = 4200f,
+            SkyTop = Color.FromHex("#03060E"),
+            SkyHorizon = Color.FromHex("#141C2C"),
         };
         return
         [
@@ -73,8 +75,8 @@ public static class TrackLooks
                 Sky(TextureKit.Sky(evening.SkyTop, evening.SkyHorizon, Color.FromHex("#F7C9A0"), 0.5f, false, 11)),
                 evening, new Color(0.5f, 0.48f, 0.32f, 0.6f)),
             new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#8C6444"), 12)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#3E6A38"), 13)),
-                Sky(TextureKit.Sky(night.SkyTop, night.SkyHorizon, Color.FromHex("#2A3142"), 0.25f, false, 14)),
+                Dim(Surface("Grass", TextureKit.Grass(Color.FromHex("#3E6A38"), 13)), 0.55f),
+                Sky(TextureKit.Sky(night.SkyTop, night.SkyHorizon, Color.FromHex("#1A2030"), 0.2f, true, 14)),
                 night, new Color(0.62f, 0.52f, 0.42f)),
         ];
     }
@@ -84,6 +86,13 @@ public static class TrackLooks
         texture.Repeat = true;
         texture.Mipmaps = true;
         return new Material(Color.White) { Name = name, Texture = texture };
+    }
+
+    /// <summary>Grass away from the floodlights' pools: darker than the lit running surface.</summary>
+    private static Material Dim(Material m, float k)
+    {
+        m.Color = new Color(k, k, k * 1.08f);
+        return m;
     }
 
     private static Material Sky(Texture2D texture) =>
