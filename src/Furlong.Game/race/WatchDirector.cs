@@ -192,14 +192,15 @@ public sealed class WatchDirector : Component
         }
         if (_Follow != null && mView == View.Follow)
         {
-            // Behind and a little outside the leader, easing after it.
+            // Behind, above and a little outside the leader, easing after it: high enough that the chasing runners pass under the lens.
             var f = leader.Transform.Forward;
             var r = leader.Transform.Right;
-            var want = leader.Transform.Position - f * 26f + r * 12f + Vector3.UnitY * 8.5f;
+            var want = leader.Transform.Position - f * 28f + r * 10f + Vector3.UnitY * 13f;
             mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 3f)) : want;
             mbFollowPlaced = true;
+            mFollowPosition = ClearOfHorses(mFollowPosition);
             _Follow.Transform.Position = mFollowPosition;
-            _Follow.Transform.LookAt(target + f * 6f);
+            _Follow.Transform.LookAt(target + f * 10f);
         }
         if (_Rail != null && mView == View.Rail)
         {
@@ -213,6 +214,7 @@ public sealed class WatchDirector : Component
             var want = leader.Transform.Position - r * 30f + f * 5f + Vector3.UnitY * 9f;
             mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
             mbFollowPlaced = true;
+            mFollowPosition = ClearOfHorses(mFollowPosition);
             _Side.Transform.Position = mFollowPosition;
             _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
         }
@@ -223,6 +225,38 @@ public sealed class WatchDirector : Component
             var dome = _Sky.Transform.Position;
             _Sky.Transform.Position = new Vector3(at.X, dome.Y, at.Z);
         }
+    }
+
+    /// <summary>
+    /// Moves a camera that has come too close to a horse of the field out sideways, away from it, so no rider,
+    /// horse or number board ever fills the lens: the camera keeps a clear circle round every runner.
+    /// </summary>
+    public Vector3 ClearOfHorses(Vector3 p)
+    {
+        const float clearance = 11f;
+        // Twice round, so clearing one runner cannot leave the camera inside its neighbour.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < _Horses.Length; i++)
+            {
+                var h = _Horses[i];
+                if (h == null || !h.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var at = h.Transform.Position;
+                var away = new Vector2(p.X - at.X, p.Z - at.Z);
+                var flat = away.Length();
+                if (flat >= clearance)
+                {
+                    continue;
+                }
+                away = flat > 0.01f ? away / flat : new Vector2(h.Transform.Right.X, h.Transform.Right.Z);
+                p.X = at.X + away.X * clearance;
+                p.Z = at.Z + away.Y * clearance;
+            }
+        }
+        return p;
     }
 
     private Camera? ActiveCamera() => mView switch
