@@ -299,11 +299,11 @@ public sealed class WatchDirector : Component
         {
             mbTower = true;
         }
-        else if (mbTower && d < 760f)
+        else if (mbTower && d < 950f)
         {
             mbTower = false;
         }
-        else if (!mbTower && d > 860f)
+        else if (!mbTower && d > 1050f)
         {
             mbTower = true;
         }
@@ -315,7 +315,7 @@ public sealed class WatchDirector : Component
         cam.Transform.Position = seat;
         // The field a little below the middle, so the rails and the far side of the course show above it.
         cam.Transform.LookAt(target + Vector3.UnitY * (d * 0.012f));
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(46f / d) * MathUtil.Rad2Deg, 8f, 50f);
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(40f / d) * MathUtil.Rad2Deg, 6f, 50f);
     }
 
     /// <summary>
