@@ -209,14 +209,17 @@ public sealed class WatchDirector : Component
         if (_Side != null && mView == View.Side)
         {
             // The tracking camera: level with the leader from the infield side, the stands behind the field.
-            var f = leader.Transform.Forward;
-            var r = leader.Transform.Right;
-            var want = leader.Transform.Position - r * 30f + f * 5f + Vector3.UnitY * 9f;
+            // It runs on a line inside the inner rail, clear of the whole field and of the stalls at the gate.
+            var along = _Course.Locate(leader.Transform.Position, out _);
+            _Course.Frame(along + 5f, _Course.InnerRail - 22f, out var line, out _, out _);
+            var want = line + Vector3.UnitY * 9f;
             mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
             mbFollowPlaced = true;
             mFollowPosition = ClearOfHorses(mFollowPosition);
             _Side.Transform.Position = mFollowPosition;
             _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
+            var reach = Vector3.Distance(mFollowPosition, target);
+            _Side.FieldOfView = Math.Clamp(2f * MathF.Atan(11f / MathF.Max(1f, reach)) * MathUtil.Rad2Deg, 14f, 45f);
         }
         var active = ActiveCamera();
         if (_Sky != null && active != null)
