@@ -98,6 +98,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        // Room for every renderer up front: growing these lists when more comes into view would allocate mid-race.
+        if (_opaque.Capacity < _renderers.Count)
+        {
+            _opaque.Capacity = _renderers.Count;
+            _transparent.Capacity = _renderers.Count;
+        }
         var mask = cam.CullingMask;
         foreach (var r in _renderers)
         {
