@@ -114,21 +114,7 @@ public static class RaceRecords
     /// <summary>The document in a file, or null when it is missing or unreadable.</summary>
     public static JsonObject? Load(string pFolder, string pFile) => Parse(CEditorFileHandler.GetFileData(pFolder, pFile));
 
-    public static JsonObject? Parse(string? pText)
-    {
-        if (string.IsNullOrWhiteSpace(pText))
-        {
-            return null;
-        }
-        try
-        {
-            return JsonNode.Parse(pText) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public static JsonObject? Parse(string? pText) => JsonFields.Parse(pText, out _) as JsonObject;
 
     /// <summary>The runners of a race-start record: name, odds and the "Position" text as a number (0 when it is not one).</summary>
     public static List<HorsePositionData> ReadHorseData(JsonObject? pDocument)
