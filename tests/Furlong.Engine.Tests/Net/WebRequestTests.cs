@@ -1,54 +1,118 @@
-using System.Net;
-using System.Net.Sockets;
+using System.IO.Compression;
 using Furlong.Engine;
 
 namespace Furlong.Engine.Tests;
 
-public class WebRequestTests
+public sealed class WebRequestTests : IDisposable
 {
-    private static int FreePort()
+    private const string Body = "{\"Sandbox\":1}";
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(1);
+    private readonly LoopbackServer _server = new(Answer);
+
+    public void Dispose() => _server.Dispose();
+
+    private static async Task Answer(string path, Stream s, CancellationToken token)
     {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
+        switch (path)
+        {
+            case "/ok":
+                await LoopbackServer.Send(s, $"HTTP/1.1 200 OK\r\nContent-Length: {Body.Length}\r\nConnection: close\r\n\r\n{Body}", token);
+                break;
+            case "/silent":
+                await Task.Delay(Timeout.Infinite, token);
+                break;
+            case "/stall":
+                await LoopbackServer.Send(s, "HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n{\"Sandbox\"", token);
+                await Task.Delay(Timeout.Infinite, token);
+                break;
+            case "/drip":
+                // Each byte comes well inside any read timeout; only a deadline on the whole body ends it.
+                await LoopbackServer.Send(s, "HTTP/1.1 200 OK\r\nContent-Length: 200\r\n\r\n", token);
+                for (var i = 0; i < 200; i++)
+                {
+                    await LoopbackServer.Send(s, " ", token);
+                    await Task.Delay(100, token);
+                }
+                break;
+            case "/to-ftp":
+                await Redirect(s, "ftp://127.0.0.1/settings", token);
+                break;
+            case "/to-file":
+                await Redirect(s, "file:///etc/passwd", token);
+                break;
+            case "/to-ok":
+                await Redirect(s, "/ok", token);
+                break;
+            case "/loop":
+                await Redirect(s, "/loop", token);
+                break;
+            case "/gzip":
+            case "/bomb":
+                var packed = Gzip(path == "/gzip" ? System.Text.Encoding.UTF8.GetBytes(Body) : new byte[8 * WebRequest.MaxBytes]);
+                await LoopbackServer.Send(s, $"HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: {packed.Length}\r\nConnection: close\r\n\r\n", token);
+                await s.WriteAsync(packed, token);
+                break;
+            default:
+                await LoopbackServer.Send(s, "HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", token);
+                break;
+        }
+    }
+
+    private static Task Redirect(Stream s, string location, CancellationToken token) =>
+        LoopbackServer.Send(s, $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", token);
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var packed = new MemoryStream();
+        using (var gz = new GZipStream(packed, CompressionLevel.Optimal))
+        {
+            gz.Write(data);
+        }
+        return packed.ToArray();
     }
 
     private static WebRequest Wait(WebRequest r)
     {
         SpinWait.SpinUntil(() => r.IsDone, TimeSpan.FromSeconds(15));
-        Assert.True(r.IsDone);
+        Assert.True(r.IsDone, "the request outlived its deadline");
         return r;
     }
 
-    [Fact]
-    public async Task Get_returns_the_body_of_a_local_answer()
+    [Theory]
+    [InlineData("/ok")]
+    [InlineData("/to-ok")]
+    [InlineData("/gzip")]
+    public void Answers_plain_redirected_or_compressed_give_the_decoded_body(string path)
     {
-        var port = FreePort();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
-        var serve = Task.Run(() =>
-        {
-            var ctx = listener.GetContext();
-            var body = "{\"Sandbox\":1}"u8.ToArray();
-            ctx.Response.OutputStream.Write(body);
-            ctx.Response.Close();
-        });
-        var r = Wait(WebRequest.Get($"http://127.0.0.1:{port}/settings"));
+        var r = Wait(WebRequest.Get(_server.Url(path), Deadline));
         Assert.Null(r.Error);
-        Assert.Equal("{\"Sandbox\":1}", r.Text);
-        await serve.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(Body, r.Text);
+    }
+
+    [Theory]
+    [InlineData("/silent", "timed out")]
+    [InlineData("/stall", "timed out")]
+    [InlineData("/drip", "timed out")]
+    [InlineData("/to-ftp", "non-http(s) address refused")]
+    [InlineData("/to-file", "non-http(s) address refused")]
+    [InlineData("/loop", "too many redirects")]
+    [InlineData("/bomb", "answer too large")]
+    [InlineData("/missing", "404")]
+    public void Misbehaving_servers_end_in_an_error_within_the_deadline(string path, string why)
+    {
+        var r = Wait(WebRequest.Get(_server.Url(path), Deadline));
+        Assert.Null(r.Text);
+        Assert.Contains(why, r.Error);
     }
 
     [Theory]
     [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/settings")]
     [InlineData("not a url")]
     [InlineData("http://127.0.0.1:1/")]
     public void Refused_or_unreachable_addresses_fail_without_throwing(string url)
     {
-        var r = Wait(WebRequest.Get(url));
+        var r = Wait(WebRequest.Get(url, Deadline));
         Assert.Null(r.Text);
         Assert.NotNull(r.Error);
     }
