@@ -154,7 +154,7 @@ public sealed class DesktopHost : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         // F11, or the game setting Screen.FullScreen (a settings toggle), switches full screen.
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || Screen.FullScreen != _fullScreen)
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || _runtime.Screen.FullScreen != _fullScreen)
         {
             ToggleFullScreen();
         }
@@ -272,9 +272,9 @@ public sealed class DesktopHost : IDisposable
     private void UpdateScreenSize()
     {
         // The render size follows the framebuffer, also right after a full-screen switch.
-        Screen.Width = Math.Max(1, Rl.GetRenderWidth());
-        Screen.Height = Math.Max(1, Rl.GetRenderHeight());
-        Screen.FullScreen = _fullScreen;
+        _runtime.Screen.Width = Math.Max(1, Rl.GetRenderWidth());
+        _runtime.Screen.Height = Math.Max(1, Rl.GetRenderHeight());
+        _runtime.Screen.FullScreen = _fullScreen;
     }
 
     private void UpdatePause()
@@ -311,7 +311,7 @@ public sealed class DesktopHost : IDisposable
             Rl.SetWindowSize(Math.Max(320, _windowedWidth), Math.Max(240, _windowedHeight));
         }
         _fullScreen = !_fullScreen;
-        Screen.FullScreen = _fullScreen;
+        _runtime.Screen.FullScreen = _fullScreen;
     }
 
     public void Dispose()

@@ -41,8 +41,19 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Master volume for everything the game plays.</summary>
-    public static float MasterVolume { get; set; } = 1f;
+    /// <summary>Master volume for everything the current game plays.</summary>
+    public static float MasterVolume
+    {
+        get => GameRuntime.Current?.MasterVolume ?? 1f;
+        set
+        {
+            // With no game running there is nothing to play, so the value has nowhere to go.
+            if (GameRuntime.Current is { } runtime)
+            {
+                runtime.MasterVolume = value;
+            }
+        }
+    }
 
     public float EffectiveVolume => _mute ? 0f : _volume * MasterVolume;
 

@@ -2,10 +2,35 @@ namespace Furlong.Engine;
 
 /// <summary>
 /// The device's local date and time, through a <see cref="TimeProvider"/> so tests and --clock can set it.
+/// Each runtime has its own clock, starting from the process's.
 /// </summary>
 public static class GameClock
 {
-    public static TimeProvider Provider { get; set; } = TimeProvider.System;
+    private static TimeProvider _processProvider = TimeProvider.System;
+
+    /// <summary>The clock a new runtime starts with, and the one used with no game running.</summary>
+    public static TimeProvider ProcessProvider
+    {
+        get => _processProvider;
+        set => _processProvider = value ?? TimeProvider.System;
+    }
+
+    /// <summary>The current runtime's clock (the process's with no game running).</summary>
+    public static TimeProvider Provider
+    {
+        get => GameRuntime.Current?.Clock ?? _processProvider;
+        set
+        {
+            if (GameRuntime.Current is { } runtime)
+            {
+                runtime.Clock = value;
+            }
+            else
+            {
+                ProcessProvider = value;
+            }
+        }
+    }
 
     /// <summary>Local date and time now.</summary>
     public static DateTime Now => Provider.GetLocalNow().DateTime;

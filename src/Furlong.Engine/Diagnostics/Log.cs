@@ -1,73 +1,37 @@
 namespace Furlong.Engine;
 
 /// <summary>
-/// The game's debug log: plain text lines into "furlong.log" in the data folder, echoed to the console with
-/// --verbose. Lines are also kept in memory (bounded) so tests can assert on them.
+/// The game's debug log for game code: plain text lines into the current game's <see cref="GameLog"/> (its
+/// recent lines and "furlong.log" in the data folder), echoed to the console with --verbose. Lines written
+/// with no game running go to one process-wide log.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<string> Recent = new();
-    private const int RecentLimit = 2000;
-    private static StreamWriter? _file;
+    private static readonly GameLog Detached = new();
 
+    /// <summary>The log lines go to: the current runtime's, else the process-wide one.</summary>
+    public static GameLog Current => GameRuntime.Current?.Log ?? Detached;
+
+    /// <summary>Echo to the console: a setting of the process (its one console), not of a game.</summary>
     public static bool Verbose { get; set; }
 
     /// <summary>Error lines seen since the last <see cref="ClearRecent"/>.</summary>
-    public static int ErrorCount { get; private set; }
+    public static int ErrorCount => Current.ErrorCount;
 
-    public static void OpenFile(string path)
-    {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (IOException)
-            {
-                _file = null;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                _file = null;
-            }
-        }
-    }
+    public static void OpenFile(string path) => Current.OpenFile(path);
 
-    public static void CloseFile()
-    {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
-    }
+    public static void CloseFile() => Current.CloseFile();
 
-    public static void Info(string line) => Write("", line);
+    public static void Info(string line) => Write("", line, isError: false);
 
-    public static void Warning(string line) => Write("warning: ", line);
+    public static void Warning(string line) => Write("warning: ", line, isError: false);
 
-    public static void Error(string line)
-    {
-        ErrorCount++;
-        Write("error: ", line);
-    }
+    public static void Error(string line) => Write("error: ", line, isError: true);
 
-    private static void Write(string prefix, string line)
+    private static void Write(string prefix, string line, bool isError)
     {
         var text = prefix + line;
-        lock (Gate)
-        {
-            if (Recent.Count >= RecentLimit)
-            {
-                Recent.RemoveRange(0, RecentLimit / 2);
-            }
-            Recent.Add(text);
-            _file?.WriteLine(text);
-        }
+        Current.Add(text, isError);
         if (Verbose)
         {
             Console.Error.WriteLine(text);
@@ -75,31 +39,9 @@ public static class Log
     }
 
     /// <summary>A copy of the recent lines, oldest first.</summary>
-    public static IReadOnlyList<string> RecentLines
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return Recent.ToArray();
-            }
-        }
-    }
+    public static IReadOnlyList<string> RecentLines => Current.RecentLines;
 
-    public static bool Contains(string line)
-    {
-        lock (Gate)
-        {
-            return Recent.Contains(line);
-        }
-    }
+    public static bool Contains(string line) => Current.Contains(line);
 
-    public static void ClearRecent()
-    {
-        lock (Gate)
-        {
-            Recent.Clear();
-            ErrorCount = 0;
-        }
-    }
+    public static void ClearRecent() => Current.Clear();
 }

@@ -1,12 +1,17 @@
 namespace Furlong.Engine;
 
 /// <summary>
-/// One running game: its scenes, clock, input, physics, routines, audio and store. Hosts drive it frame by
-/// frame: <see cref="Frame"/> (input, fixed steps, updates, destruction, scene changes), then the drawing,
-/// then <see cref="EndFrame"/> (end-of-frame routines, store flush).
+/// One running game: its scenes, clock, input, physics, routines, audio, store, data folder, log and game
+/// state. Hosts drive it frame by frame: <see cref="Frame"/> (input, fixed steps, updates, destruction, scene
+/// changes), then the drawing, then <see cref="EndFrame"/> (end-of-frame routines, store flush).
 /// </summary>
 public sealed class GameRuntime
 {
+    // The current runtime follows the async flow, not the thread: an async test that resumes on another
+    // thread keeps its game, and tests running side by side on one thread pool never see each other's.
+    // The desktop host runs one game on one thread, where a flow and a thread are the same thing.
+    private static readonly AsyncLocal<GameRuntime?> CurrentRuntime = new();
+
     private readonly List<Component> _components = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
@@ -25,8 +30,8 @@ public sealed class GameRuntime
         PersistentScene = new Scene("Kept", -1, _seed);
     }
 
-    /// <summary>The runtime game code talks to (set by <see cref="MakeCurrent"/>).</summary>
-    public static GameRuntime? Current { get; private set; }
+    /// <summary>The runtime game code talks to in this async flow (set by <see cref="MakeCurrent"/>).</summary>
+    public static GameRuntime? Current => CurrentRuntime.Value;
 
     public SceneRegistry Scenes { get; }
 
@@ -59,7 +64,52 @@ public sealed class GameRuntime
 
     public int ComponentCount => _components.Count;
 
-    public void MakeCurrent() => Current = this;
+    /// <summary>The game's own state (singletons, events, values kept across scene loads): clean in a new runtime.</summary>
+    public StateBag State { get; } = new();
+
+    /// <summary>The key-value store; a new runtime has an empty one in memory until the host installs the file one.</summary>
+    public KeyValueStore Store
+    {
+        get => _store;
+        set => _store = value ?? new KeyValueStore();
+    }
+
+    private KeyValueStore _store = new();
+
+    /// <summary>Where this game keeps its files; starts as the process's folder.</summary>
+    public string DataFolder
+    {
+        get => _dataFolder;
+        set => _dataFolder = Path.GetFullPath(value);
+    }
+
+    private string _dataFolder = DataPaths.ProcessFolder;
+
+    /// <summary>The device's date and time for this game; starts as the process's clock.</summary>
+    public TimeProvider Clock
+    {
+        get => _clock;
+        set => _clock = value ?? TimeProvider.System;
+    }
+
+    private TimeProvider _clock = GameClock.ProcessProvider;
+
+    /// <summary>This game's log: recent lines, error count, log file.</summary>
+    public GameLog Log { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Master volume for everything this game plays.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Makes this the runtime of the calling flow (and of what it later awaits or starts).</summary>
+    public void MakeCurrent()
+    {
+        if (CurrentRuntime.Value != this)
+        {
+            CurrentRuntime.Value = this;
+        }
+    }
 
     /// <summary>Loads a scene right away (start-up), replacing any loaded one.</summary>
     public void LoadSceneNow(int buildIndex)
@@ -103,7 +153,7 @@ public sealed class GameRuntime
                     }
                     catch (Exception e) when (CatchComponentErrors)
                     {
-                        Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
+                        Engine.Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
                     }
                 }
             }
@@ -134,11 +184,11 @@ public sealed class GameRuntime
     {
         try
         {
-            Prefs.Store.Flush();
+            Store.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save settings: {e.Message}");
+            Engine.Log.Error($"Could not save settings: {e.Message}");
         }
     }
 
@@ -207,7 +257,7 @@ public sealed class GameRuntime
             }
             catch (Exception e) when (CatchComponentErrors)
             {
-                Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
+                Engine.Log.Error($"{c.GetType().Name} on '{c.Node.Name}': {e}");
             }
         }
     }
@@ -309,7 +359,7 @@ public sealed class GameRuntime
         var sceneSeed = Mix(_seed, (ulong)buildIndex, (ulong)_sceneLoads);
         ActiveScene = new Scene(name, buildIndex, sceneSeed);
         TimeState.LevelLoadTime = TimeState.GameTime;
-        Log.Info($"Scene {buildIndex} \"{name}\" loaded");
+        Engine.Log.Info($"Scene {buildIndex} \"{name}\" loaded");
         build(ActiveScene);
     }
 

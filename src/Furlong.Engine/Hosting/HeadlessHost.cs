@@ -12,8 +12,8 @@ public sealed class HeadlessHost
     {
         Runtime = runtime;
         FrameSeconds = frameSeconds;
-        Screen.Width = width;
-        Screen.Height = height;
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
         runtime.MakeCurrent();
     }
 

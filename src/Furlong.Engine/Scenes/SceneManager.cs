@@ -35,5 +35,16 @@ public static class SceneManager
         return true;
     }
 
+    /// <summary>
+    /// <see cref="KeepSingle{T}(T, ref T)"/> for a component whose one instance is <see cref="Singleton{T}.Instance"/>.
+    /// </summary>
+    public static bool KeepSingle<T>(T self) where T : Component
+    {
+        var instance = Singleton<T>.Instance;
+        var kept = KeepSingle(self, ref instance);
+        Singleton<T>.Instance = instance;
+        return kept;
+    }
+
     public static bool IsKeptAcrossLoads(Node node) => node.Root.Scene == GameRuntime.Current?.PersistentScene;
 }

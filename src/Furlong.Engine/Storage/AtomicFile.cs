@@ -8,8 +8,17 @@ namespace Furlong.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is flushed and before the rename.</summary>
-    internal static Action<string>? BeforeRename { get; set; }
+    private static readonly AsyncLocal<Action<string>?> BeforeRenameHook = new();
+
+    /// <summary>
+    /// Test hook: runs after the temporary file is flushed and before the rename. It is seen only by the
+    /// test (async flow) that set it, so a simulated power cut never reaches a test running beside it.
+    /// </summary>
+    internal static Action<string>? BeforeRename
+    {
+        get => BeforeRenameHook.Value;
+        set => BeforeRenameHook.Value = value;
+    }
 
     /// <summary>Removes temporary files a killed writer left beside <paramref name="path"/>.</summary>
     public static void RemoveStaleTemporaries(string path)

@@ -2,16 +2,34 @@ namespace Furlong.Engine;
 
 /// <summary>
 /// Where the game keeps its data: --data-dir, else FURLONG_DATA_DIR, else $XDG_DATA_HOME/furlong,
-/// else ~/.local/share/furlong.
+/// else ~/.local/share/furlong. Each runtime has its own folder, starting from the process's.
 /// </summary>
 public static class DataPaths
 {
-    private static string? _dataFolder;
+    private static string? _processFolder;
 
+    /// <summary>The folder a new runtime starts with, and the one used with no game running.</summary>
+    public static string ProcessFolder
+    {
+        get => _processFolder ??= DefaultFolder();
+        set => _processFolder = Path.GetFullPath(value);
+    }
+
+    /// <summary>The current runtime's data folder (the process's with no game running).</summary>
     public static string DataFolder
     {
-        get => _dataFolder ??= DefaultFolder();
-        set => _dataFolder = Path.GetFullPath(value);
+        get => GameRuntime.Current?.DataFolder ?? ProcessFolder;
+        set
+        {
+            if (GameRuntime.Current is { } runtime)
+            {
+                runtime.DataFolder = value;
+            }
+            else
+            {
+                ProcessFolder = value;
+            }
+        }
     }
 
     public static string DefaultFolder()

@@ -1,11 +1,30 @@
 namespace Furlong.Engine;
 
-/// <summary>The drawable area in pixels, set by the host every frame (window size, or a fixed size headless).</summary>
+/// <summary>
+/// The drawable area in pixels of the current game, set by its host every frame (window size, or a fixed size
+/// headless).
+/// </summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1920;
+    private static readonly ScreenState Detached = new();
 
-    public static int Height { get; set; } = 1080;
+    private static ScreenState S => GameRuntime.Current?.Screen ?? Detached;
 
-    public static bool FullScreen { get; set; }
+    public static int Width
+    {
+        get => S.Width;
+        set => S.Width = value;
+    }
+
+    public static int Height
+    {
+        get => S.Height;
+        set => S.Height = value;
+    }
+
+    public static bool FullScreen
+    {
+        get => S.FullScreen;
+        set => S.FullScreen = value;
+    }
 }

@@ -8,21 +8,21 @@ internal static class GameSession
 {
     public static GameRuntime Start(GameOptions o)
     {
-        if (o.DataDir != null)
-        {
-            DataPaths.DataFolder = o.DataDir;
-        }
-        Directory.CreateDirectory(DataPaths.DataFolder);
-        Log.Verbose = o.Verbose;
-        Log.OpenFile(Path.Combine(DataPaths.DataFolder, "furlong.log"));
-        Prefs.Store = new KeyValueStore(Path.Combine(DataPaths.DataFolder, "prefs.json"));
-        if (o.Clock is DateTime clock)
-        {
-            GameClock.Provider = GameClock.StartingAt(clock);
-        }
         var runtime = GameScenes.CreateRuntime(o.Seed);
         runtime.MakeCurrent();
-        Log.Info($"Furlong starting, data in {DataPaths.DataFolder}, seed {runtime.Seed}");
+        if (o.DataDir != null)
+        {
+            runtime.DataFolder = o.DataDir;
+        }
+        Directory.CreateDirectory(runtime.DataFolder);
+        Log.Verbose = o.Verbose;
+        runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, "furlong.log"));
+        runtime.Store = new KeyValueStore(Path.Combine(runtime.DataFolder, "prefs.json"));
+        if (o.Clock is DateTime clock)
+        {
+            runtime.Clock = GameClock.StartingAt(clock);
+        }
+        Log.Info($"Furlong starting, data in {runtime.DataFolder}, seed {runtime.Seed}");
         return runtime;
     }
 

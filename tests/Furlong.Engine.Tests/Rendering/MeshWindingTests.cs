@@ -33,8 +33,9 @@ public class MeshWindingTests
     [InlineData(0f, 2f, 0, -1)]
     public void Camera_looking_along_z_shows_x_right_and_y_up(float x, float y, int screenDx, int screenDy)
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        var f = new EngineFixture();
+        f.Runtime.Screen.Width = 1280;
+        f.Runtime.Screen.Height = 720;
         var cam = new Node("cam").AddComponent<Camera>();
         var centre = cam.WorldToScreenPoint(new Vector3(0, 0, 10));
         var p = cam.WorldToScreenPoint(new Vector3(x, y, 10));

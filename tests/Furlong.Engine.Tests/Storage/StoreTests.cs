@@ -123,14 +123,13 @@ public sealed class StoreTests : IDisposable
     public void The_runtime_flushes_the_store_at_the_end_of_a_frame_that_changed_it()
     {
         var path = PathOf("prefs.json");
-        Prefs.Store = new KeyValueStore(path);
         var f = new EngineFixture();
+        f.Runtime.Store = new KeyValueStore(path);
         f.Step();
         Assert.False(File.Exists(path));
         Prefs.SetInt("BankBalance", 42);
         f.Step();
         Assert.Equal(42, new KeyValueStore(path).GetInt("BankBalance"));
-        Prefs.Store = new KeyValueStore();
     }
 
     [Theory]

@@ -12,7 +12,6 @@ internal sealed class EngineFixture
         registry.Add(1, "Other", _ => { });
         Runtime = new GameRuntime(registry, seed) { CatchComponentErrors = false };
         Host = new HeadlessHost(Runtime, 1920, 1080, frameSeconds);
-        Log.ClearRecent();
         Runtime.LoadSceneNow(0);
     }
 

@@ -15,18 +15,10 @@ public class CanvasScaleTests
         _ = new EngineFixture(_ => new Node("Canvas").AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand);
         Screen.Width = w;
         Screen.Height = h;
-        try
-        {
-            var canvas = Component.FindObjectOfType<Canvas>()!;
-            var size = canvas.CanvasSize;
-            Assert.Equal(canvasW, size.X, 1);
-            Assert.Equal(canvasH, size.Y, 1);
-            Assert.True(size.X >= 1920f - 0.5f && size.Y >= 1080f - 0.5f);
-        }
-        finally
-        {
-            Screen.Width = 1920;
-            Screen.Height = 1080;
-        }
+        var canvas = Component.FindObjectOfType<Canvas>()!;
+        var size = canvas.CanvasSize;
+        Assert.Equal(canvasW, size.X, 1);
+        Assert.Equal(canvasH, size.Y, 1);
+        Assert.True(size.X >= 1920f - 0.5f && size.Y >= 1080f - 0.5f);
     }
 }

@@ -37,8 +37,6 @@ public class HitTestTests
         Assert.True(f.Host.Click("Price1"));
         Assert.True(f.Host.Click("Panel/Price0"));
         Assert.Equal(new[] { "Price1", "Price0" }, clicks);
-        Screen.Width = 1920;
-        Screen.Height = 1080;
     }
 
     [Fact]

@@ -5,13 +5,17 @@ namespace Furlong.Game.Tests.Horses;
 /// <summary>Stored odds and positions (history) and the name-keyed previous results, first launch and later.</summary>
 public class FormHistoryTests
 {
+    // The device's store: each launch of a test runs on it, as a player starting the game again.
+    private readonly KeyValueStore _device = new();
+
     /// <summary>A manager with a small roster and history records, run through its first step as a scene would.</summary>
-    private static (HorseManager Horses, HorseHistoryManager History) Scene(params (float Odds, int[] Positions)[] records) =>
+    private (HorseManager Horses, HorseHistoryManager History) Scene(params (float Odds, int[] Positions)[] records) =>
         SceneWithRoster(records.Length, records);
 
-    private static (HorseManager Horses, HorseHistoryManager History) SceneWithRoster(int rosterSize, params (float Odds, int[] Positions)[] records)
+    private (HorseManager Horses, HorseHistoryManager History) SceneWithRoster(int rosterSize, params (float Odds, int[] Positions)[] records)
     {
         var runtime = GameScenes.CreateRuntime(1);
+        runtime.Store = _device;
         runtime.MakeCurrent();
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         var hm = new HorseManager();
@@ -30,7 +34,6 @@ public class FormHistoryTests
     [Fact]
     public void First_launch_stores_the_records_and_puts_their_odds_on_the_roster()
     {
-        Prefs.Store = new KeyValueStore();
         var (hm, history) = Scene((4f, [3, 1]), (6.5f, [2, 5, 7]));
         Assert.Equal(4f, Prefs.GetFloat("Horse0"));
         Assert.Equal(3, Prefs.GetInt("Horse_0_0"));
@@ -46,7 +49,6 @@ public class FormHistoryTests
     [Fact]
     public void A_later_launch_reads_the_stored_values_whatever_the_set_up_now_says()
     {
-        Prefs.Store = new KeyValueStore();
         Scene((4f, [3, 1]));
         Prefs.SetFloat("Horse0", 12.5f);
         Prefs.SetInt("Horse_0_1", 6);
@@ -60,7 +62,6 @@ public class FormHistoryTests
     [Fact]
     public void On_a_later_launch_the_store_is_read_and_a_missing_key_reads_as_zero()
     {
-        Prefs.Store = new KeyValueStore();
         Scene((4f, [3, 1]));
         var (hm, _) = Scene((4f, [3, 1]), (9f, [4, 2]));
         Assert.Equal(4f, hm._Horses[0]._Odds);
@@ -71,7 +72,6 @@ public class FormHistoryTests
     [Fact]
     public void Records_past_the_end_of_the_roster_are_left_alone()
     {
-        Prefs.Store = new KeyValueStore();
         var (hm, _) = SceneWithRoster(1, (4f, [3, 1]), (5f, [1, 2]));
         Assert.Equal(4f, hm._Horses.Single()._Odds);
         Assert.False(Prefs.HasKey("Horse_1_0"));

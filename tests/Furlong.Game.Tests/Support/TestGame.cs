@@ -40,12 +40,11 @@ public sealed class TestGame : IDisposable
         OnlineGameHandler._GameLevelMode = 0;
         OnlineGameHandler._Online = false;
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
-        Log.ClearRecent();
-        DataPaths.DataFolder = DataFolder;
-        Prefs.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"));
-        GameClock.Provider = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
         Runtime = GameScenes.CreateRuntime(Seed);
         Runtime.CatchComponentErrors = false;
+        Runtime.DataFolder = DataFolder;
+        Runtime.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"));
+        Runtime.Clock = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
         Host = new HeadlessHost(Runtime);
         if (scene is int s)
         {
