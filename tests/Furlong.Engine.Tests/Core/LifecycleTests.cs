@@ -4,8 +4,6 @@ namespace Furlong.Engine.Tests;
 
 public class LifecycleTests
 {
-    public LifecycleTests() => Recorder.Journal.Clear();
-
     [Fact]
     public void Calls_come_in_order_awake_enable_start_then_fixed_update_late_update()
     {
@@ -152,15 +150,18 @@ public class KeptSingletonTests
 {
     private sealed class Overlay : Component
     {
-        public static Overlay? instance;
+        public static Overlay? instance
+        {
+            get => Singleton<Overlay>.Instance;
+            set => Singleton<Overlay>.Instance = value;
+        }
 
-        protected override void Awake() => SceneManager.KeepSingle(this, ref instance);
+        protected override void Awake() => SceneManager.KeepSingle(this);
     }
 
     [Fact]
     public void A_second_copy_of_a_kept_singleton_removes_itself_and_the_first_keeps_working()
     {
-        Overlay.instance = null;
         var f = new EngineFixture(_ => new Node("Overlay").AddComponent<Overlay>());
         var first = Overlay.instance;
         f.Step();

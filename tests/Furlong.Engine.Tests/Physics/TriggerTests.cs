@@ -5,8 +5,6 @@ namespace Furlong.Engine.Tests;
 
 public class TriggerTests
 {
-    public TriggerTests() => Recorder.Journal.Clear();
-
     private static Node Runner(string name, float x, float speed)
     {
         var n = new Node(name);

@@ -2,10 +2,12 @@ using Furlong.Engine;
 
 namespace Furlong.Engine.Tests;
 
-/// <summary>A component that writes every lifecycle call it gets into a shared journal.</summary>
+/// <summary>A component that writes every lifecycle call it gets into its game's journal.</summary>
 internal sealed class Recorder : Component
 {
-    public static readonly List<string> Journal = new();
+    public static List<string> Journal => RuntimeState.Of<Lines>();
+
+    private sealed class Lines : List<string>;
 
     public string Label { get; set; } = "";
 
