@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 

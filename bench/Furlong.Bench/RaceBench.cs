@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Betting;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 

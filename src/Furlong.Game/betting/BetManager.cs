@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The bet book: one list of placed bets per track, the main list that mirrors the current track's, and the

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The one rule set every bet is settled by, as plain functions of a finishing order and the runners' odds.

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>One kind of bet: its name and how many horses the player picks for it.</summary>
 public sealed class BetType

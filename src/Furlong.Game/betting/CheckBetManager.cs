@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// A timer of <see cref="_TimeInterval"/>-second cycles that carries on across restarts: the seconds into the

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>Coin arithmetic that never wraps: sums and products stop at the ends of the int range.</summary>
 public static class Coins

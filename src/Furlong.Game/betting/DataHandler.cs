@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The bank and the stake being composed. Every coin that enters or leaves the player's balance goes through

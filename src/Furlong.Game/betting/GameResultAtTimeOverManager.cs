@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The result of a race that was started but not watched to its end, shown after a restart: its restored bets

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>One runner as the race-start record keeps it: name, odds and finishing place (1..8).</summary>
 public sealed class HorsePositionData

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The race's finishing order and its settlement. Live, the finish zone fills the order and calls

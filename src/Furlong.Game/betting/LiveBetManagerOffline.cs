@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>The log of the offline races of this scene; its lasting trace is the stored count "CountOfRecord".</summary>
 public sealed class LiveBetManagerOffline : Component

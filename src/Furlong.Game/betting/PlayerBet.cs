@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>One placed bet. What it cost the bank is <see cref="_BetAmount"/> × <see cref="_BoxMultipler"/>.</summary>
 public sealed class PlayerBet

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
+using Furlong.Game.Horses;
 using OrvoFramework.Extension;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The four records a race leaves on the device when it starts (runners and places, runners, bets, start time)

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// What a race needs to be run again headless to the same finishing order: its track, the seed of its race

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Betting;
 
 /// <summary>
 /// The settlement state a race-start record carries besides its runners: which race it is, what its bets cost,

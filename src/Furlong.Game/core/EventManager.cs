@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>
 /// The race's process-wide events. A raise calls, in subscription order, every handler subscribed when it

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>The ordered (object, handler) pairs of one game event.</summary>
 internal sealed class GameEventList(string name)

@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.UI;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>
 /// The scene's hub: the race phase, the three screen layers every screen uses, and the scene objects

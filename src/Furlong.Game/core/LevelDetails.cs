@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>Scene data of one level: its number and how many runners it has.</summary>
 public sealed class LevelDetails

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>Per-scene race set-up: laps and which finish detection the scene uses.</summary>
 public sealed class LevelManager : Component

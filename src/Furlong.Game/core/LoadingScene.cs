@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>The front scene's start-up: opens the offline game scene shortly after the first frame.</summary>
 public sealed class LoadingScene : Component

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>The mode and track of the game, kept across scene loads as process-wide values.</summary>
 public static class OnlineGameHandler

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>Scene data of one runner in the ridden-horse mode: its object and laps done.</summary>
 public sealed class PlayerAndAIDetails

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Core;
 
 /// <summary>The race clock: seconds of game time while the race is in its GameStart phase, never reset within a scene.</summary>
 public sealed class TimeHandler : Component

@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.UI.Style;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// Dresses a preview horse and jockey in the colours of a saddle number. It recolours every part of a model

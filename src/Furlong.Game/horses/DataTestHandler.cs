@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The five previous results of every roster horse, stored under the horse's name ("Comet_0" .. "Comet_4",

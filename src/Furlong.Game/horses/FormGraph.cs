@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The little form graph of a horse's last results, drawn into a texture: one point per race, oldest on the

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The game's data set, read from the JSON files shipped in assets/data: the roster, the horses' history

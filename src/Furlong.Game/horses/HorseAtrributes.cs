@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// One horse as the race card shows it. Records are shared by reference between the roster and the

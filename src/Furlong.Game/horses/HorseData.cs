@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>A horse's previous results by name, as the results store keeps them.</summary>
 public sealed class HorseData

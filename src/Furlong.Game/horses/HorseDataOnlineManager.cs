@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The online mode's race cards, kept across scene loads so the cards (and the timetable) carry on while

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>One roster horse's stored history: its odds and its last finishing positions (index = roster index).</summary>
 public sealed class HorseHistory

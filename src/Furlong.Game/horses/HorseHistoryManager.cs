@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// Puts the stored odds and finishing positions on the roster. The first launch stores the set-up's history

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// Shows one saddle number from the number strip on this node's renderer: the material's texture is scaled

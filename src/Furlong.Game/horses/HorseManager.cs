@@ -1,7 +1,8 @@
 using System.Collections;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The roster and, for the race about to be run, the field of eight in saddle-number order

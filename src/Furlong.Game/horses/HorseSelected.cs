@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>One row of an online race card. Its odds are whole numbers, unlike the roster's.</summary>
 public sealed class HorseSelected

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>Reads the stored race card document into the field when it first runs.</summary>
 public sealed class JsonDataCheck : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.UI.Style;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The number atlas: one strip of 24 square tiles, tile k showing the number k (tile 0 shows 0), on the

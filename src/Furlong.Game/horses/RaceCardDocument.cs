@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Furlong.Engine;
 using OrvoFramework.Extension;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>
 /// The race card document kept on the device as "HorseData"/"HorseInfo": an object whose

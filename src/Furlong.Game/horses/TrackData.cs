@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Horses;
 
 /// <summary>One online track: its race card of eight and the race's timetable figures.</summary>
 public sealed class TrackData

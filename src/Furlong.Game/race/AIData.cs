@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The speed rows one horse can run: the drawn row, and the odds-weighted row written at the race start.</summary>
 public sealed class AIData

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Betting;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Makes the race's eight random speed rows when it is created, finds the best one for the drawn winner, and

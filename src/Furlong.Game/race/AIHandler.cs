@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Hands the speed rows to the horses when it first runs: the drawn winner gets the best row, sorted to rise

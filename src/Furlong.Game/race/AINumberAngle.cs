@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Keeps the eight horse number labels turned to the camera side: each takes this object's orientation.</summary>
 public sealed class AINumberAngle : Component

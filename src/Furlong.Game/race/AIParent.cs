@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The race's holder of the eight horses and their runners, with the race phase the cameras follow.</summary>
 public sealed class AIParent : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// One horse's runner: it waits in the gate for the first 6 seconds of the race clock, then follows the course's

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>One random speed row of the race and its total.</summary>
 public sealed class AIRandomData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// A self-contained follower on its own chain of 26 waypoints whose stamina drains with speed: it sets off fast and

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Ties a physical body to a runner (or the main camera): it is pulled towards it, takes its heading and keeps its own height.</summary>
 public sealed class AiWithPhysics : Component

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>One horse's animation: which clip its rig plays and how fast, cross-fading between clips.</summary>
 public sealed class AnimationController : Component

@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Runs the field's animations on the race clock: the gallop from 3 s at a playback speed that follows each
@@ -133,11 +135,11 @@ public sealed class AnimationHandler : Component
             var speed = AnimationSpeedFor(c.ReadSpeed());
             if (held)
             {
-                c.PlayAnimation(HorseClips.Idle, 1f);
+                c.PlayAnimation(HorseClipNames.Idle, 1f);
             }
             else
             {
-                c.PlayAnimation(n == winner ? HorseClips.Celebration : HorseClips.Running, speed);
+                c.PlayAnimation(n == winner ? HorseClipNames.Celebration : HorseClipNames.Running, speed);
             }
         }
     }
@@ -162,7 +164,7 @@ public sealed class AnimationHandler : Component
                 continue;
             }
             var speed = AnimationSpeedFor(c.ReadSpeed());
-            c.PlayAnimation(n == a || n == b ? HorseClips.Whip : HorseClips.Running, speed);
+            c.PlayAnimation(n == a || n == b ? HorseClipNames.Whip : HorseClipNames.Running, speed);
         }
     }
 }

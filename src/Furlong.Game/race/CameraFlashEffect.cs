@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>A white flash over the whole screen that fades out and hides itself again.</summary>
 public sealed class CameraFlashEffect : Component

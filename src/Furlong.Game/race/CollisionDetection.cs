@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// One of a horse's four proximity sensors. It picks the side the horse would pass on (<see cref="AIPathHandler._HorseMovement"/>);

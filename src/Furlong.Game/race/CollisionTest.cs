@@ -1,7 +1,9 @@
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// A finish trigger zone. The near-finish zone puts the race into its finishing phase when the leader enters it;

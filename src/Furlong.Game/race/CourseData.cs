@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// The oval course, read from "assets/data/courses.json": the runners' waypoints (each facing along the course),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// One track's race on the oval: the distance from the gate to the finish along lane 1, the near-finish zone

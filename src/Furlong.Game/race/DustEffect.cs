@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Dust kicked up behind a running horse: a few translucent puffs that swell and fade in a loop.</summary>
 public sealed class DustEffect : Component

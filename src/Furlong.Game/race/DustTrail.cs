@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// The dust a runner kicks up: soft puffs left behind its hooves that rise, spread and fade. A fixed pool of

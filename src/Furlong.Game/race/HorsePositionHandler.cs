@@ -1,7 +1,9 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.UI.Style;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// The live running order. Every step each horse's progress round the oval is measured by the section it is in

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Which section of the oval a horse is in, for the live running order.</summary>
 public sealed class HorseStatsManager : Component

@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Arms the finish: once the race clock passes <see cref="_EnableDisableTimeInterval"/> seconds the start object goes

@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Draws the race's winner when it first runs: each horse's chance is proportional to the inverse of its odds.

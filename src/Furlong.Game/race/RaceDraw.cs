@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// The race's outcome generation as plain functions: the random speed rows, the odds-weighted winner draw and

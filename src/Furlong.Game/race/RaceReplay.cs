@@ -1,7 +1,9 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// Runs a race headless, with no scene and no window, from its recorded set-up: the same fixed step as the scene

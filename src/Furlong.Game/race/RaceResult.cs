@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// How a headless race ended: the finishing order (saddle numbers, first place first), the race clock when the

@@ -1,4 +1,6 @@
-namespace Furlong.Game;
+using Furlong.Game.Betting;
+
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// One offline race made by the real scene and run headless: its seed and track, the drawn winner, the field's

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>
 /// One front door of a starting stall. When the race clock passes <see cref="_TimeInterval"/> the door swings

@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.UI;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// The betting side of the offline game scene, after the horses and the race draw and before the hub: the bank
@@ -22,6 +24,8 @@ public static class BettingSceneSetup
         var book = new BetManager();
         book._TotalBetsType.AddRange(BetType.DefaultKinds());
         new Node("BetManager").AddComponent(book);
+        // The placed bets list's scroll thumb counts the selected track's bets of this scene's bet book.
+        IndicatorSize.BetCounter = () => BetManager.instance?.TrackList()?.Count ?? 0;
 
         new Node("HorsePositionManager").AddComponent<HorsePositionManager>();
         new Node("LiveBetManagerOffline").AddComponent<LiveBetManagerOffline>();

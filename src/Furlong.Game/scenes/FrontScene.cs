@@ -1,7 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>Scene 0: a title card shown while the game scene opens.</summary>
 public static class FrontScene

@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.UI;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>What the online and offline game scenes share: the hub, its clock and events, and the three screen layers.</summary>
 public static class GameSceneBuilder

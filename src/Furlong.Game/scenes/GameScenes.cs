@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>The game's scenes by build index: 0 the front scene, 1 the online game scene, 2 the offline game scene.</summary>
 public static class GameScenes

@@ -1,6 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// The horses of a game scene, first in its start order: the roster and its drawn fields, then the stored

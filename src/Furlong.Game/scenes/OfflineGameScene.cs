@@ -1,6 +1,9 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
+using Furlong.Game.World;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// Scene 2, the offline game: main menu, race card, bets and the race. Objects are created in the start

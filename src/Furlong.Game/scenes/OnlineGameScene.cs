@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>Scene 1, the online game: every track races on the fixed timetable.</summary>
 public static class OnlineGameScene

@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
 using TestingHorseNewData;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// Builds the race part of a game scene from the course data: the race draw (rows, winner, row assignment), the

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
+using Furlong.Game.World;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// A scene that runs one race on the chosen track with no betting screens around it: the race world, the
@@ -33,6 +37,7 @@ public static class WatchScene
         director._Course = course;
         director._Track = track;
         director._Race = race.Parent;
+        director._FinishingOrder = () => HorsePositionManager.instance?._AiPosition;
         director._Horses = world.Horses;
         director._Sky = world.Root.FindChild("SkyBox");
         director._Grandstand = MakeCamera("GrandstandCamera", world.Labels, true);

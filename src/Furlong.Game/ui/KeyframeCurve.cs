@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// A curve given as key frames (time, value, optional slopes), evaluated with cubic Hermite segments. Keys with
@@ -102,6 +102,3 @@ public sealed class KeyframeCurve
     /// <summary>0 → 1 → 0 over 0..2 with flat ends: a looping pulse for the post-entry decorations.</summary>
     public static KeyframeCurve Pulse() => new(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));
 }
-
-/// <summary>One key of a <see cref="KeyframeCurve"/>; a null slope is chosen smoothly.</summary>
-public readonly record struct Keyframe(float Time, float Value, float? InSlope = null, float? OutSlope = null);

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Marks a <c>public static void Build(Node root)</c> method as the builder of the screen with that exact name;

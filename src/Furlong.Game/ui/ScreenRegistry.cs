@@ -1,7 +1,7 @@
 using System.Reflection;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Every screen template of the game by exact name. Screen builders register either by calling

@@ -1,4 +1,4 @@
-using Furlong.Game;
+using Furlong.Game.Scenes;
 
 namespace Furlong;
 

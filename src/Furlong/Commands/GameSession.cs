@@ -1,5 +1,5 @@
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Scenes;
 
 namespace Furlong;
 

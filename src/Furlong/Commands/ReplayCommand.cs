@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Betting;
+using Furlong.Game.Race;
 
 namespace Furlong;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 
 namespace Furlong;
 

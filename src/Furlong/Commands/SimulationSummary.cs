@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Furlong.Game;
+using Furlong.Game.Race;
 
 namespace Furlong;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Furlong.Engine;
 using Furlong.Engine.Raylib;
-using Furlong.Game;
+using Furlong.Game.Scenes;
+using Furlong.Game.World;
 
 namespace Furlong;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Core;
+using Furlong.Game.UI;
 
 namespace Furlong;
 

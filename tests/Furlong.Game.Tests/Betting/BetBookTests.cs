@@ -1,4 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using static Furlong.Game.Tests.BettingScene;
 
 namespace Furlong.Game.Tests;

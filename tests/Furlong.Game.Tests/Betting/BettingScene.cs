@@ -1,4 +1,9 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Scenes;
+using Furlong.Game.UI;
 
 namespace Furlong.Game.Tests;
 

@@ -1,4 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Scenes;
 using static Furlong.Game.Tests.BettingScene;
 
 namespace Furlong.Game.Tests;

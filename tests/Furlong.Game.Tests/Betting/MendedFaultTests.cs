@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Horses;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.BettingScene;
 

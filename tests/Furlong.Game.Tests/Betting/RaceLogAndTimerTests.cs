@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Scenes;
 using static Furlong.Game.Tests.BettingScene;
 
 namespace Furlong.Game.Tests;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Furlong.Engine;
+using Furlong.Game.Horses;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.BettingScene;
 

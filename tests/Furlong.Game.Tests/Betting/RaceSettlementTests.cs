@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 using Furlong.Game.Tests.Race;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.BettingScene;

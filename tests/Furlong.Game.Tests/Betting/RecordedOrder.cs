@@ -1,3 +1,6 @@
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+
 namespace Furlong.Game.Tests;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Furlong.Game.Betting;
+
 namespace Furlong.Game.Tests;
 
 /// <summary>Every kind of bet, straight and boxed, won and lost, against a finishing order and the runners' odds.</summary>

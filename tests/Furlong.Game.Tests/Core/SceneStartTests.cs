@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests;
 

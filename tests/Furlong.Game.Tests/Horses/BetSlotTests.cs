@@ -1,3 +1,5 @@
+using Furlong.Game.Horses;
+
 namespace Furlong.Game.Tests.Horses;
 
 /// <summary>The horses of the bet being composed, as the bet type changes and the player picks runners.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Furlong.Game.Horses;
 
 namespace Furlong.Game.Tests.Horses;
 

@@ -1,4 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests.Horses;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Furlong.Engine;
+using Furlong.Game.Horses;
+using Furlong.Game.Scenes;
 using OrvoFramework.Extension;
 
 namespace Furlong.Game.Tests.Horses;

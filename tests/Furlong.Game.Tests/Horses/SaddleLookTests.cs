@@ -1,5 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Horses;
+using Furlong.Game.Scenes;
+using Furlong.Game.UI.Style;
 
 namespace Furlong.Game.Tests.Horses;
 

@@ -1,3 +1,5 @@
+using Furlong.Game.Scenes;
+
 namespace Furlong.Game.Tests;
 
 public class AllocationTests

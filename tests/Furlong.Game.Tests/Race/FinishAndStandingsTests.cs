@@ -1,5 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
 
 namespace Furlong.Game.Tests.Race;
 

@@ -1,4 +1,9 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests.Race;
 

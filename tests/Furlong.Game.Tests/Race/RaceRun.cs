@@ -1,4 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests.Race;
 

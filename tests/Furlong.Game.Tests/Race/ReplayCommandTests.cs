@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
 
 namespace Furlong.Game.Tests.Race;
 

@@ -1,4 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using TestingHorseNewData;
 
 namespace Furlong.Game.Tests.Race;

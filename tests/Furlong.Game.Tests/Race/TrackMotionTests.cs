@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furlong.Game.Race;
 
 namespace Furlong.Game.Tests.Race;
 

@@ -1,5 +1,6 @@
 using Furlong.Engine;
-using Furlong.Game;
+using Furlong.Game.Core;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests;
 

@@ -1,4 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Scenes;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Gallery;
 
 namespace Furlong.Game.Tests;
 
@@ -160,7 +163,7 @@ public class GalleryLayoutTests
         var details = UiQuery.FindAll(runtime, "Details")[0];
         Assert.NotSame(details, runtime.Ui.Raycast(runtime, details.Rect!.ScreenRect.Center)?.Parent);
         host.TapKey(Key.Escape);
-        Assert.Equal(GalleryScene.EmptyScreen, popups.CurrentScreenName);
+        Assert.Equal(GalleryLayout.EmptyScreen, popups.CurrentScreenName);
         Assert.Equal(StyleGalleryScreen.ScreenName, layer.CurrentScreenName);
         Assert.False(below.mbItemManagerInteractionDisabled);
         runtime.Quit();

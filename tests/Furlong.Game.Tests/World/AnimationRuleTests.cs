@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
 
 namespace Furlong.Game.Tests;
 
@@ -25,7 +27,7 @@ public class AnimationRuleTests
             var c = race.Controller(n);
             Assert.Equal(expected, c.mfAnimationSpeed, 4);
             Assert.Equal(expected, c._HorseObjectAnimation!.Speed, 4);
-            Assert.Equal(HorseClips.Running, c.mCurrentAnimation);
+            Assert.Equal(HorseClipNames.Running, c.mCurrentAnimation);
         }
     }
 
@@ -34,9 +36,9 @@ public class AnimationRuleTests
     {
         using var race = new WatchRace();
         race.RunToClock(2.5f);
-        Assert.All(Enumerable.Range(1, 8), n => Assert.Equal(HorseClips.Idle, race.Controller(n)._HorseObjectAnimation!.CurrentClip));
+        Assert.All(Enumerable.Range(1, 8), n => Assert.Equal(HorseClipNames.Idle, race.Controller(n)._HorseObjectAnimation!.CurrentClip));
         race.RunToClock(7f);
-        Assert.All(Enumerable.Range(1, 8), n => Assert.Equal(HorseClips.Running, race.Controller(n).mCurrentAnimation));
+        Assert.All(Enumerable.Range(1, 8), n => Assert.Equal(HorseClipNames.Running, race.Controller(n).mCurrentAnimation));
     }
 
     [Fact]
@@ -49,7 +51,7 @@ public class AnimationRuleTests
         for (var pass = 0; pass < 300; pass++)
         {
             handler.WhipPass();
-            var whipped = Enumerable.Range(1, 8).Where(n => race.Controller(n).mCurrentAnimation == HorseClips.Whip).ToList();
+            var whipped = Enumerable.Range(1, 8).Where(n => race.Controller(n).mCurrentAnimation == HorseClipNames.Whip).ToList();
             Assert.Equal(2, whipped.Count);
             Assert.Equal(whipped.OrderBy(n => n), handler._RandomHorseValue.OrderBy(n => n));
             seen.UnionWith(whipped);
@@ -62,7 +64,7 @@ public class AnimationRuleTests
     {
         using var race = new WatchRace();
         race.RunToClock(19f);
-        Assert.DoesNotContain(Enumerable.Range(1, 8), n => race.Controller(n).mCurrentAnimation == HorseClips.Whip);
+        Assert.DoesNotContain(Enumerable.Range(1, 8), n => race.Controller(n).mCurrentAnimation == HorseClipNames.Whip);
         var passes = new List<float>();
         var handler = AnimationHandler.instance!;
         while (race.Clock < 26f)
@@ -89,20 +91,20 @@ public class AnimationRuleTests
         var animator = race.Controller(4)._HorseObjectAnimation!;
         // The handler is stopped so only this change of clip plays out.
         AnimationHandler.instance!.Enabled = false;
-        race.Controller(4).PlayAnimation(HorseClips.Whip, 0.6f);
+        race.Controller(4).PlayAnimation(HorseClipNames.Whip, 0.6f);
         var sawBlend = false;
         for (var i = 0; i < 30; i++)
         {
             race.Game.Step(1);
-            var run = animator.WeightOf(HorseClips.Running);
-            var whip = animator.WeightOf(HorseClips.Whip);
-            var idle = animator.WeightOf(HorseClips.Idle);
+            var run = animator.WeightOf(HorseClipNames.Running);
+            var whip = animator.WeightOf(HorseClipNames.Whip);
+            var idle = animator.WeightOf(HorseClipNames.Idle);
             Assert.Equal(1f, run + whip + idle, 4);
             Assert.Equal(1f, animator.TotalWeight, 4);
             sawBlend |= run > 0.05f && whip > 0.05f;
         }
         Assert.True(sawBlend);
-        Assert.Equal(1f, animator.WeightOf(HorseClips.Whip), 4);
+        Assert.Equal(1f, animator.WeightOf(HorseClipNames.Whip), 4);
     }
 
     [Fact]
@@ -112,9 +114,9 @@ public class AnimationRuleTests
         Assert.True(race.Game.RunUntil(() => race.Director.Winner() != 0, 200f));
         race.Game.Step(3);
         var winner = race.Director.Winner();
-        Assert.Equal(HorseClips.Celebration, race.Controller(winner).mCurrentAnimation);
+        Assert.Equal(HorseClipNames.Celebration, race.Controller(winner).mCurrentAnimation);
         var other = winner == 1 ? 2 : 1;
-        Assert.Equal(HorseClips.Running, race.Controller(other).mCurrentAnimation);
+        Assert.Equal(HorseClipNames.Running, race.Controller(other).mCurrentAnimation);
         Assert.Equal(15f * 15f / 1750f, race.Controller(other).mfAnimationSpeed, 4);
     }
 }

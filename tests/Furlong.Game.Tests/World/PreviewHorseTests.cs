@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Horses;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Furlong.Game.Race;
+
 namespace Furlong.Game.Tests;
 
 public class StartGateTests

@@ -1,4 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
+using Furlong.Game.Scenes;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Race;
+using Furlong.Game.UI.Style;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Tests;
 
@@ -86,7 +89,7 @@ public class WorldBuildTests
             Assert.True(rig.FindChild(p) != null, p);
         }
         var animator = rig.GetComponent<Animator>()!;
-        Assert.All(new[] { HorseClips.Running, HorseClips.Whip, HorseClips.Celebration, HorseClips.Idle }, c => Assert.True(animator.HasClip(c), c));
+        Assert.All(new[] { HorseClipNames.Running, HorseClipNames.Whip, HorseClipNames.Celebration, HorseClipNames.Idle }, c => Assert.True(animator.HasClip(c), c));
         // The hooves stay near the ground through the gallop and never sink through it.
         Assert.InRange(HoofHeight(rig, "Body/ForeLegL/ForeKneeL"), -0.4f, 1.2f);
     }
@@ -132,9 +135,9 @@ public class WorldBuildTests
     {
         using var race = new WatchRace();
         var rig = Node.Find("Horse1")!.FindChild("HorseRig")!;
-        var clip = rig.GetComponent<Animator>()!.ClipNames.Contains(HorseClips.Running);
+        var clip = rig.GetComponent<Animator>()!.ClipNames.Contains(HorseClipNames.Running);
         Assert.True(clip);
-        var running = HorseClips.Create(rig).First(c => c.Name == HorseClips.Running);
+        var running = HorseClips.Create(rig).First(c => c.Name == HorseClipNames.Running);
         // Each leg reaches furthest forward at a different moment of the stride.
         var times = HorseRigBuilder.Legs.Select(leg =>
         {

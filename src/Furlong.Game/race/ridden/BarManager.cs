@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The ridden-horse mode's round count and its speed and stamina bars, each shrinking from its own left edge.</summary>
 public sealed class BarManager : Component

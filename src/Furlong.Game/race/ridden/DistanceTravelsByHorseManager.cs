@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The arrival board of the ridden-horse mode: each horse that completes its laps is written on the next label, the player's in green.</summary>
 public sealed class DistanceTravelsByHorseManager : Component

@@ -1,6 +1,7 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Lap counter of one horse in the ridden-horse mode: a lap counts when the horse passes the middle point and then the finish point.</summary>
 public sealed class FinishLineDataCall : Component

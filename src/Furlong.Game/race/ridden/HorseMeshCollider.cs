@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Contact with other horses in the ridden-horse mode: touching one slows the ridden horse; a horse moving away frees its movement again.</summary>
 public sealed class HorseMeshCollider : Component

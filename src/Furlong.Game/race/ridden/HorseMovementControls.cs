@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The ridden horse's speed, stamina and steering state in the lap-counting mode.</summary>
 public sealed class HorseMovementControls : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>The ridden horse's ranges, its height kept steady, and which way to pass a horse it touches.</summary>
 public sealed class HorseParameter : Component

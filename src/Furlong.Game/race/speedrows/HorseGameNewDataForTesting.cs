@@ -1,7 +1,7 @@
 using Furlong.Engine;
 using TestingHorseNewData;
 
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>Writes the odds-weighted rows into the race rows at the race start and switches the race-start objects.</summary>
 public sealed class HorseGameNewDataForTesting : Component

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.Race;
 
 /// <summary>A copy of one horse's odds-weighted row; its length decides how many race-row values are written.</summary>
 public sealed class HorseGameNewTestData

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// A tween or step of an animation, living as a component on a holder node. Destroying the holder ends every

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// The timed actions (move, scale, rotate, colour, delay): progress 0..1 at <see cref="mfRate"/> per second,

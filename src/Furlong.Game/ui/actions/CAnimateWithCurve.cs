@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Evaluates a curve at the game time every frame and hands the value to <see cref="OnCurveEvaluation"/>; a

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Calls a function and completes at once.</summary>
 public class CCallFunc : CAction

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Calls a function with a node and completes at once.</summary>
 public class CCallFuncWithObj : CAction

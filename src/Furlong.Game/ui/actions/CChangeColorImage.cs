@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Changes an image's colour over its duration; the destination is always opaque.</summary>
 public class CChangeColorImage : CActionInterval

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Changes a text's colour, alpha included, over its duration.</summary>
 public class CChangeColorMat : CActionInterval

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Fades a whole subtree through its group's alpha over the duration (menu elements with labels inside).</summary>
 public class CChangeGroupAlpha : CActionInterval

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Waits its duration. It advances even when another action drives it.</summary>
 public class CDelayTime : CActionInterval
@@ -13,7 +13,7 @@ public class CDelayTime : CActionInterval
 
     protected override void Update()
     {
-        if (meState != Furlong.Game.ActionState.ActionRun || StartedThisFrame)
+        if (meState != ActionState.ActionRun || StartedThisFrame)
         {
             return;
         }

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Drives an inner timed action through an easing curve: the wrapper keeps the time and passes the eased

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Power easing whose exponent follows the duration: t^(1/d) in, t^d out, so a short animation eases harder

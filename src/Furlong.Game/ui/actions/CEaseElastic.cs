@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Elastic easing: a decaying spring that overshoots before it settles.</summary>
 public class CEaseElastic : CEaseAction

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Exponential easing (powers of two over ten halvings).</summary>
 public class CEaseExponential : CEaseAction

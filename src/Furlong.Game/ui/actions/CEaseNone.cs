@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>The linear wrapper: the inner action's progress is the time's.</summary>
 public class CEaseNone : CEaseAction

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Runs its target loops + 1 times (a negative count: for ever).</summary>
 public class CRepeat : CAction

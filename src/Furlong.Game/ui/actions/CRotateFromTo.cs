@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Turns a node between two given sets of Euler angles.</summary>
 public class CRotateFromTo : CRotateTo

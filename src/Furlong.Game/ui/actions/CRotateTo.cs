@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Turns a node from its current Euler angles to a destination over its duration.</summary>
 public class CRotateTo : CActionInterval

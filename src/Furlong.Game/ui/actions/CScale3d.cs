@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Scales a node over its duration by the frame time (never the fixed step); a zero duration never completes.</summary>
 public class CScale3d : CActionInterval

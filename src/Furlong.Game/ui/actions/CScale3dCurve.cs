@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Scales a node along a curve: scale = start + curve(progress) × (destination − start).</summary>
 public class CScale3dCurve : CActionInterval

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Scales a node's local scale to a destination over its duration.</summary>
 public class CScaleTo : CActionInterval

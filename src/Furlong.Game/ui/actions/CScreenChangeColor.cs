@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Fades the scene's ambient light to a colour over its duration, always on the fixed step.</summary>
 public class CScreenChangeColor : CActionInterval

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Runs its children one after another; it can be run again from the first.</summary>
 public class CSequence : CAction

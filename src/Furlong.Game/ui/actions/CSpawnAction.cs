@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Runs all its children at once and completes when the last of them does; it can be run again.</summary>
 public class CSpawnAction : CAction

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Which easing wrapper the menu animations put around a move or scale.</summary>
 public enum EaseActionType

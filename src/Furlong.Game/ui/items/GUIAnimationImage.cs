@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// An image that cycles through frames, one every <see cref="_DelayBWFrames"/> seconds, for ever. A press of the

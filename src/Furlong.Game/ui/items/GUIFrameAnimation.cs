@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>An image that cycles through frames on its own holder node; destroying the item stops it.</summary>
 public class GUIFrameAnimation : GUIItem

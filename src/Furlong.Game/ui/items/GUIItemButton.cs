@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// A tappable element. The engine's button control detects the taps; the item names the element and holds its

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Marks a text element of a screen.</summary>
 public class GUIItemText : GUIItem

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// A button that cycles through states, each with a picture and a name; the node takes the current state's name

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>
 /// Sizes the placed bets list's scroll thumb by the number of bets of the selected track in the bet book: full
@@ -8,7 +8,7 @@ namespace Furlong.Game;
 /// </summary>
 public class IndicatorSize : Component
 {
-    /// <summary>Counts the bets instead of the bet book (tools and tests).</summary>
+    /// <summary>Counts the bets the list shows; the game scene points it at its bet book (0 when unset).</summary>
     public static Func<int>? BetCounter { get; set; }
 
     public float _ChangeMul = 0.055f;
@@ -45,7 +45,7 @@ public class IndicatorSize : Component
 
     protected override void Update()
     {
-        var n = BetCounter?.Invoke() ?? BetManager.instance?.TrackList()?.Count ?? 0;
+        var n = BetCounter?.Invoke() ?? 0;
         var t = mTransform ?? Node.Transform;
         var s = t.LocalScale;
         if (n <= _MinBetValue)

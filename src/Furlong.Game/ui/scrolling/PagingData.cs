@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>The page dots of a paging screen: the builder of one dot, the step between dots and the row's middle.</summary>
 public sealed class PagingData

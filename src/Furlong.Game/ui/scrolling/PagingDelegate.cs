@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>The row of page dots: one per page, the current page's dot lit.</summary>
 public class PagingDelegate : Component

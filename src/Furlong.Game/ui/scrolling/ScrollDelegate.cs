@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>The scroll thumb: it travels from the start to the end of its path as the content scrolls.</summary>
 public class ScrollDelegate : Component

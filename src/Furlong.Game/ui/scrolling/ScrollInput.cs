@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>Runs a scrolling screen's pointer handling late in every frame, after the other per-frame calls.</summary>
 public sealed class ScrollInput : Component

@@ -1,6 +1,6 @@
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>A plain scrolling screen: it sets itself up when it first runs and logs the items tapped.</summary>
 public class ScrollMenuItemManager : ScrollAndPaging

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furlong.Engine;
 
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 /// <summary>The scroll thumb of a scrolling screen: its builder and the path it travels.</summary>
 public sealed class ScrollerData

@@ -1,4 +1,4 @@
-namespace Furlong.Game;
+namespace Furlong.Game.UI;
 
 // The spellings are the ones the screens' set-ups use.
 public enum eScrollType

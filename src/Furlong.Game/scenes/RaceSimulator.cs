@@ -1,0 +1,93 @@
+using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+using TestingHorseNewData;
+
+namespace Furlong.Game.Scenes;
+
+/// <summary>
+/// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the race
+/// part of the offline scene (the same objects in the same start order, so the same field, rows and winner draw,
+/// without the stadium and the screens), the track is chosen and the race started as the menu, the race card and
+/// the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
+/// For tools and benchmarks: it replaces the current runtime, the store and the game's process-wide state, so it never
+/// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
+/// </summary>
+public static class RaceSimulator
+{
+    /// <summary>
+    /// Starts the race of the loaded game scene on <paramref name="track"/> as a player's path to it would: the
+    /// track is chosen (its field, the odds panel, the draw for that field), the race card hands over the odds,
+    /// and the count-down's last page sets GameStart, raises it and makes the odds-weighted rows. For tools (the
+    /// watch mode, the simulator) that run a race without the screens.
+    /// </summary>
+    public static void StartInScene(int track)
+    {
+        OnlineGameHandler._GameLevelMode = track;
+        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        TestHorseGameResultTest.Instance?.DifferentEnvOdds(track);
+        TestHorseGameResultTest.Instance?.UpdateValue();
+        if (GameHandler.instance != null)
+        {
+            GameHandler.instance._GameState = GameHandler.GameState.GameStart;
+        }
+        EventManager.GameStartTrigger();
+        RaceResultHandlerTest.instance?.StartGameDataSet();
+    }
+
+    /// <summary>
+    /// Scene 2 as far as the race is concerned: hub core, horses and their form, the race draw with course and
+    /// runners, the hub. Only the horses and the race draw take numbers from the race source, in this order, so a
+    /// race made here is the race the full offline scene makes with the same seed.
+    /// </summary>
+    private static SceneRegistry RaceOnlyScenes()
+    {
+        var registry = new SceneRegistry();
+        registry.Add(GameScenes.Offline, "OfflineGame", _ =>
+        {
+            OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
+            GameSceneBuilder.AddCore();
+            HorseSceneSetup.AddHorses();
+            var race = RaceSceneBuilder.AddRace(CourseData.Default);
+            var hub = GameSceneBuilder.AddHubAndLayers(GameSceneBuilder.CommonTemplates());
+            hub._Horse = race.Horses;
+        });
+        return registry;
+    }
+
+    /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
+    public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
+    {
+        // Each race starts from a fresh device on its track, so a race depends on its seed and track alone.
+        EventManager.ClearAll();
+        Prefs.Store = new KeyValueStore();
+        OnlineGameHandler._GameLevelMode = track;
+        var runtime = new GameRuntime(RaceOnlyScenes(), seed);
+        runtime.LoadSceneNow(GameScenes.Offline);
+        runtime.Frame(Time.DefaultFixedDeltaTime);
+
+        var probability = Probability.instance ?? throw new InvalidOperationException("The offline scene has no winner draw.");
+        if (byProbability is bool b)
+        {
+            probability._ByProbability = b;
+        }
+        StartInScene(track);
+
+        var setup = AIParent.instance!.CurrentSetup();
+        var field = HorseManager.instance?._SelectedHorse;
+        var odds = new float[RaceDraw.FieldSize];
+        var chance = new double[RaceDraw.FieldSize];
+        var total = probability.mf_TotalProbability + 1.0;
+        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        {
+            odds[h] = field != null && h < field.Count ? field[h]._Odds : 0f;
+            var d = probability._AIDetails[h];
+            chance[h] = (d._MaxValue - d._MinValue + (h == 0 ? 1 : 0)) / total;
+        }
+        var result = RaceReplay.Simulate(setup, CourseData.Default);
+        var race = new SimulatedRace(runtime.Seed, setup.Track, probability._WonHorse, odds, chance, setup, result);
+        EventManager.ClearAll();
+        return race;
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game.World;
+
+/// <summary>
+/// The parts of the racecourse every track shares: the running surface ("Track"), the infield and grounds
+/// ("Grass"), the sky dome ("SkyBox"), the white inner and outer rails with their posts, the distance poles
+/// and the trees and hills round the grounds. Each is one merged mesh; the track look swaps their materials.
+/// </summary>
+public static class CourseBuilder
+{
+    public const float RailHeight = 3.2f;
+
+    public static Node BuildTrack(CourseLayout c, Node parent, Material material)
+    {
+        var kit = new MeshKit();
+        var st = c.Stations(100f, 5f);
+        var inner = c.TrackInner;
+        var outer = c.TrackOuter;
+        for (var i = 0; i + 1 < st.Count; i++)
+        {
+            var s0 = st[i];
+            var s1 = st[i + 1];
+            var a0 = c.Point(s0, inner);
+            var b0 = c.Point(s0, outer);
+            var a1 = c.Point(s1, inner);
+            var b1 = c.Point(s1, outer);
+            // Seen from above: inner edge on the left when running, so (a0, b0, b1, a1) runs anticlockwise.
+            kit.Quad(a1, b1, b0, a0, new Vector2(0, s1 / 30f), new Vector2(1, s1 / 30f), new Vector2(1, s0 / 30f), new Vector2(0, s0 / 30f));
+        }
+        FixUpward(kit);
+        return Renderer("Track", parent, kit.ToMesh("Track"), material);
+    }
+
+    public static Node BuildGrass(CourseLayout c, Node parent, Material material)
+    {
+        var kit = new MeshKit();
+        var st = c.Stations(100f, 6f);
+        // Infield down to the centre line, then the grounds out to the trees, then a wide flat apron to the horizon.
+        // The infield and the grounds each reach a little under the running surface, so no gap opens along its edges.
+        float[] rings = [0f, c.TrackInner + 1.5f, c.TrackOuter - 1.5f, c.TrackOuter + 420f, c.TrackOuter + 1300f, 5200f];
+        for (var r = 0; r + 1 < rings.Length; r++)
+        {
+            if (r == 1)
+            {
+                continue;
+            }
+            var step = r >= 4 ? 3 : 1;
+            for (var i = 0; i + step < st.Count; i += step)
+            {
+                var j = Math.Min(st.Count - 1, i + step);
+                var a0 = c.Point(st[i], rings[r]);
+                var b0 = c.Point(st[i], rings[r + 1]);
+                var a1 = c.Point(st[j], rings[r]);
+                var b1 = c.Point(st[j], rings[r + 1]);
+                kit.Quad(a1, b1, b0, a0);
+            }
+            if (step > 1 && (st.Count - 1) % step != 0)
+            {
+                var i = (st.Count - 1) / step * step;
+                var a0 = c.Point(st[i], rings[r]);
+                var b0 = c.Point(st[i], rings[r + 1]);
+                var a1 = c.Point(st[^1], rings[r]);
+                var b1 = c.Point(st[^1], rings[r + 1]);
+                kit.Quad(a1, b1, b0, a0);
+            }
+        }
+        // Grass sits a hair below the running surface so the track's edge is clean.
+        kit.PlanarUv(0, p => new Vector2(p.X / 40f, p.Z / 40f));
+        FixUpward(kit);
+        var mesh = kit.ToMesh("Grass");
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            mesh.Positions[i].Y -= 0.05f;
+        }
+        return Renderer("Grass", parent, mesh, material);
+    }
+
+    /// <summary>Both rails: a round-topped running rail on posts, white, as one mesh.</summary>
+    /// <summary>Pieces a lap is cut into, so the renderer can leave out the parts of the course behind the camera.</summary>
+    public const int Chunks = 12;
+
+    /// <summary>Both rails: a round-topped running rail on posts, white, in a mesh per stretch of the course.</summary>
+    public static Node BuildRails(CourseLayout c, Node parent)
+    {
+        var kits = NewKits(Color.FromHex("#F4F4F2"));
+        AddRail(kits, c, c.InnerRail, inward: false);
+        AddRail(kits, c, c.OuterRail, inward: true);
+        return Chunked("Rails", parent, kits, new Material(Color.White) { Name = "Rails" });
+    }
+
+    private static MeshKit[] NewKits(Color paint)
+    {
+        var kits = new MeshKit[Chunks];
+        for (var i = 0; i < Chunks; i++)
+        {
+            kits[i] = new MeshKit { Paint = paint };
+        }
+        return kits;
+    }
+
+    private static MeshKit KitAt(MeshKit[] kits, CourseLayout c, float s)
+    {
+        var lap = c.LapLength;
+        var k = (int)(((s % lap) + lap) % lap / lap * kits.Length);
+        return kits[Math.Clamp(k, 0, kits.Length - 1)];
+    }
+
+    private static Node Chunked(string name, Node parent, MeshKit[] kits, Material material)
+    {
+        var node = new Node(name, parent);
+        for (var i = 0; i < kits.Length; i++)
+        {
+            if (kits[i].TriangleCount > 0)
+            {
+                Renderer(name + i, node, kits[i].ToMesh(name + i), material);
+            }
+        }
+        return node;
+    }
+
+    private static void AddRail(MeshKit[] kits, CourseLayout c, float radius, bool inward)
+    {
+        var st = c.Stations(100f, 6f);
+        var lean = inward ? -0.35f : 0.35f;
+        for (var i = 0; i + 1 < st.Count; i++)
+        {
+            // The rail's round top as two sloping faces, overhanging the track a little.
+            var p0 = c.Point(st[i], radius + lean * -1f);
+            var p1 = c.Point(st[i + 1], radius + lean * -1f);
+            Prism(KitAt(kits, c, (st[i] + st[i + 1]) * 0.5f), p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
+        }
+        var lap = c.LapLength;
+        var posts = (int)(lap / 40f);
+        for (var k = 0; k < posts; k++)
+        {
+            var s = lap * k / posts;
+            c.Frame(s, radius, out var p, out var f, out var r);
+            // The posts lean out from the running side, like a plastic running rail.
+            var foot = p + r * (inward ? 0.6f : -0.6f);
+            var top = p + Vector3.UnitY * (RailHeight - 0.1f);
+            TriPost(KitAt(kits, c, s), foot, top, f, 0.22f);
+        }
+    }
+
+    private static void Prism(MeshKit kit, Vector3 a, Vector3 b, float width, float height)
+    {
+        var d = Vector3.Normalize(b - a);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d)) * (width * 0.5f);
+        var up = Vector3.UnitY * height;
+        var aL = a - side;
+        var aR = a + side;
+        var aT = a + up;
+        var bL = b - side;
+        var bR = b + side;
+        var bT = b + up;
+        kit.Quad(aL, bL, bT, aT);
+        kit.Quad(bR, aR, aT, bT);
+        FixOutward(kit, 4, (a + b) * 0.5f + up * 0.35f);
+    }
+
+    private static void TriPost(MeshKit kit, Vector3 foot, Vector3 top, Vector3 along, float size)
+    {
+        // A flat post facing across the course, seen from both sides.
+        var w = along * size;
+        kit.DoubleQuad(foot - w, foot + w, top + w, top - w);
+    }
+
+    /// <summary>Distance poles every 200 units round the inner rail: white posts with a red or green disc.</summary>
+    public static Node BuildPoles(CourseLayout c, Node parent)
+    {
+        var kits = NewKits(Color.White);
+        var lap = c.LapLength;
+        var n = (int)(lap / 200f);
+        for (var k = 0; k < n; k++)
+        {
+            var s = lap * k / n;
+            var kit = KitAt(kits, c, s);
+            c.Frame(s, c.InnerRail - 1.2f, out var p, out _, out var r);
+            kit.Paint = Color.FromHex("#F6F6F6");
+            kit.Cylinder(p, p + Vector3.UnitY * 7.5f, 0.2f, 0.16f, 4, caps: false);
+            // The disc: a flat hexagon facing across the course, both sides.
+            kit.Paint = k % 4 == 0 ? Color.FromHex("#C8202A") : Color.FromHex("#2E8B3E");
+            var centre = p + Vector3.UnitY * 7.8f;
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r));
+            for (var i = 0; i < 6; i += 2)
+            {
+                var a0 = Hex(centre, side, i);
+                var a1 = Hex(centre, side, i + 1);
+                var a2 = Hex(centre, side, i + 2);
+                kit.DoubleQuad(centre, a0, a1, a2);
+            }
+        }
+        return Chunked("DistancePoles", parent, kits, new Material(Color.White) { Name = "Poles" });
+    }
+
+    private static Vector3 Hex(Vector3 centre, Vector3 side, int i)
+    {
+        var a = MathF.PI * 2f * i / 6f;
+        return centre + side * (MathF.Cos(a) * 0.9f) + Vector3.UnitY * (MathF.Sin(a) * 0.9f);
+    }
+
+    /// <summary>Trees scattered over the grounds and a line of low hills on the horizon.</summary>
+    public static Node BuildSurroundings(CourseLayout c, Node parent, int seed)
+    {
+        var kits = NewKits(Color.White);
+        var kit = new MeshKit();
+        var lap = c.LapLength;
+        const int trees = 140;
+        for (var k = 0; k < trees; k++)
+        {
+            var s = lap * (k + TextureKit.Noise(k, 1, seed) * 0.6f) / trees;
+            var r = c.TrackOuter + 150f + 380f * TextureKit.Noise(k, 2, seed);
+            var p = c.Point(s, r);
+            // Leave the stand side of every finish clear (the stadium stands there).
+            if (NearFinish(c, p))
+            {
+                continue;
+            }
+            var h = 22f + 18f * TextureKit.Noise(k, 3, seed);
+            Tree(KitAt(kits, c, s), p, h, TextureKit.Noise(k, 4, seed));
+        }
+        // Hills: a ring of low peaks far out, in a haze colour so the fog turns them into a distant silhouette.
+        var st = c.Stations(300f, 9f);
+        for (var i = 0; i + 1 < st.Count; i++)
+        {
+            var a0 = c.Point(st[i], 3400f);
+            var a1 = c.Point(st[i + 1], 3400f);
+            var h0 = HillHeight(i, seed);
+            var h1 = HillHeight(i + 2 == st.Count ? 0 : i + 1, seed);
+            // Darker at the foot, paler towards the ridge as the haze thickens: two bands per stretch.
+            var mid0 = a0 + Vector3.UnitY * (h0 * 0.45f);
+            var mid1 = a1 + Vector3.UnitY * (h1 * 0.45f);
+            kit.Paint = Color.FromHex("#557564");
+            kit.Quad(a0 - Vector3.UnitY * 5f, a1 - Vector3.UnitY * 5f, mid1, mid0);
+            FixInward(kit, 2);
+            kit.Paint = Color.FromHex("#7C988F");
+            kit.Quad(mid0, mid1, a1 + Vector3.UnitY * h1, a0 + Vector3.UnitY * h0);
+            FixInward(kit, 2);
+        }
+        var material = new Material(Color.White) { Name = "Surroundings" };
+        var node = Chunked("Surroundings", parent, kits, material);
+        Renderer("Hills", node, kit.ToMesh("Hills"), material);
+        return node;
+    }
+
+    private static float HillHeight(int i, int seed) =>
+        20f + 80f * TextureKit.ValueNoise(i * 0.9f, 0, 4096, seed + 5) + 35f * TextureKit.ValueNoise(i * 3.7f, 0, 4096, seed + 6);
+
+    private static bool NearFinish(CourseLayout c, Vector3 p)
+    {
+        foreach (var f in c.FinishLines)
+        {
+            if (MathF.Sign(f.X) == MathF.Sign(p.X) && MathF.Abs(p.Z - f.Z) < 420f && MathF.Abs(p.X) > c.TrackOuter)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A low-poly tree: a trunk and two stacked crowns of five faces each.</summary>
+    public static void Tree(MeshKit kit, Vector3 p, float height, float shade)
+    {
+        kit.Paint = Color.FromHex("#5A4030");
+        kit.Cylinder(p, p + Vector3.UnitY * height * 0.35f, height * 0.035f, height * 0.03f, 4, caps: false);
+        var green = Color.Lerp(Color.FromHex("#2F5A2A"), Color.FromHex("#4F7A36"), shade);
+        kit.Paint = green;
+        Span<Ring> crown = stackalloc Ring[3];
+        crown[0] = new Ring(p + Vector3.UnitY * height * 0.25f, height * 0.32f, height * 0.32f);
+        crown[1] = new Ring(p + Vector3.UnitY * height * 0.6f, height * 0.26f, height * 0.26f, green * 1.1f);
+        crown[2] = new Ring(p + Vector3.UnitY * height, 0.01f, 0.01f, green * 1.2f);
+        kit.Loft(crown, 5, capStart: true, capEnd: false, up: Vector3.UnitZ);
+    }
+
+    public static Node Renderer(string name, Node parent, Mesh mesh, Material material)
+    {
+        var node = new Node(name, parent);
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return node;
+    }
+
+    // Flips any ground quad that ended up facing down (the strips are built in running order, the winding follows).
+    private static void FixUpward(MeshKit kit) => kit.Orient(0, n => n.Y >= 0);
+
+    private static void FixOutward(MeshKit kit, int lastTriangles, Vector3 center) => kit.OrientLast(lastTriangles, (tri, n) => Vector3.Dot(n, tri - center) >= 0);
+
+    private static void FixInward(MeshKit kit, int lastTriangles) => kit.OrientLast(lastTriangles, (tri, n) => Vector3.Dot(n, new Vector3(tri.X, 0, tri.Z)) <= 0);
+}

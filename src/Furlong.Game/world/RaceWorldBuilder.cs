@@ -1,0 +1,208 @@
+using System.Numerics;
+using Furlong.Engine;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+
+namespace Furlong.Game.World;
+
+/// <summary>
+/// Builds the race world into the scene being set up: the course, the sky, the track look with its four
+/// stadiums, the starting gate and the eight horses with their riders, shadows, number labels and dust, and the
+/// animation handler that drives them. The runners themselves belong to the race; each horse follows one.
+/// </summary>
+public static class RaceWorldBuilder
+{
+    public sealed class World
+    {
+        public Node Root { get; init; } = null!;
+
+        public ChangeTrackAccordingToMode Look { get; init; } = null!;
+
+        public AnimationHandler Animations { get; init; } = null!;
+
+        public Node Gate { get; init; } = null!;
+
+        /// <summary>The visible horses, index = saddle number − 1.</summary>
+        public Node[] Horses { get; init; } = [];
+
+        public AnimationController[] Controllers { get; init; } = [];
+
+        /// <summary>The number labels over the horses, index = saddle number − 1.</summary>
+        public Node[] Labels { get; init; } = [];
+
+        /// <summary>Each horse's dust, switched on by the race five seconds after the start.</summary>
+        public Node[] Dust { get; init; } = [];
+
+        public CourseLayout Course { get; init; } = null!;
+    }
+
+    public static World Build(CourseLayout c, int track)
+    {
+        var root = new Node("RaceWorld");
+        var looks = TrackLooks.Create();
+        CourseBuilder.BuildTrack(c, root, looks[0].Track);
+        CourseBuilder.BuildGrass(c, root, looks[0].Grass);
+        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(7000f), looks[0].Sky);
+        sky.Transform.LocalPosition = new Vector3(0, -120f, 0);
+        CourseBuilder.BuildRails(c, root);
+        CourseBuilder.BuildPoles(c, root);
+        CourseBuilder.BuildSurroundings(c, root, 5);
+        var stadiums = new Node("Stadiums", root);
+
+        var lookNode = new Node("TrackLook", root);
+        var look = lookNode.AddComponent<ChangeTrackAccordingToMode>();
+        look._Track = root.FindChild("Track");
+        look._Grass = root.FindChild("Grass");
+        look._SkyBox = sky;
+        look._StadiumParent = stadiums;
+        for (var i = 0; i < 4; i++)
+        {
+            look._TrackMaterials[i] = looks[i].Track;
+            look._GrassMaterial[i] = looks[i].Grass;
+            look._SkyBoxMaterial[i] = looks[i].Sky;
+            look._Environments[i] = looks[i].Light;
+            look._DustColors[i] = looks[i].Dust;
+            var t = i + 1;
+            look._Stadium[i] = parent => StadiumBuilder.Build(t, c, parent);
+        }
+
+        var numbers = NumberStrip.Texture;
+        var gate = StartGateBuilder.Build(root, c, numbers);
+
+        var horsesNode = new Node("HorseModels", root);
+        var horses = new Node[8];
+        var controllers = new AnimationController[8];
+        var labels = new Node[8];
+        var dust = new Node[8];
+        var shared = new Shared(numbers);
+        var handlerNode = new Node("AnimationHandler", root);
+        var handler = handlerNode.AddComponent<AnimationHandler>();
+        for (var i = 0; i < 8; i++)
+        {
+            var n = i + 1;
+            var horse = BuildHorse(horsesNode, n, shared);
+            horse.Transform.LocalPosition = c.Gate[i];
+            horses[i] = horse;
+            controllers[i] = horse.GetComponent<AnimationController>()!;
+            handler._AnimationController[n] = controllers[i];
+            labels[i] = horse.FindChild("Label")!;
+            dust[i] = BuildDust(root, n, horse, shared);
+        }
+        look.ChangeTextureAccordingMode(track);
+        return new World
+        {
+            Root = root,
+            Look = look,
+            Animations = handler,
+            Gate = gate,
+            Horses = horses,
+            Controllers = controllers,
+            Labels = labels,
+            Dust = dust,
+            Course = c,
+        };
+    }
+
+    /// <summary>
+    /// Ties the world's horses to the race's runners: each visible horse follows its runner, its animation reads
+    /// the runner's speed, and its dust is the runner's. The models go under the race's horses so the hub shows
+    /// and hides them together.
+    /// </summary>
+    public static void AttachToRace(World world, AIParent race)
+    {
+        var models = world.Root.FindChild("HorseModels");
+        models?.SetParent(race.Node);
+        for (var i = 0; i < world.Horses.Length && i < race.AI.Length && i < race.AIObject.Length; i++)
+        {
+            var runner = race.AIObject[i];
+            var horse = world.Horses[i];
+            horse.GetComponent<AiWithPhysics>()!._AI = race.AI[i];
+            world.Controllers[i]._AIPathHandler = runner;
+            runner._Particles = world.Dust[i];
+            horse.Transform.Position = race.AI[i].Transform.Position;
+            horse.Transform.Rotation = race.AI[i].Transform.Rotation;
+        }
+        // The race's label orienter turns the visible numbers over the horses.
+        var orienter = race.Node.Scene?.FindRoot("AINumberAngle")?.GetComponent<AINumberAngle>();
+        if (orienter != null)
+        {
+            for (var i = 0; i < world.Labels.Length && i < orienter._Text.Length; i++)
+            {
+                orienter._Text[i] = world.Labels[i];
+            }
+        }
+    }
+
+    /// <summary>What the eight horses share: meshes and materials that do not differ between them.</summary>
+    private sealed class Shared(Texture numbers)
+    {
+        public Texture Numbers { get; } = numbers;
+        public Material Tack { get; } = new(Color.White) { Name = "Tack" };
+        public Material Kit { get; } = new(Color.White) { Name = "JockeyKit" };
+        public Material Shadow { get; } = new(Color.White) { Name = "BlobShadow", Texture = TextureKit.BlobShadow(), Transparent = true, Unlit = true };
+        public Texture Puff { get; } = TextureKit.Puff();
+        public Mesh Quad { get; } = LabelQuad();
+        public Mesh ShadowQuad { get; } = GroundQuad(1.6f, 5.2f);
+    }
+
+    /// <summary>A visible horse: the rig with its animator and controller, a blob shadow and a number label.</summary>
+    private static Node BuildHorse(Node parent, int saddle, Shared s)
+    {
+        var horse = new Node("Horse" + saddle, parent);
+        var coat = HorseCoat.Field[saddle - 1];
+        var cloth = new Material(Color.White) { Name = "SaddleCloth", Texture = s.Numbers };
+        var silks = new Material(Color.White) { Name = "Silks" + saddle, Texture = TextureKit.Silks(saddle) };
+        var rig = HorseRigBuilder.Build(horse, coat, new HorseRigBuilder.Materials(new Material(coat.Coat) { Name = "Coat" + saddle }, cloth, s.Tack, silks, s.Kit));
+        // The cloth shows its number from the strip.
+        rig.FindChild("Body/SaddleCloth")!.AddComponent<HorseIndex>().index = saddle;
+        var animator = rig.AddComponent<Animator>();
+        foreach (var clip in HorseClips.Create(rig))
+        {
+            animator.AddClip(clip);
+        }
+        animator.Play(HorseClipNames.Idle, saddle * 0.37f);
+
+        var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
+        shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
+
+        var label = CourseBuilder.Renderer("Label", horse, s.Quad, new Material(Color.White) { Name = "Label", Texture = s.Numbers, Unlit = true, NoFog = true });
+        label.AddComponent<HorseIndex>().index = saddle;
+        label.Transform.LocalPosition = new Vector3(0, 10.2f, 0);
+        label.Transform.LocalScale = new Vector3(0.8f);
+
+        var body = horse.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        horse.AddComponent<AiWithPhysics>();
+        var controller = horse.AddComponent<AnimationController>();
+        controller._HorseObject = rig;
+        controller._HorseObjectAnimation = animator;
+        return horse;
+    }
+
+    private static Node BuildDust(Node parent, int saddle, Node horse, Shared s)
+    {
+        var node = new Node("Dust" + saddle, parent);
+        var trail = node.AddComponent<DustTrail>();
+        trail._Source = horse;
+        trail.Build(12, s.Quad, s.Puff);
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>A unit quad facing −Z (towards a camera whose rotation it copies).</summary>
+    private static Mesh LabelQuad()
+    {
+        var kit = new MeshKit();
+        kit.Quad(new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
+        return kit.ToMesh("Label");
+    }
+
+    private static Mesh GroundQuad(float halfWidth, float halfLength)
+    {
+        var kit = new MeshKit();
+        kit.Quad(new(-halfWidth, 0, -halfLength), new(-halfWidth, 0, halfLength), new(halfWidth, 0, halfLength), new(halfWidth, 0, -halfLength),
+            new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1));
+        kit.Orient(0, n => n.Y > 0);
+        return kit.ToMesh("Shadow");
+    }
+}

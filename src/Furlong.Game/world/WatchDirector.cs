@@ -1,0 +1,447 @@
+using System.Numerics;
+using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+
+namespace Furlong.Game.World;
+
+/// <summary>
+/// Runs one race to be watched: starts the race clock, offers a grandstand camera (1), a camera following the
+/// leader (2) and a camera at the rail (3), keeps the live order in the corner five times a second, and ends
+/// the race when the field has passed the post.
+/// </summary>
+public sealed class WatchDirector : Component
+{
+    public enum View
+    {
+        Grandstand = 1,
+        Follow = 2,
+        Rail = 3,
+        Side = 4,
+    }
+
+    public CourseLayout _Course = CourseLayout.Default;
+
+    public int _Track = 1;
+
+    /// <summary>The race's runners and live order.</summary>
+    public AIParent? _Race;
+
+    /// <summary>The finishing order so far (entry k = saddle number in place k + 1, 0 while open), given by the scene.</summary>
+    public Func<int[]?> _FinishingOrder = () => null;
+
+    /// <summary>The visible horses, index = saddle number − 1.</summary>
+    public Node[] _Horses = [];
+
+    public Camera? _Grandstand;
+
+    public Camera? _Follow;
+
+    public Camera? _Rail;
+
+    public Camera? _Side;
+
+    /// <summary>The sky dome, kept centred under the camera in use so it fills every view to the corners.</summary>
+    public Node? _Sky;
+
+    /// <summary>The eight rows of the live order: number chip and name.</summary>
+    public UIImage?[] _OrderChips = new UIImage?[8];
+
+    public UIText?[] _OrderNumbers = new UIText?[8];
+
+    public UIText?[] _OrderNames = new UIText?[8];
+
+    public UIText? _Clock;
+
+    /// <summary>Seconds after the scene opens that the race starts.</summary>
+    public float _StartDelay = 1f;
+
+    public View mView = View.Grandstand;
+
+    /// <summary>Saddle numbers in running order (first place first); after the post, the finishing order.</summary>
+    public readonly int[] miOrder = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    private readonly string[] mNames = new string[9];
+    private readonly string[] mNumbers = new string[9];
+    private readonly string[] mClockTexts = new string[600];
+    private float mfOrderTime;
+    private bool mbStarted;
+    private bool mbSubscribed;
+    private int miLastClock = -1;
+    private Vector3 mFollowPosition;
+    private bool mbFollowPlaced;
+    private bool mbTower = true;
+    private bool mbStartPlaced;
+    private float mfStartAt;
+
+    protected override void Start()
+    {
+        for (var n = 1; n <= 8; n++)
+        {
+            mNumbers[n] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        ReadNames();
+        for (var s = 0; s < mClockTexts.Length; s++)
+        {
+            mClockTexts[s] = (s / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        SetView(mView);
+        UpdateOrder();
+        EventManager.GameOver += RaceOver;
+        mbSubscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mbSubscribed)
+        {
+            EventManager.GameOver -= RaceOver;
+            mbSubscribed = false;
+        }
+    }
+
+    private void RaceOver()
+    {
+        if (GameHandler.instance is { } hub)
+        {
+            hub._GameState = GameHandler.GameState.GameOver;
+        }
+    }
+
+    /// <summary>Starts the race on the chosen track as the count-down's last page does.</summary>
+    public void StartRace()
+    {
+        var hub = GameHandler.instance;
+        if (hub == null || mbStarted)
+        {
+            return;
+        }
+        mbStarted = true;
+        OnlineGameHandler._GameLevelMode = _Track;
+        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        TestingHorseNewData.TestHorseGameResultTest.Instance?.DifferentEnvOdds(_Track);
+        TestingHorseNewData.TestHorseGameResultTest.Instance?.UpdateValue();
+        ReadNames();
+        hub._GameState = GameHandler.GameState.GameStart;
+        EventManager.GameStartTrigger();
+        TestingHorseNewData.RaceResultHandlerTest.instance?.StartGameDataSet();
+    }
+
+    private void ReadNames()
+    {
+        var field = HorseManager.instance?._SelectedHorse;
+        for (var n = 1; n <= 8; n++)
+        {
+            mNames[n] = field != null && field.Count >= n && !string.IsNullOrEmpty(field[n - 1]._Name) ? field[n - 1]._Name : "Runner " + mNumbers[n];
+        }
+    }
+
+    protected override void Update()
+    {
+        var hub = GameHandler.instance;
+        if (hub == null)
+        {
+            return;
+        }
+        if (!mbStarted && Time.TimeSinceLevelLoad >= _StartDelay)
+        {
+            StartRace();
+        }
+        if (Input.BackPressed)
+        {
+            GameRuntime.Current?.RequestQuit();
+        }
+        if (Input.GetKeyDown(Key.D1))
+        {
+            SetView(View.Grandstand);
+        }
+        else if (Input.GetKeyDown(Key.D2))
+        {
+            SetView(View.Follow);
+        }
+        else if (Input.GetKeyDown(Key.D3))
+        {
+            SetView(View.Rail);
+        }
+        else if (Input.GetKeyDown(Key.D4))
+        {
+            SetView(View.Side);
+        }
+        mfOrderTime += Time.DeltaTime;
+        if (mfOrderTime >= 0.2f)
+        {
+            mfOrderTime = 0f;
+            UpdateOrder();
+        }
+        var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
+        var whole = Math.Clamp((int)clock, 0, mClockTexts.Length - 1);
+        if (_Clock != null && whole != miLastClock)
+        {
+            miLastClock = whole;
+            _Clock.Text = mClockTexts[whole];
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var leader = LeaderNode();
+        if (leader == null)
+        {
+            return;
+        }
+        var target = leader.Transform.Position + Vector3.UnitY * 3f;
+        var dt = Time.DeltaTime;
+        if (_Grandstand != null && mView == View.Grandstand)
+        {
+            AimGrandstand(target);
+        }
+        if (_Follow != null && mView == View.Follow)
+        {
+            // Behind, above and a little outside the leader, easing after it: high enough that the chasing runners pass under the lens.
+            var f = leader.Transform.Forward;
+            var r = leader.Transform.Right;
+            var want = leader.Transform.Position - f * 28f + r * 10f + Vector3.UnitY * 13f;
+            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 3f)) : want;
+            mbFollowPlaced = true;
+            mFollowPosition = ClearOfHorses(mFollowPosition);
+            _Follow.Transform.Position = mFollowPosition;
+            _Follow.Transform.LookAt(target + f * 10f);
+        }
+        if (_Rail != null && mView == View.Rail)
+        {
+            AimRail(target);
+        }
+        if (_Side != null && mView == View.Side)
+        {
+            // The tracking camera: level with the leader from the infield side, the stands behind the field.
+            // It runs on a line inside the inner rail, clear of the whole field and of the stalls at the gate.
+            var along = _Course.Locate(leader.Transform.Position, out _);
+            _Course.Frame(along + 5f, _Course.InnerRail - 22f, out var line, out _, out _);
+            var want = line + Vector3.UnitY * 9f;
+            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
+            mbFollowPlaced = true;
+            mFollowPosition = ClearOfHorses(mFollowPosition);
+            _Side.Transform.Position = mFollowPosition;
+            _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
+            var reach = Vector3.Distance(mFollowPosition, target);
+            _Side.FieldOfView = Math.Clamp(2f * MathF.Atan(11f / MathF.Max(1f, reach)) * MathUtil.Rad2Deg, 14f, 45f);
+        }
+        var active = ActiveCamera();
+        if (_Sky != null && active != null)
+        {
+            var at = active.Transform.Position;
+            var dome = _Sky.Transform.Position;
+            _Sky.Transform.Position = new Vector3(at.X, dome.Y, at.Z);
+        }
+    }
+
+    /// <summary>
+    /// Moves a camera that has come too close to a horse of the field out sideways, away from it, so no rider,
+    /// horse or number board ever fills the lens: the camera keeps a clear circle round every runner.
+    /// </summary>
+    public Vector3 ClearOfHorses(Vector3 p)
+    {
+        const float clearance = 11f;
+        // Twice round, so clearing one runner cannot leave the camera inside its neighbour.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < _Horses.Length; i++)
+            {
+                var h = _Horses[i];
+                if (h == null || !h.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var at = h.Transform.Position;
+                var away = new Vector2(p.X - at.X, p.Z - at.Z);
+                var flat = away.Length();
+                if (flat >= clearance)
+                {
+                    continue;
+                }
+                away = flat > 0.01f ? away / flat : new Vector2(h.Transform.Right.X, h.Transform.Right.Z);
+                p.X = at.X + away.X * clearance;
+                p.Z = at.Z + away.Y * clearance;
+            }
+        }
+        return p;
+    }
+
+    private Camera? ActiveCamera() => mView switch
+    {
+        View.Follow => _Follow,
+        View.Rail => _Rail,
+        View.Side => _Side,
+        _ => _Grandstand,
+    };
+
+    public void SetView(View pView)
+    {
+        mView = pView;
+        _Grandstand?.Node.SetActive(pView == View.Grandstand);
+        _Follow?.Node.SetActive(pView == View.Follow);
+        _Rail?.Node.SetActive(pView == View.Rail);
+        _Side?.Node.SetActive(pView == View.Side);
+        mbFollowPlaced = false;
+        // The race's own label orienter follows the camera in use, so every label faces the viewer.
+        var orienter = Node.Scene?.FindRoot("AINumberAngle")?.GetComponent<AINumberAngle>();
+        var active = ActiveCamera();
+        if (orienter != null && active != null)
+        {
+            orienter._transform = active.Node;
+        }
+    }
+
+    private void AimGrandstand(Vector3 target)
+    {
+        var finish = _Course.FinishLines[Math.Clamp(_Track, 1, 4) - 1];
+        var side = finish.X >= 0 ? 1f : -1f;
+        // At the front edge of the stand roof a little before the post, over the heads of the lawn crowd.
+        var seat = new Vector3(side * (_Course.OuterRail + 24f), 32f, finish.Z - side * 150f);
+        var cam = _Grandstand!;
+        var d = Vector3.Distance(seat, target);
+        // The stand's own view reaches the home straight and the near bends; for the gate and for the far side
+        // the view cuts to the camera tower out by the course, as a race broadcast does.
+        var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
+        if (!mbStarted || clock < 3.5f)
+        {
+            mbTower = true;
+        }
+        else if (mbTower && d < 950f)
+        {
+            mbTower = false;
+        }
+        else if (!mbTower && d > 1050f)
+        {
+            mbTower = true;
+        }
+        if (mbTower)
+        {
+            AimTower(cam, target);
+            return;
+        }
+        cam.Transform.Position = seat;
+        // The field a little below the middle, so the rails and the far side of the course show above it.
+        cam.Transform.LookAt(target + Vector3.UnitY * (d * 0.012f));
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(40f / d) * MathUtil.Rad2Deg, 6f, 50f);
+    }
+
+    /// <summary>
+    /// The camera towers outside the course: the next one ahead of the leader looks back at the field from
+    /// high on its outer side, three-quarters on, so the stalls at the gate and the running horses read clearly.
+    /// </summary>
+    private void AimTower(Camera cam, Vector3 target)
+    {
+        var at = _Course.Locate(target, out _);
+        if (!mbStartPlaced)
+        {
+            mfStartAt = at;
+            mbStartPlaced = true;
+        }
+        var lap = _Course.LapLength;
+        var run = ((at - mfStartAt) % lap + lap) % lap;
+        var post = mfStartAt + MathF.Floor((run + 200f) / 260f) * 260f + 55f;
+        _Course.Frame(post, _Course.OuterRail + 34f, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * 15f;
+        cam.Transform.LookAt(target - Vector3.UnitY * 1f);
+        var d = Vector3.Distance(cam.Transform.Position, target);
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(24f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 9f, 50f);
+    }
+
+    private void AimRail(Vector3 target)
+    {
+        var cam = _Rail!;
+        // The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.
+        var at = _Course.Locate(target, out _);
+        var post = MathF.Floor((at + 160f) / 300f) * 300f + 150f;
+        // Inside the inner rail, looking across the course to the stand side.
+        _Course.Frame(post, _Course.InnerRail - 16f, out var p, out var f, out _);
+        cam.Transform.Position = p + Vector3.UnitY * 7f;
+        cam.Transform.LookAt(target);
+        var d = Vector3.Distance(cam.Transform.Position, target);
+        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(30f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 12f, 60f);
+    }
+
+    /// <summary>Index (saddle number − 1) of the horse in front, or −1.</summary>
+    public int Leader()
+    {
+        var order = _Race?._HorseGameObjectSpeedArrray;
+        if (_Race == null || order == null || order.Length == 0)
+        {
+            return -1;
+        }
+        var finished = _FinishingOrder();
+        if (finished != null && finished[0] >= 1 && finished[0] <= 8)
+        {
+            return finished[0] - 1;
+        }
+        return Array.IndexOf(_Race.AI, order[0]);
+    }
+
+    private Node? LeaderNode()
+    {
+        var i = Leader();
+        return i >= 0 && i < _Horses.Length ? _Horses[i] : null;
+    }
+
+    private void UpdateOrder()
+    {
+        // The finish order for horses past the post, the live order for the rest.
+        var places = HorsePositionHandler.m_Instance?._Position;
+        var finished = _FinishingOrder();
+        Span<bool> placed = stackalloc bool[9];
+        var k = 0;
+        if (finished != null)
+        {
+            for (var i = 0; i < finished.Length && k < 8; i++)
+            {
+                var s = finished[i];
+                if (s >= 1 && s <= 8 && !placed[s])
+                {
+                    miOrder[k++] = s;
+                    placed[s] = true;
+                }
+            }
+        }
+        for (var place = 1; place <= 8 && places != null; place++)
+        {
+            for (var h = 0; h < places.Length && h < 8; h++)
+            {
+                if (places[h] == place && !placed[h + 1] && k < 8)
+                {
+                    miOrder[k++] = h + 1;
+                    placed[h + 1] = true;
+                }
+            }
+        }
+        for (var s = 1; s <= 8 && k < 8; s++)
+        {
+            if (!placed[s])
+            {
+                miOrder[k++] = s;
+                placed[s] = true;
+            }
+        }
+        for (var row = 0; row < 8; row++)
+        {
+            var s = miOrder[row];
+            if (_OrderNumbers[row] is UIText num)
+            {
+                num.Text = mNumbers[s];
+                num.Color = TextureKit.NumberColors[s - 1];
+            }
+            if (_OrderNames[row] is UIText name)
+            {
+                name.Text = mNames[s];
+            }
+            if (_OrderChips[row] is UIImage chip)
+            {
+                chip.Color = TextureKit.SaddleColors[s - 1];
+            }
+        }
+    }
+
+    /// <summary>The winner's saddle number once it has passed the post, else 0.</summary>
+    public int Winner() => _FinishingOrder()?[0] ?? 0;
+}
