@@ -98,7 +98,7 @@ internal sealed class ScriptRunner
         switch (step.Verb)
         {
             case "wait":
-                var seconds = double.Parse(step.Args[0], CultureInfo.InvariantCulture);
+                ScriptParser.TryParseWait(step.Args[0], out var seconds);
                 return Now - _stepStarted >= seconds - 1e-6 ? Outcome.Done : Outcome.Waiting;
 
             case "click":

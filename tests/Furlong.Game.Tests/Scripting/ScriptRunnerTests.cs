@@ -84,6 +84,12 @@ public class ScriptRunnerTests
     [Theory]
     [InlineData("fly away", "unknown step")]
     [InlineData("wait soon", "wait SECONDS")]
+    [InlineData("wait Infinity", "wait SECONDS (0 to 3600)")]
+    [InlineData("wait 1e39", "wait SECONDS (0 to 3600)")]
+    [InlineData("wait NaN", "wait SECONDS (0 to 3600)")]
+    [InlineData("wait -1", "wait SECONDS (0 to 3600)")]
+    [InlineData("wait 3601", "wait SECONDS (0 to 3600)")]
+    [InlineData("wait 1 2", "wait SECONDS")]
     [InlineData("key Hyperspace", "KEYNAME")]
     [InlineData("screen top X", "main|sub|other")]
     public void A_malformed_script_is_refused_before_it_runs(string script, string message)
