@@ -2,10 +2,31 @@ using System.Globalization;
 
 namespace Furlong;
 
-/// <summary>The command line: a sub-command (none = play) and the options every command shares.</summary>
+/// <summary>The command line: a sub-command (none = play) and the options commands share.</summary>
 internal sealed class GameOptions
 {
+    // What the desktop backend opens reliably: from a small window up to an 8K frame.
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+
+    /// <summary>The shared options with their help lines; each command takes the ones that mean something to it.</summary>
+    public static readonly (string Name, string Help)[] Shared =
+    [
+        ("--data-dir", "--data-dir DIR     keep stored data in DIR (else $FURLONG_DATA_DIR, $XDG_DATA_HOME/furlong, ~/.local/share/furlong)"),
+        ("--seed", "--seed N           seed every random draw of the run"),
+        ("--clock", "--clock DATETIME   the device's local date and time at start (then running on), e.g. 2026-12-23T18:05:00"),
+        ("--headless", "--headless         run without a window (a window command needs --script then)"),
+        ("--script", "--script FILE      play an automation script (wait, click, key, screen, expect-text, screenshot, quit)"),
+        ("--fast", "--fast             in a window: run frames without waiting for vsync, 1/60 s of game time each"),
+        ("--size", $"--size WxH         window size, {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight} (default 1280x720)"),
+        ("--verbose", "--verbose          echo the log to the console"),
+    ];
+
     public string? Command { get; private set; }
+
+    public bool Help { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -25,6 +46,12 @@ internal sealed class GameOptions
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>The steps of --script, read and checked before the command runs.</summary>
+    public List<ScriptStep>? Script { get; set; }
+
+    /// <summary>The shared options given, so a command can refuse the ones it would silently ignore.</summary>
+    public List<string> Given { get; } = new();
+
     /// <summary>Arguments not understood here, left for the sub-command (e.g. --races, --track).</summary>
     public List<string> Rest { get; } = new();
 
@@ -43,10 +70,25 @@ internal sealed class GameOptions
                 }
                 return null;
             }
+            if (Array.Exists(Shared, s => s.Name == a) && !o.Given.Contains(a))
+            {
+                o.Given.Add(a);
+            }
             switch (a)
             {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
                 case "--data-dir":
-                    o.DataDir = Value() ?? Fail(ref error, "--data-dir needs a folder");
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        Fail(ref error, "--data-dir needs a folder name, not an empty one");
+                    }
+                    else
+                    {
+                        o.DataDir = dir;
+                    }
                     break;
                 case "--seed":
                     var s = Value();
@@ -74,7 +116,15 @@ internal sealed class GameOptions
                     o.Headless = true;
                     break;
                 case "--script":
-                    o.ScriptFile = Value() ?? Fail(ref error, "--script needs a file");
+                    var script = Value();
+                    if (string.IsNullOrEmpty(script))
+                    {
+                        Fail(ref error, "--script needs a file");
+                    }
+                    else
+                    {
+                        o.ScriptFile = script;
+                    }
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -83,16 +133,14 @@ internal sealed class GameOptions
                     o.Fast = true;
                     break;
                 case "--size":
-                    var size = Value() ?? "";
-                    var parts = size.Split('x');
-                    if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 240)
+                    if (TryParseSize(Value(), out var w, out var h))
                     {
                         o.Width = w;
                         o.Height = h;
                     }
                     else
                     {
-                        Fail(ref error, "--size needs WIDTHxHEIGHT, e.g. 1920x1080");
+                        Fail(ref error, $"--size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, e.g. 1920x1080");
                     }
                     break;
                 default:
@@ -110,25 +158,16 @@ internal sealed class GameOptions
         return o;
     }
 
-    private static string? Fail(ref string? error, string message)
+    private static bool TryParseSize(string? size, out int width, out int height)
     {
-        error ??= message;
-        return null;
+        width = height = 0;
+        var parts = (size ?? "").Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWidth and <= MaxWidth
+            && height is >= MinHeight and <= MaxHeight;
     }
 
-    public const string Usage = """
-        Usage: Furlong [COMMAND] [OPTIONS]
-
-        Commands (none: play the game):
-        {0}
-        Options:
-          --data-dir DIR     keep stored data in DIR (else $FURLONG_DATA_DIR, $XDG_DATA_HOME/furlong, ~/.local/share/furlong)
-          --seed N           seed every random draw of the run
-          --clock DATETIME   the device's local date and time at start (then running on), e.g. 2026-12-23T18:05:00
-          --headless         run without a window
-          --script FILE      play an automation script (wait, click, key, screen, expect-text, screenshot, quit)
-          --fast             in a window: run frames without waiting for vsync, 1/60 s of game time each
-          --size WxH         window size (default 1280x720)
-          --verbose          echo the log to the console
-        """;
+    private static void Fail(ref string? error, string message) => error ??= message;
 }

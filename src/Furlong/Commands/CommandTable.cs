@@ -1,24 +1,48 @@
 namespace Furlong;
 
-/// <summary>The sub-commands of the executable: name, one-line help, and what runs it (returns the exit code).</summary>
+/// <summary>The sub-commands of the executable, in the order the help lists them.</summary>
 internal static class CommandTable
 {
-    public static readonly (string Name, string Help, Func<GameOptions, int> Run)[] Commands =
+    private static readonly string[] WindowOptions = ["--data-dir", "--seed", "--clock", "--headless", "--script", "--fast", "--size", "--verbose"];
+
+    public static readonly Command[] Commands =
     [
-        ("play", "open the game (the default)", PlayCommand.Run),
-        ("gallery", "show the interface style gallery", GalleryCommand.Run),
-        ("simulate", SimulateCommand.Help, SimulateCommand.Run),
-        ("replay", ReplayCommand.Help, ReplayCommand.Run),
-        ("store-soak", "rewrite the store until killed (crash-safety check)", StoreSoakCommand.Run),
-        ("watch", "watch one race: --track 1..4, --seed S, --view 1..4, --skip SECONDS, --bench FRAMES; keys 1-4 change camera", WatchCommand.Run),
+        new("play", "", "open the game (the default)", PlayCommand.Run) { Shared = WindowOptions, Data = DataFolderUse.Write },
+        new("gallery", "", "show the interface style gallery", GalleryCommand.Run) { Shared = WindowOptions, Data = DataFolderUse.Write },
+        new("simulate", SimulateCommand.Synopsis, "run offline races headless and print one JSON line per race and a summary", SimulateCommand.Run)
+        {
+            OwnOptions = SimulateCommand.Options,
+            CheckOptions = SimulateCommand.CheckOptions,
+            Shared = ["--seed", "--headless"],
+        },
+        new("replay", ReplayCommand.Synopsis, "run the last recorded race again headless and print its finishing order", ReplayCommand.Run)
+        {
+            OwnOptions = ReplayCommand.Options,
+            CheckOptions = ReplayCommand.CheckOptions,
+            Shared = ["--data-dir", "--headless"],
+            Data = DataFolderUse.Read,
+        },
+        new("watch", WatchCommand.Synopsis, "watch one race with no betting around it; keys 1-4 change camera", WatchCommand.Run)
+        {
+            OwnOptions = WatchCommand.Options,
+            CheckOptions = WatchCommand.CheckOptions,
+            Shared = WindowOptions,
+            Data = DataFolderUse.Write,
+        },
+        new("store-soak", "", "rewrite the store until killed (crash-safety check); needs a --data-dir of its own", StoreSoakCommand.Run)
+        {
+            Shared = ["--data-dir", "--headless", "--verbose"],
+            Data = DataFolderUse.Scratch,
+            Listed = false,
+        },
+        new("render-check", RenderCheckCommand.Synopsis, "draw the render-check scene in a window", RenderCheckCommand.Run)
+        {
+            OwnOptions = RenderCheckCommand.Options,
+            CheckOptions = RenderCheckCommand.CheckOptions,
+            Shared = ["--seed", "--size", "--verbose"],
+            Listed = false,
+        },
     ];
 
-    /// <summary>Diagnostics that work but are left out of the help.</summary>
-    public static readonly (string Name, string Help, Func<GameOptions, int> Run)[] Hidden =
-    [
-        ("render-check", "draw the render-check scene: --out FILE writes a screenshot, --bench FRAMES times frames", RenderCheckCommand.Run),
-    ];
-
-    public static Func<GameOptions, int>? Find(string name) =>
-        Array.Find(Commands, c => c.Name == name).Run ?? Array.Find(Hidden, c => c.Name == name).Run;
+    public static Command? Find(string name) => Array.Find(Commands, c => c.Name == name);
 }

@@ -7,11 +7,7 @@ internal static class GalleryCommand
 {
     public static int Run(GameOptions o)
     {
-        var script = GameSession.LoadScript(o, out var code);
-        if (code != 0)
-        {
-            return code;
-        }
+        var script = o.Script;
         var runtime = GameSession.Start(o);
         GalleryScene.Register(runtime.Scenes);
         runtime.LoadSceneNow(GalleryScene.BuildIndex);

@@ -26,28 +26,17 @@ internal static class GameSession
         return runtime;
     }
 
-    /// <summary>Loads the script named by --script, or null; a bad script prints why and gives exit code 2.</summary>
-    public static List<ScriptStep>? LoadScript(GameOptions o, out int errorCode)
+    /// <summary>Reads and checks the script named by --script: its steps, or null with why it is refused.</summary>
+    public static List<ScriptStep>? LoadScript(string file, out string? error)
     {
-        errorCode = 0;
-        if (o.ScriptFile == null)
+        var text = TextFileReader.Read(file, ScriptParser.MaxBytes, out error);
+        if (text == null)
         {
+            error = $"script: {error}";
             return null;
         }
-        if (!File.Exists(o.ScriptFile))
-        {
-            Console.Error.WriteLine($"script file not found: {o.ScriptFile}");
-            errorCode = 2;
-            return null;
-        }
-        var steps = ScriptParser.Parse(File.ReadAllText(o.ScriptFile), out var error);
-        if (error != null)
-        {
-            Console.Error.WriteLine(error);
-            errorCode = 2;
-            return null;
-        }
-        return steps;
+        var steps = ScriptParser.Parse(text, out error);
+        return error == null ? steps : null;
     }
 
     /// <summary>Runs headless until the script ends or the game quits (no script: until the game quits).</summary>

@@ -13,37 +13,23 @@ namespace Furlong;
 /// </summary>
 internal static class RenderCheckCommand
 {
+    public const string Synopsis = "--out FILE | --bench FRAMES [--gallery]";
+
+    public static readonly string[] Options =
+    [
+        "--out FILE         write a screenshot of the fifth frame to FILE",
+        $"--bench FRAMES     time 1..{WatchCommand.MaxBenchFrames} frames of the larger scene",
+        "--gallery          draw every interface feature instead",
+    ];
+
     public static int Run(GameOptions o)
     {
-        string? outFile = null;
-        var benchFrames = 0;
-        var gallery = false;
-        for (var i = 0; i < o.Rest.Count; i++)
+        var refusal = CheckOptions(o);
+        if (refusal != null)
         {
-            if (o.Rest[i] == "--out" && i + 1 < o.Rest.Count)
-            {
-                outFile = o.Rest[++i];
-            }
-            else if (o.Rest[i] == "--bench" && i + 1 < o.Rest.Count && int.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
-            {
-                benchFrames = n;
-                i++;
-            }
-            else if (o.Rest[i] == "--gallery")
-            {
-                gallery = true;
-            }
-            else
-            {
-                Console.Error.WriteLine($"render-check: unknown argument '{o.Rest[i]}' (use --out FILE, --bench FRAMES, --gallery)");
-                return 2;
-            }
+            return CommandHelp.Refuse(Console.Error, "render-check", refusal);
         }
-        if (outFile == null && benchFrames == 0)
-        {
-            Console.Error.WriteLine("render-check needs --out FILE or --bench FRAMES");
-            return 2;
-        }
+        TryParse(o.Rest, out var outFile, out var benchFrames, out var gallery, out _);
         if (!DesktopHost.DisplayAvailable)
         {
             Console.Error.WriteLine("render-check needs a display (set DISPLAY or run under xvfb-run)");
@@ -70,6 +56,50 @@ internal static class RenderCheckCommand
         host.RunFrame();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render-check: window open and first frame drawn in {Stopwatch.GetElapsedTime(opening).TotalMilliseconds:F0} ms"));
         return bench ? Bench(host, benchFrames, outFile) : Check(host, outFile!);
+    }
+
+    public static string? CheckOptions(GameOptions o)
+    {
+        if (!TryParse(o.Rest, out var outFile, out var benchFrames, out _, out var error))
+        {
+            return error;
+        }
+        return outFile == null && benchFrames == 0 ? "render-check needs --out FILE or --bench FRAMES" : null;
+    }
+
+    private static bool TryParse(List<string> args, out string? outFile, out int benchFrames, out bool gallery, out string? error)
+    {
+        outFile = null;
+        benchFrames = 0;
+        gallery = false;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--out" && i + 1 < args.Count && args[i + 1].Length > 0)
+            {
+                outFile = args[++i];
+            }
+            else if (args[i] == "--bench" && i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= WatchCommand.MaxBenchFrames)
+            {
+                benchFrames = n;
+                i++;
+            }
+            else if (args[i] == "--gallery")
+            {
+                gallery = true;
+            }
+            else
+            {
+                error = args[i] switch
+                {
+                    "--out" => "--out needs a file",
+                    "--bench" => $"--bench needs a number of frames from 1 to {WatchCommand.MaxBenchFrames}",
+                    _ => $"render-check: unknown option '{args[i]}'",
+                };
+                return false;
+            }
+        }
+        return true;
     }
 
     private static int Check(DesktopHost host, string outFile)

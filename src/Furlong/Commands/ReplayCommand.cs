@@ -12,39 +12,42 @@ namespace Furlong;
 /// </summary>
 internal static class ReplayCommand
 {
-    public const string Help = "run the last recorded race again headless and print its finishing order: [--file PATH]";
+    // A race-start record is a few KiB; anything near this is not one.
+    private const int MaxRecordBytes = 4 << 20;
+
+    public const string Synopsis = "[--file PATH]";
+
+    public static readonly string[] Options =
+    [
+        "--file PATH        the race-start record to run (default: the data folder's last one)",
+    ];
 
     public static int Run(GameOptions o) => Run(o, Console.Out, Console.Error);
 
     public static int Run(GameOptions o, TextWriter output, TextWriter errors)
     {
-        string? file = null;
-        for (var i = 0; i < o.Rest.Count; i++)
+        if (!TryParse(o.Rest, out var file, out var refusal))
         {
-            if (o.Rest[i] == "--file" && i + 1 < o.Rest.Count)
-            {
-                file = o.Rest[++i];
-                continue;
-            }
-            errors.WriteLine($"replay: unknown option '{o.Rest[i]}'");
-            errors.WriteLine("usage: replay [--file PATH]");
-            return 2;
+            return CommandHelp.Refuse(errors, "replay", refusal!);
         }
         if (o.DataDir != null)
         {
             DataPaths.DataFolder = o.DataDir;
         }
         JsonObject? record;
-        try
+        if (file != null)
         {
-            record = file != null
-                ? RaceRecords.Parse(File.ReadAllText(file))
-                : RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile);
+            var text = TextFileReader.Read(file, MaxRecordBytes, out var readError);
+            if (text == null)
+            {
+                errors.WriteLine($"replay: {readError}");
+                return 1;
+            }
+            record = RaceRecords.Parse(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            errors.WriteLine($"replay: cannot read {file}: {e.Message}");
-            return 1;
+            record = RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile);
         }
         var race = RaceRecords.ReadState(record);
         var setup = race?._Setup;
@@ -75,6 +78,25 @@ internal static class ReplayCommand
         }
         output.WriteLine(line.ToJsonString());
         return 0;
+    }
+
+    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out var error) ? null : error;
+
+    private static bool TryParse(List<string> args, out string? file, out string? error)
+    {
+        file = null;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--file" && i + 1 < args.Count && args[i + 1].Length > 0)
+            {
+                file = args[++i];
+                continue;
+            }
+            error = args[i] == "--file" ? "--file needs a path" : $"replay: unknown option '{args[i]}'";
+            return false;
+        }
+        return true;
     }
 
     private static JsonArray Numbers(int[] values)

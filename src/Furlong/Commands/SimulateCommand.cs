@@ -14,7 +14,14 @@ namespace Furlong;
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string Help = "run offline races headless: --races N [--seed S] [--track T] [--rows draw|odds]";
+    public const string Synopsis = "--races N [--track T] [--rows draw|odds]";
+
+    public static readonly string[] Options =
+    [
+        "--races N          how many races, at least 1 (default 1); race i runs with seed --seed + i (default 1)",
+        "--track 1..4       the track of every race (default: the four in turn)",
+        "--rows draw|odds   the draw's speed rows (default) or the odds-weighted ones",
+    ];
 
     public static int Run(GameOptions o) => Run(o, Console.Out, Console.Error);
 
@@ -22,9 +29,7 @@ internal static class SimulateCommand
     {
         if (!TryParse(o.Rest, out var races, out var track, out var rows, out var error))
         {
-            errors.WriteLine(error);
-            errors.WriteLine("usage: simulate --races N [--seed S] [--track T] [--rows draw|odds]");
-            return 2;
+            return CommandHelp.Refuse(errors, "simulate", error!);
         }
         var seed = o.Seed ?? 1UL;
         var folder = Path.Combine(Path.GetTempPath(), "furlong-simulate-" + Guid.NewGuid().ToString("N"));
@@ -61,6 +66,8 @@ internal static class SimulateCommand
             }
         }
     }
+
+    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out _, out _, out var error) ? null : error;
 
     internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out string? error)
     {

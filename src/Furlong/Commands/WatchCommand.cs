@@ -15,46 +15,28 @@ namespace Furlong;
 /// </summary>
 internal static class WatchCommand
 {
+    public const int MaxSkipSeconds = 600;
+    public const int MaxBenchFrames = 100_000;
+
+    public const string Synopsis = "[--track 1..4] [--view 1..4] [--skip SECONDS] [--bench FRAMES]";
+
+    public static readonly string[] Options =
+    [
+        "--track 1..4       the track (default 1)",
+        "--view 1..4        the first camera: 1 grandstand, 2 behind the leader, 3 at the rail, 4 tracking (default 1)",
+        $"--skip SECONDS     run the first 0..{MaxSkipSeconds} seconds of the race unseen",
+        $"--bench FRAMES     time 1..{MaxBenchFrames} frames and print frame-time percentiles (window only)",
+    ];
+
     public static int Run(GameOptions o)
     {
-        var track = 1;
-        var benchFrames = 0;
-        var skip = 0f;
-        var view = 1;
-        for (var i = 0; i < o.Rest.Count; i++)
+        var refusal = CheckOptions(o);
+        if (refusal != null)
         {
-            var a = o.Rest[i];
-            if (a == "--track" && i + 1 < o.Rest.Count && int.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 1 && t <= 4)
-            {
-                track = t;
-                i++;
-            }
-            else if (a == "--bench" && i + 1 < o.Rest.Count && int.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
-            {
-                benchFrames = n;
-                i++;
-            }
-            else if (a == "--skip" && i + 1 < o.Rest.Count && float.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var s) && s >= 0)
-            {
-                skip = s;
-                i++;
-            }
-            else if (a == "--view" && i + 1 < o.Rest.Count && int.TryParse(o.Rest[i + 1], CultureInfo.InvariantCulture, out var v) && v >= 1 && v <= 4)
-            {
-                view = v;
-                i++;
-            }
-            else
-            {
-                Console.Error.WriteLine($"watch: unknown argument '{a}' (use --track 1..4, --bench FRAMES, --skip SECONDS, --view 1..4)");
-                return 2;
-            }
+            return CommandHelp.Refuse(Console.Error, "watch", refusal);
         }
-        var script = GameSession.LoadScript(o, out var code);
-        if (code != 0)
-        {
-            return code;
-        }
+        TryParse(o.Rest, out var track, out var view, out var skip, out var benchFrames, out _);
+        var script = o.Script;
         var runtime = GameSession.Start(o);
         var registry = runtime.Scenes;
         WatchScene.Register(registry, track);
@@ -93,6 +75,63 @@ internal static class WatchCommand
         var runner = script == null ? null : new ScriptRunner(script, runtime, host.Screenshot, Console.Error);
         host.Run(runner == null ? null : runner.Tick);
         return runner?.ExitCode ?? 0;
+    }
+
+    public static string? CheckOptions(GameOptions o)
+    {
+        if (!TryParse(o.Rest, out _, out _, out _, out var benchFrames, out var error))
+        {
+            return error;
+        }
+        return o.Headless && benchFrames > 0 ? "--bench times window frames; it cannot run with --headless" : null;
+    }
+
+    internal static bool TryParse(List<string> args, out int track, out int view, out float skip, out int benchFrames, out string? error)
+    {
+        track = 1;
+        view = 1;
+        skip = 0;
+        benchFrames = 0;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--track" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t is >= 1 and <= 4:
+                    track = t;
+                    i++;
+                    break;
+                case "--view" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 1 and <= 4:
+                    view = v;
+                    i++;
+                    break;
+                case "--skip" when float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s is >= 0 and <= MaxSkipSeconds:
+                    skip = s;
+                    i++;
+                    break;
+                case "--bench" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxBenchFrames:
+                    benchFrames = n;
+                    i++;
+                    break;
+                case "--track":
+                    error = "--track needs a track number 1..4";
+                    return false;
+                case "--view":
+                    error = "--view needs a camera number 1..4";
+                    return false;
+                case "--skip":
+                    error = $"--skip needs a number of seconds from 0 to {MaxSkipSeconds}";
+                    return false;
+                case "--bench":
+                    error = $"--bench needs a number of frames from 1 to {MaxBenchFrames}";
+                    return false;
+                default:
+                    error = $"watch: unknown option '{args[i]}'";
+                    return false;
+            }
+        }
+        return true;
     }
 
     private static int Bench(DesktopHost host, int frames, int track)

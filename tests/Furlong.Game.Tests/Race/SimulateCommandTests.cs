@@ -57,6 +57,6 @@ public class SimulateCommandTests
         var options = GameOptions.Parse(["simulate", option, value], out _);
         var errors = new StringWriter();
         Assert.Equal(2, SimulateCommand.Run(options, TextWriter.Null, errors));
-        Assert.Contains("usage: simulate", errors.ToString());
+        Assert.Contains("Usage: Furlong simulate", errors.ToString());
     }
 }
