@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.UI;

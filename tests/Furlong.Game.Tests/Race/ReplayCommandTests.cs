@@ -50,4 +50,23 @@ public class ReplayCommandTests
         var missing = Replay(game.DataFolder, "--file", Path.Combine(game.DataFolder, "none.json"));
         Assert.Equal(1, missing.Code);
     }
+
+    [Fact]
+    public void A_record_file_that_would_block_or_never_end_is_refused_unread()
+    {
+        using var game = new TestGame(scene: 2, seed: 31);
+        var pipe = Path.Combine(game.DataFolder, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+        }
+        var huge = Path.Combine(game.DataFolder, "huge.json");
+        File.WriteAllText(huge, "[" + new string(' ', 5 << 20) + "]");
+        foreach (var (file, why) in new[] { (pipe, "is not a regular file"), ("/dev/zero", "is not a regular file"), (huge, "is larger than 4096 KiB") })
+        {
+            var (code, _, errors) = Replay(game.DataFolder, "--file", file);
+            Assert.Equal(1, code);
+            Assert.Contains(why, errors);
+        }
+    }
 }
