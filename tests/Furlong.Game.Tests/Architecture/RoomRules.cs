@@ -14,8 +14,8 @@ namespace Furlong.Game.Tests.Architecture;
 public static class RoomRules
 {
     /// <summary>
-    /// The rooms each room may name besides itself. The arrows form one order (ui, core, horses, betting, race,
-    /// world, screens, scenes), so no two rooms can ever reach each other.
+    /// The rooms each room may name besides itself. The arrows only point down one order (ui, core, horses,
+    /// betting, race, then world and records/online/services, screens, scenes), so no two rooms reach each other.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string[]> Allowed = new Dictionary<string, string[]>
     {
@@ -27,7 +27,8 @@ public static class RoomRules
         ["horses"] = ["core", "ui"],
         // horses: the bet book and the bank read the field, its names and its odds.
         ["betting"] = ["horses", "core"],
-        // betting: the race hands its arrivals to the finishing order that settles it, and records its set-up there.
+        // betting: the race hands its arrivals to the finishing order that settles it, and records its set-up there;
+        // ui: the saddle colours.
         ["race"] = ["betting", "horses", "core", "ui"],
         ["world"] = ["race", "horses", "core", "ui"],
         ["screens"] = ["ui", "betting", "race", "horses", "world", "core"],
@@ -77,6 +78,7 @@ public static class RoomRules
     public static List<string> FilesNotHoldingOneType(IReadOnlyDictionary<string, string> sources)
     {
         var faults = new List<string>();
+        var fileOfType = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (path, text) in sources.OrderBy(s => s.Key, StringComparer.Ordinal))
         {
             var names = TopLevelTypes(Parse(text)).ToList();
@@ -84,6 +86,14 @@ public static class RoomRules
             if (names.Count != 1 || names[0] != expected)
             {
                 faults.Add($"{path} declares [{string.Join(", ", names)}], not the one type {expected}");
+            }
+            // A type name in two rooms would leave its room unknown.
+            foreach (var name in names)
+            {
+                if (!fileOfType.TryAdd(name, path))
+                {
+                    faults.Add($"{path} and {fileOfType[name]} both declare {name}");
+                }
             }
         }
         return faults;
@@ -176,9 +186,9 @@ public static class RoomRules
         {
             // Right of a dot: a member, unless what stands left of the dot is a namespace.
             case MemberAccessExpressionSyntax access when access.Name == name:
-                return namespaces.Contains(access.Expression.ToString());
+                return IsNamespace(access.Expression, namespaces);
             case QualifiedNameSyntax qualified when qualified.Right == name:
-                return namespaces.Contains(qualified.Left.ToString());
+                return IsNamespace(qualified.Left, namespaces);
             case MemberBindingExpressionSyntax:
             case NameColonSyntax:
             case NameEqualsSyntax:
@@ -191,5 +201,11 @@ public static class RoomRules
                 return false;
         }
         return true;
+    }
+
+    private static bool IsNamespace(SyntaxNode left, HashSet<string> namespaces)
+    {
+        var text = left.ToString().Replace(" ", "", StringComparison.Ordinal);
+        return namespaces.Contains(text.StartsWith("global::", StringComparison.Ordinal) ? text["global::".Length..] : text);
     }
 }

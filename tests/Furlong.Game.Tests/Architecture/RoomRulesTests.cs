@@ -54,6 +54,8 @@ public class RoomRulesTests
     [InlineData("[Turf] public class Runner { }", "TurfAttribute")]
     [InlineData("[Furlong.Game.World.TurfAttribute] public class Runner { }", "TurfAttribute")]
     [InlineData("public class Runner { object? s = new Furlong.Game.World.Stand(); }", "Stand")]
+    [InlineData("public class Runner { object? s = new global::Furlong.Game.World.Stand(); }", "Stand")]
+    [InlineData("using static Furlong.Game.World.Stand;\npublic class Runner { }", "Stand")]
     [InlineData("public class Runner { int n = Stand.Seats; }", "Stand")]
     [InlineData("public class Runner { object? o; bool b => o is Stand; }", "Stand")]
     [InlineData("// Stand by the rail\npublic class Runner { string s = \"Stand\"; string t = $\"{1} Stand\"; }", null)]
@@ -82,5 +84,16 @@ public class RoomRulesTests
     {
         var faults = RoomRules.FilesNotHoldingOneType(new Dictionary<string, string> { ["world/Stand.cs"] = code });
         Assert.Equal(fine, faults.Count == 0);
+    }
+
+    [Fact]
+    public void A_type_name_declared_in_two_rooms_is_named()
+    {
+        var faults = RoomRules.FilesNotHoldingOneType(new Dictionary<string, string>
+        {
+            ["world/Stand.cs"] = "public class Stand { }",
+            ["race/Stand.cs"] = "namespace Other; public class Stand { }",
+        });
+        Assert.Equal(["world/Stand.cs and race/Stand.cs both declare Stand"], faults);
     }
 }
