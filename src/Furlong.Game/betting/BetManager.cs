@@ -53,6 +53,9 @@ public sealed class BetManager : Component
     /// <summary>Set once the race has started: bets can no longer be placed, removed or refunded.</summary>
     public bool mbBetsClosed;
 
+    /// <summary>The track whose bets the started race took (its list is the race's, no longer open).</summary>
+    public int miRacedTrack;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -165,6 +168,13 @@ public sealed class BetManager : Component
         return true;
     }
 
+    /// <summary>The race starts on the current track: its bets are the race's now, and the book takes no more changes.</summary>
+    public void CloseForRace()
+    {
+        mbBetsClosed = true;
+        miRacedTrack = OnlineGameHandler._GameLevelMode;
+    }
+
     /// <summary>Removes entry <paramref name="index"/> of the current track's list (the same position as in the main list).</summary>
     public void DeleteBet(int index) => RemoveBetAt(index);
 
@@ -204,6 +214,22 @@ public sealed class BetManager : Component
         _PlayerBets2.Clear();
         _PlayerBets3.Clear();
         _PlayerBets4.Clear();
+    }
+
+    /// <summary>
+    /// Empties every list whose bets are still open (all four, or all but the started race's): their cost has
+    /// just been refunded, so none of them may run any more.
+    /// </summary>
+    public void ClearOpenBets()
+    {
+        for (var track = 1; track <= 4; track++)
+        {
+            if (!(mbBetsClosed && track == miRacedTrack))
+            {
+                TrackList(track)!.Clear();
+            }
+        }
+        AddInMainBets();
     }
 
     /// <summary>Sum of the stakes per combination of the current track's bets (no box multipliers).</summary>

@@ -56,18 +56,17 @@ public sealed class DataHandler : Component
     /// <summary>Set once the stored bank has been read back (after the first run).</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Set when the race starts: the stakes spent are the race's from then on and are never refunded.</summary>
-    public bool mbStakesCommitted;
-
     protected override void Awake()
     {
         instance = this;
+        MoneyStore.OpenLedger();
+        _BankBalance = MoneyStore.StoredBank;
+        RefundBetsOfLastRun();
         if (Prefs.GetInt("FirstTimeBonus") == 0)
         {
             // The gift adds to whatever the store already holds (nothing, on a fresh install).
-            _BankBalance = Coins.Balance(Prefs.GetInt("BankBalance"));
             Prefs.SetInt("FirstTimeBonus", 1);
-            UpdateBankBalance(StartingGift);
+            UpdateBankBalance(StartingGift, LedgerRecord.Gift);
         }
     }
 
@@ -84,23 +83,33 @@ public sealed class DataHandler : Component
     }
 
     // Bets that were placed but never raced vanish with the scene; their stakes go back to the bank.
-    protected override void OnApplicationQuit() => RefundSpent();
+    protected override void OnApplicationQuit() => RefundSpent(LedgerRecord.Refund);
 
     protected override void OnDestroy()
     {
-        RefundSpent();
+        RefundSpent(LedgerRecord.Refund);
         if (instance == this)
         {
             instance = null;
         }
     }
 
-    /// <summary>Adds <paramref name="pAmount"/> to the bank (negative debits, never below 0) and stores it.</summary>
-    public void UpdateBankBalance(int pAmount)
+    /// <summary>
+    /// Adds <paramref name="pAmount"/> to the bank (negative debits, never below 0) and stores it; 0 stores a
+    /// balance changed directly. The ledger records the change as an adjustment.
+    /// </summary>
+    public void UpdateBankBalance(int pAmount) => UpdateBankBalance(pAmount, LedgerRecord.Adjust);
+
+    /// <summary>
+    /// Adds <paramref name="pAmount"/> to the bank for <paramref name="pReason"/> (a <see cref="LedgerRecord"/>
+    /// reason; <paramref name="pRace"/> for a race's coins) and commits the bank, the ledger record and the open
+    /// bets to the disk as one write.
+    /// </summary>
+    public void UpdateBankBalance(int pAmount, string pReason, int pRace = 0)
     {
         _BankBalance = Coins.Balance((long)_BankBalance + pAmount);
         _OnlineBankBalance = _BankBalance;
-        Prefs.SetInt("BankBalance", _BankBalance);
+        MoneyStore.Record(_BankBalance, pReason, pRace, pBook: Book);
     }
 
     /// <summary>
@@ -260,11 +269,11 @@ public sealed class DataHandler : Component
             ShowRefusal("NoMoreCoins");
             return false;
         }
-        _BankBalance -= (int)charge;
+        // The bet is in the book before the charge is committed, so the two reach the disk together.
+        book.AddBets(pBet);
         miTotalSpentValue = Coins.Add(miTotalSpentValue, (int)charge);
         _TotalBetMoneyForOneBet = 0;
-        UpdateBankBalance(0);
-        book.AddBets(pBet);
+        UpdateBankBalance(-(int)charge, LedgerRecord.Charge);
         AssignSpentValue();
         return true;
     }
@@ -304,15 +313,15 @@ public sealed class DataHandler : Component
             return 0;
         }
         var refund = removed.Charge;
-        UpdateBankBalance(refund);
         UpdateTotalSpendMoney(refund);
+        UpdateBankBalance(refund, LedgerRecord.Refund);
         return refund;
     }
 
     /// <summary>Refunds everything spent on bets not yet raced and empties the composed stake.</summary>
     public void Clear()
     {
-        RefundSpent();
+        RefundSpent(LedgerRecord.Clear);
         miPossibleWinValue = 0;
         miSpentValue = 0;
         _TotalBetMoneyForOneBet = 0;
@@ -330,7 +339,7 @@ public sealed class DataHandler : Component
         {
             HorseManager.instance._HorseCount = 0;
         }
-        RefundSpent();
+        RefundSpent(LedgerRecord.Clear);
         miSpentValue = miPossibleWinValue = 0;
         _BoxMultipler = 1;
         if (GameHandler.instance?._MainScreenManager != null)
@@ -340,25 +349,57 @@ public sealed class DataHandler : Component
         _TotalBetMoneyForOneBet = 0;
     }
 
-    /// <summary>Credits a race's pay-outs (or another gain) to the bank; amounts below 0 credit nothing.</summary>
-    public void Credit(int pAmount)
+    /// <summary>
+    /// Credits a gain to the bank for <paramref name="pReason"/>; amounts below 0 credit nothing. A race's
+    /// pay-out or refund (<paramref name="pRace"/> above 0) is recorded even when it is 0, so the ledger shows
+    /// the race settled.
+    /// </summary>
+    public void Credit(int pAmount, string pReason = LedgerRecord.Bonus, int pRace = 0)
     {
-        if (pAmount > 0)
+        if (pAmount > 0 || pRace > 0)
         {
-            UpdateBankBalance(pAmount);
+            UpdateBankBalance(Math.Max(0, pAmount), pReason, pRace);
         }
     }
 
-    // Stakes of a race that has started are the race's now: settlement pays them, nothing refunds them.
-    private void RefundSpent()
+    /// <summary>
+    /// The race starts: its bets' cost (<paramref name="pStake"/>) stops being refundable and belongs to race
+    /// <paramref name="pRace"/>; the race's start, its serial and the read flag are committed in one write.
+    /// </summary>
+    public void StartRace(int pRace, int pStake)
     {
-        if (miTotalSpentValue == 0 || mbStakesCommitted || BetManager.instance is { mbBetsClosed: true })
+        miTotalSpentValue = Coins.Balance((long)miTotalSpentValue - pStake);
+        MoneyStore.Record(_BankBalance, LedgerRecord.Start, pRace, pStake, Book);
+    }
+
+    // What is still spent on bets not raced goes back; a started race's stakes were taken off at its start.
+    private void RefundSpent(string pReason)
+    {
+        if (miTotalSpentValue == 0)
         {
             return;
         }
-        UpdateBankBalance(miTotalSpentValue);
+        var refund = miTotalSpentValue;
         miTotalSpentValue = 0;
+        Book?.ClearOpenBets();
+        UpdateBankBalance(refund, pReason);
     }
+
+    // A run that stopped without closing (a crash, a kill) left bets placed and not raced: their cost goes back.
+    private void RefundBetsOfLastRun()
+    {
+        var open = MoneyStore.Ledger().OpenStake;
+        if (open <= 0)
+        {
+            return;
+        }
+        var bets = MoneyStore.OpenBets();
+        Log.Info($"{open} coins of {bets.Count} bet(s) placed and not raced before the game stopped were refunded");
+        UpdateBankBalance(open, LedgerRecord.Refund);
+    }
+
+    // The scene's bet book once this bank has started (before that, the book of an earlier scene may still be named).
+    private BetManager? Book => IsStarted ? BetManager.instance : null;
 
     private static bool HasEqualBet(BetManager pBook, PlayerBet pBet)
     {

@@ -83,7 +83,8 @@ public sealed class HorsePositionManager : Component
             ReadData();
             ReadDataFromBets();
         }
-        mbPendingSettle = mRecordedRace is { _Settled: false };
+        // The ledger tells whether a race is still to be paid; the records say how.
+        mbPendingSettle = true;
         SettlePendingRace();
     }
 
@@ -126,6 +127,11 @@ public sealed class HorsePositionManager : Component
     public void GameOverResult()
     {
         var book = BetManager.instance;
+        if (mCurrentRace == null && DataHandler.instance != null)
+        {
+            // A race run to its end was started, records or not: its start goes into the ledger before its pay-out.
+            WriteRaceStartRecords();
+        }
         Span<float> odds = stackalloc float[BetSettlement.FieldSize];
         FieldOdds(odds);
         var credit = 0;
@@ -145,27 +151,22 @@ public sealed class HorsePositionManager : Component
                 }
             }
         }
-        if (credit > 0)
+        if (mCurrentRace is not { _Settled: false } race)
         {
-            if (DataHandler.instance != null)
-            {
-                DataHandler.instance.Credit(credit);
-            }
-            else
-            {
-                Log.Warning($"No bank to credit the race's pay-outs of {credit} coins");
-            }
+            return;
         }
-        if (mCurrentRace is { _Settled: false } race && mCurrentRecord != null)
+        if (DataHandler.instance == null)
         {
-            var places = BetSettlement.PlacesFromOrder(_AiPosition);
-            if (places != null)
-            {
-                RaceRecords.WritePlaces(mCurrentRecord, places);
-                race._Finished = true;
-            }
-            MarkSettled(race, mCurrentRecord);
+            Log.Warning($"No bank to credit the race's pay-outs of {credit} coins");
+            return;
         }
+        var places = BetSettlement.PlacesFromOrder(_AiPosition);
+        if (places != null && mCurrentRecord != null)
+        {
+            RaceRecords.WritePlaces(mCurrentRecord, places);
+            race._Finished = true;
+        }
+        Settle(race, mCurrentRecord, credit, LedgerRecord.Payout);
     }
 
     /// <summary>
@@ -174,10 +175,13 @@ public sealed class HorsePositionManager : Component
     /// </summary>
     public void WriteRaceStartRecords()
     {
+        // A race left pending by an earlier run is paid before a new race can take its records' place.
+        SettlePendingRace();
         var book = BetManager.instance;
         var bets = book?._PlayerBets ?? new List<PlayerBet>();
         var field = HorseManager.instance?._SelectedHorse;
-        var race = mCurrentRace is { _Settled: false } ? mCurrentRace : new RecordedRace { _RaceId = NextRaceId() };
+        var starting = mCurrentRace is not { _Settled: false };
+        var race = starting ? new RecordedRace { _RaceId = NextRaceId() } : mCurrentRace!;
         race._Track = OnlineGameHandler._GameLevelMode;
         race._Charged = book?.TotalCharged() ?? 0;
         race._BetCount = bets.Count;
@@ -188,17 +192,24 @@ public sealed class HorsePositionManager : Component
         RaceRecords.Save(RaceRecords.ResultFolder, RaceRecords.ResultFile, RaceRecords.BuildResultDetails(field, _AIActualName));
         RaceRecords.Save(RaceRecords.BetsFolder, RaceRecords.BetsFile, RaceRecords.BuildBets(bets));
         RaceRecords.Save(RaceRecords.TimeFolder, RaceRecords.TimeFile, RaceRecords.BuildRaceTime(GameClock.Now));
-        Prefs.SetInt("ReadData", 1);
-        if (book != null)
-        {
-            book.mbBetsClosed = true;
-        }
-        if (DataHandler.instance != null)
-        {
-            DataHandler.instance.mbStakesCommitted = true;
-        }
         mCurrentRace = race;
         mCurrentRecord = record;
+        if (!starting)
+        {
+            return;
+        }
+        // The race's start, its serial and the read flag reach the disk in one write, after its records.
+        book?.CloseForRace();
+        Prefs.SetInt("ReadData", 1);
+        Prefs.SetInt(RaceSerialKey, race._RaceId);
+        if (DataHandler.instance != null)
+        {
+            DataHandler.instance.StartRace(race._RaceId, race._Charged);
+        }
+        else
+        {
+            MoneyStore.Record(MoneyStore.StoredBank, LedgerRecord.Start, race._RaceId, race._Charged);
+        }
     }
 
     /// <summary>
@@ -234,11 +245,24 @@ public sealed class HorsePositionManager : Component
             return false;
         }
         mbPendingSettle = false;
-        var race = mRecordedRace;
-        if (race._Settled || Prefs.GetInt(LastSettledRaceKey) == race._RaceId)
+        var ledger = MoneyStore.Ledger();
+        var pending = ledger.UnsettledRace();
+        if (mRecordedRace != null && mRecordedRace._RaceId != pending)
         {
-            race._Settled = true;
+            // Paid already, or a start that never reached the ledger: either way not a race to pay.
+            mRecordedRace._Settled = true;
+        }
+        if (pending == 0)
+        {
             return false;
+        }
+        var stake = ledger.StartOf(pending)?.Stake ?? 0;
+        var race = mRecordedRace;
+        if (race == null || race._RaceId != pending || mRecordedDocument == null)
+        {
+            Settle(null, null, stake, LedgerRecord.Refund, pending);
+            Log.Warning($"Race {pending} was under way but its record could not be read; its stakes of {stake} coins were refunded");
+            return true;
         }
         var order = race._Finished ? RecordedOrder() : RunAgain(race._Setup);
         var betsMatch = _PlayerBet.Count == race._BetCount && StakesOf(_PlayerBet) == race._Stakes;
@@ -258,17 +282,15 @@ public sealed class HorsePositionManager : Component
                 var copy = new PlayerBet { _BetAmount = bet._BetAmount, _BetType = bet._BetType, _BoxEnable = bet._BoxEnable, _HorseNo = new List<int>(bet._HorseNo) };
                 payout = Coins.Add(payout, Math.Max(0, BetSettlement.Settle(copy, order, odds)));
             }
-            bank.Credit(payout);
             RaceRecords.WritePlaces(mRecordedDocument, places);
             race._Finished = true;
-            MarkSettled(race, mRecordedDocument);
+            Settle(race, mRecordedDocument, payout, LedgerRecord.Payout);
             Log.Info($"Race {race._RaceId} settled after the restart: {payout} coins paid");
         }
         else
         {
-            bank.Credit(race._Charged);
-            MarkSettled(race, mRecordedDocument);
-            Log.Info($"Race {race._RaceId} could not be run again; its stakes of {race._Charged} coins were refunded");
+            Settle(race, mRecordedDocument, stake, LedgerRecord.Refund);
+            Log.Info($"Race {race._RaceId} could not be run again; its stakes of {stake} coins were refunded");
         }
         return true;
     }
@@ -305,14 +327,28 @@ public sealed class HorsePositionManager : Component
         return _TotalWon;
     }
 
-    private void MarkSettled(RecordedRace pRace, JsonObject pDocument)
+    /// <summary>
+    /// Pays (or refunds) a race once: the credit, its ledger record and the settled mark are one write of the
+    /// store, so a crash can never pay it twice or not at all; the record then shows it settled.
+    /// </summary>
+    private static void Settle(RecordedRace? pRace, JsonObject? pDocument, int pAmount, string pReason, int pRaceId = 0)
     {
-        pRace._Settled = true;
-        // The store and the bank are written together, so a crash can never pay the race a second time.
-        Prefs.SetInt(LastSettledRaceKey, pRace._RaceId);
-        Prefs.Save();
-        RaceRecords.WriteState(pDocument, pRace);
-        RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, pDocument);
+        var id = pRace?._RaceId ?? pRaceId;
+        Prefs.SetInt(LastSettledRaceKey, id);
+        if (DataHandler.instance != null)
+        {
+            DataHandler.instance.Credit(pAmount, pReason, id);
+        }
+        else
+        {
+            MoneyStore.Record(Coins.Balance((long)MoneyStore.StoredBank + Math.Max(0, pAmount)), pReason, id);
+        }
+        if (pRace != null && pDocument != null)
+        {
+            pRace._Settled = true;
+            RaceRecords.WriteState(pDocument, pRace);
+            RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, pDocument);
+        }
     }
 
     private int[]? RecordedOrder()
@@ -374,11 +410,11 @@ public sealed class HorsePositionManager : Component
         }
     }
 
+    /// <summary>A race id above every one the store or the ledger has seen, so no id is ever given twice.</summary>
     private static int NextRaceId()
     {
-        var id = Coins.Add(Prefs.GetInt(RaceSerialKey), 1);
-        Prefs.SetInt(RaceSerialKey, id);
-        return id;
+        var last = Math.Max(Math.Max(Prefs.GetInt(RaceSerialKey), Prefs.GetInt(LastSettledRaceKey)), MoneyStore.Ledger().LastRace);
+        return Coins.Add(last, 1);
     }
 
     private static string[] NewNames()

@@ -22,6 +22,7 @@ internal static class CommandTable
             Shared = ["--data-dir", "--headless"],
             Data = DataFolderUse.Read,
         },
+        new("verify-data", "", VerifyDataCommand.Summary, VerifyDataCommand.Run) { Shared = ["--data-dir"], Data = DataFolderUse.Read },
         new("watch", WatchCommand.Synopsis, "watch one race with no betting around it; keys 1-4 change camera", WatchCommand.Run)
         {
             OwnOptions = WatchCommand.Options,
