@@ -15,21 +15,46 @@ public sealed class GameLog
     /// <summary>Error lines seen since the last <see cref="Clear"/>.</summary>
     public int ErrorCount => Volatile.Read(ref _errorCount);
 
+    /// <summary>
+    /// Appends to <paramref name="path"/> from now on. A link, FIFO or anything but a regular file there is not
+    /// opened (the lines then stay in memory), and the reason is logged and said on the console.
+    /// </summary>
     public void OpenFile(string path)
     {
+        string? refusal;
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                var stream = SafeFile.OpenAppend(path, out refusal);
+                if (stream != null)
+                {
+                    _file = new StreamWriter(stream) { AutoFlush = true };
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The game runs on without a log file.
+                refusal = e.Message;
             }
+        }
+        if (refusal != null)
+        {
+            // Without a file this line would reach no one but --verbose.
+            var line = $"warning: Log file '{path}' not used: {refusal}";
+            Add(line, isError: false);
+            Console.Error.WriteLine(line);
+        }
+    }
+
+    /// <summary>Test seam: writes the log into <paramref name="stream"/> (for instance one that fails like a full disk).</summary>
+    internal void OpenStream(Stream stream)
+    {
+        lock (_gate)
+        {
+            DropFile();
+            _file = new StreamWriter(stream) { AutoFlush = true };
         }
     }
 
@@ -37,8 +62,21 @@ public sealed class GameLog
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+        }
+    }
+
+    // Closing flushes, which fails again on a full disk; the file is let go either way.
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
         }
     }
 
@@ -55,14 +93,27 @@ public sealed class GameLog
                 _recent.RemoveRange(0, RecentLimit / 2);
             }
             _recent.Add(text);
-            try
+            if (_file != null)
             {
-                _file?.WriteLine(text);
+                WriteToFile(text);
             }
-            catch (IOException)
-            {
-                // A full disk costs the log line, never the game.
-            }
+        }
+    }
+
+    // A log that cannot be written (full disk, a failing device) must not stop the game: the file is given up
+    // once, said on the console, and the lines go on in memory.
+    private void WriteToFile(string text)
+    {
+        try
+        {
+            _file!.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            var line = $"warning: log file given up: {e.Message}";
+            _recent.Add(line);
+            Console.Error.WriteLine(line);
         }
     }
 

@@ -24,17 +24,54 @@ public static class AtomicFile
     public static void RemoveStaleTemporaries(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(dir))
+        if (SafeFile.KindOf(dir) != EntryKind.Directory)
         {
             return;
         }
-        foreach (var stale in Directory.GetFiles(dir, "." + Path.GetFileName(path) + ".*.tmp"))
+        RemoveTemporaries(Directory.EnumerateFiles(dir, "." + Path.GetFileName(path) + ".*.tmp"));
+    }
+
+    /// <summary>
+    /// Removes the temporary files killed writers left anywhere under <paramref name="root"/> (a few levels deep,
+    /// never into a linked folder). Run at start, before anything writes.
+    /// </summary>
+    public static void RemoveStaleTemporariesUnder(string root, int depth = 3)
+    {
+        if (depth < 0 || SafeFile.KindOf(root) != EntryKind.Directory)
+        {
+            return;
+        }
+        try
+        {
+            RemoveTemporaries(Directory.EnumerateFiles(root, ".*.tmp").Where(IsTemporaryName));
+            foreach (var sub in Directory.EnumerateDirectories(root))
+            {
+                RemoveStaleTemporariesUnder(sub, depth - 1);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // "." + file name + "." + process id + ".tmp", as written below.
+    private static bool IsTemporaryName(string path)
+    {
+        var name = Path.GetFileName(path);
+        var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(name)).TrimStart('.');
+        return name.StartsWith('.') && pid.Length > 0 && pid.All(char.IsAsciiDigit);
+    }
+
+    private static void RemoveTemporaries(IEnumerable<string> files)
+    {
+        foreach (var stale in files)
         {
             try
             {
+                // A link is removed itself, never what it points at.
                 File.Delete(stale);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
@@ -47,7 +84,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Replaces the file. With <paramref name="keepBackup"/> the old content first becomes <see cref="BackupOf"/>,
-    /// so a file damaged later (outside the game) still has its previous generation to fall back on.
+    /// so a file damaged later (outside the game) still has its previous generation to fall back on. Only a
+    /// regular file becomes the backup: a link, FIFO or device in the file's place is replaced, not kept.
+    /// A failed write throws and leaves what was on disk as it was.
     /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = false)
     {
@@ -56,13 +95,13 @@ public static class AtomicFile
         var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = CreateTemporary(tmp))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke(path);
-            if (keepBackup && File.Exists(path))
+            if (keepBackup && SafeFile.KindOf(path) == EntryKind.RegularFile)
             {
                 // A crash between the two renames leaves the backup and the temporary file, never nothing.
                 File.Move(path, BackupOf(path), overwrite: true);
@@ -71,10 +110,28 @@ public static class AtomicFile
         }
         finally
         {
-            if (File.Exists(tmp))
+            try
             {
                 File.Delete(tmp);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    // A new file only: whatever sits at the temporary name (a link planted there, a leftover) is removed, not
+    // opened, so the bytes can only land in the data folder.
+    private static FileStream CreateTemporary(string tmp)
+    {
+        try
+        {
+            return new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException) when (SafeFile.KindOf(tmp) is not (EntryKind.Missing or EntryKind.Directory))
+        {
+            File.Delete(tmp);
+            return new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
     }
 }
