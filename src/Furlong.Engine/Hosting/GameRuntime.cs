@@ -177,19 +177,7 @@ public sealed class GameRuntime
     {
         Routines.Resume(RoutineWait.EndOfFrame);
         ProcessDestroyQueue();
-        FlushStore();
-    }
-
-    private void FlushStore()
-    {
-        try
-        {
-            Store.Flush();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save settings: {e.Message}");
-        }
+        Store.FlushAtFrameEnd();
     }
 
     /// <summary>The window lost focus or was minimised (true) or came back (false).</summary>
@@ -209,7 +197,7 @@ public sealed class GameRuntime
         }
         if (paused)
         {
-            FlushStore();
+            Store.Flush();
         }
     }
 
@@ -231,7 +219,7 @@ public sealed class GameRuntime
                 c.Guard(c.CallApplicationQuit);
             }
         }
-        FlushStore();
+        Store.Flush();
     }
 
     private void RunUpdate(bool late)

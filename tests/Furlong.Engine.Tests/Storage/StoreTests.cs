@@ -69,7 +69,8 @@ public sealed class StoreTests : IDisposable
         s.Flush();
         s.SetInt("BankBalance", 5);
         AtomicFile.BeforeRename = _ => throw new IOException("power cut");
-        Assert.Throws<IOException>(s.Flush);
+        Assert.False(s.Flush());
+        Assert.True(s.SaveFailed);
         AtomicFile.BeforeRename = null;
         Assert.Equal(1000, new KeyValueStore(path).GetInt("BankBalance"));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
