@@ -4,63 +4,88 @@ namespace OrvoFramework.Extension;
 
 /// <summary>
 /// The game's documents on disk: data folder + "/Resources/" + folder + "/" + file. Files are replaced whole
-/// and atomically, so a crash leaves the old document or the new one. A folder or file name that would
-/// leave the data folder is refused with a log line.
+/// and atomically, so a crash leaves the old document or the new one. Only regular files inside real folders
+/// are used: a name that would leave the data folder or is too long, and a "Resources" or document folder that
+/// is a link (or not a folder), are refused with a log line; a link, FIFO or device in a document's place reads
+/// as empty. A write that fails is logged once and reported to <see cref="SaveStatus"/>, never thrown.
 /// </summary>
 public static class CEditorFileHandler
 {
+    /// <summary>Largest document read; a bigger one reads as empty, with a log line.</summary>
+    public const int MaxDocumentBytes = 4 << 20;
+
+    private const int ReportedLimit = 256;
+
+    // Refusals repeat at every save and read of a document; each is logged once.
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
     private static string ResourcesFolder => Path.Combine(DataPaths.DataFolder, "Resources");
 
-    public static void SaveFiledata(string pPath, string pFileName, string pData)
+    /// <summary>Replaces the document; true when it reached the disk.</summary>
+    public static bool SaveFiledata(string pPath, string pFileName, string pData)
     {
-        if (!TryResolve(pPath, pFileName, out var folder, out var file))
+        if (!TryResolve(pPath, pFileName, out var folder, out var file) || !TryPrepareFolder(folder, out var existed))
         {
-            return;
+            return false;
         }
-        if (Directory.Exists(folder))
+        if (existed)
         {
             Log.Info("File is already Exist");
         }
-        else
-        {
-            Directory.CreateDirectory(folder);
-        }
-        AtomicFile.WriteAllText(file, (pData ?? "") + "\n");
-    }
-
-    /// <summary>The file's whole content (line end included), or "" when it does not exist.</summary>
-    public static string GetFileData(string pPath, string pFileName)
-    {
-        if (!TryResolve(pPath, pFileName, out var folder, out var file))
-        {
-            return "";
-        }
-        Directory.CreateDirectory(folder);
-        if (!File.Exists(file))
-        {
-            return "";
-        }
         try
         {
-            return File.ReadAllText(file);
+            AtomicFile.WriteAllText(file, (pData ?? "") + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {pPath}/{pFileName}: {e.Message}");
+            SaveStatus.ReportFailure(file, e);
+            return false;
+        }
+        SaveStatus.ReportSuccess(file);
+        return true;
+    }
+
+    /// <summary>The file's whole content (line end included), or "" when it does not exist or cannot be used.</summary>
+    public static string GetFileData(string pPath, string pFileName)
+    {
+        if (!TryResolve(pPath, pFileName, out var folder, out var file) || !TryPrepareFolder(folder, out _))
+        {
             return "";
         }
+        if (!SafeFile.TryReadAllText(file, MaxDocumentBytes, out var text, out var refusal))
+        {
+            if (refusal != null)
+            {
+                LogOnce($"Could not read {pPath}/{pFileName}: {refusal}");
+            }
+            return "";
+        }
+        return text;
     }
 
     public static void RenameFile(string pPath, string pOldName, string pNewName)
     {
-        if (!TryResolve(pPath, pOldName, out _, out var oldFile) || !TryResolve(pPath, pNewName, out _, out var newFile))
+        if (!TryResolve(pPath, pOldName, out var folder, out var oldFile) || !TryResolve(pPath, pNewName, out _, out var newFile)
+            || !TryPrepareFolder(folder, out _))
         {
             return;
         }
-        if (File.Exists(oldFile))
+        if (!SafeFile.TryReadAllBytes(oldFile, MaxDocumentBytes, out var bytes, out var refusal))
         {
-            File.Copy(oldFile, newFile, overwrite: true);
+            if (refusal != null)
+            {
+                LogOnce($"Could not rename {pPath}/{pOldName}: {refusal}");
+            }
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(newFile, bytes);
             File.Delete(oldFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveStatus.ReportFailure(newFile, e);
         }
     }
 
@@ -77,8 +102,56 @@ public static class CEditorFileHandler
             Log.Info($"Refused file name outside the data folder: \"{pPath}\" / \"{pFileName}\"");
             return false;
         }
+        if (SafeFile.IsNameTooLong(pPath) || SafeFile.IsNameTooLong(pFileName))
+        {
+            LogOnce($"Refused file name longer than {SafeFile.MaxNameBytes} bytes: \"{Shorten(pPath)}\" / \"{Shorten(pFileName)}\"");
+            return false;
+        }
         folder = Path.Combine(ResourcesFolder, pPath);
         file = Path.Combine(folder, pFileName);
         return true;
     }
+
+    /// <summary>Makes sure "Resources" and the document's folder are real folders (created when missing).</summary>
+    private static bool TryPrepareFolder(string folder, out bool existed)
+    {
+        existed = false;
+        foreach (var dir in new[] { ResourcesFolder, folder })
+        {
+            if (SafeFile.FolderRefusal(dir) is string refusal)
+            {
+                LogOnce($"Refused folder '{dir}': {refusal}; the game's documents are not read or written there");
+                return false;
+            }
+        }
+        existed = SafeFile.KindOf(folder) == EntryKind.Directory;
+        if (existed)
+        {
+            return true;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogOnce($"Could not create folder '{folder}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void LogOnce(string line)
+    {
+        lock (Reported)
+        {
+            if (Reported.Count >= ReportedLimit || !Reported.Add(DataPaths.DataFolder + "\n" + line))
+            {
+                return;
+            }
+        }
+        Log.Error(line);
+    }
+
+    private static string Shorten(string name) => name.Length <= 40 ? name : name[..40] + "…";
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Scenes;
 
 namespace Furlong;
@@ -17,7 +18,8 @@ internal static class GameSession
         Directory.CreateDirectory(runtime.DataFolder);
         Log.Verbose = o.Verbose;
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, "furlong.log"));
-        runtime.Store = new KeyValueStore(Path.Combine(runtime.DataFolder, "prefs.json"));
+        AtomicFile.RemoveStaleTemporariesUnder(runtime.DataFolder);
+        runtime.Store = new KeyValueStore(Path.Combine(runtime.DataFolder, "prefs.json"), StoredKeys.Schema);
         if (o.Clock is DateTime clock)
         {
             runtime.Clock = GameClock.StartingAt(clock);

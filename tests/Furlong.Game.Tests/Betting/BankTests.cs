@@ -186,12 +186,35 @@ public class BankTests
     }
 
     [Fact]
-    public void A_stored_balance_below_zero_reads_as_zero()
+    public void A_balance_below_zero_is_never_stored()
     {
         using var game = Start();
         Prefs.SetInt("BankBalance", -300);
         game.Restart();
         game.Step();
-        Assert.Equal(0, Bank._BankBalance);
+        Assert.Equal(1000, Bank._BankBalance);
+    }
+
+    [Theory]
+    [InlineData("-300")]
+    [InlineData("\"1000\"")]
+    [InlineData("1.5")]
+    [InlineData("1e30")]
+    [InlineData("null")]
+    [InlineData("true")]
+    public void A_stored_balance_that_is_not_an_int_of_the_bank_reads_the_last_good_generation(string stored)
+    {
+        using var game = Start();
+        SetBank(640);
+        game.Step();
+        SetBank(420);
+        game.Runtime.Quit();
+        var path = Path.Combine(game.DataFolder, "prefs.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"i\": 420", "\"i\": " + stored, StringComparison.Ordinal));
+        game.Restart();
+        game.Step();
+        Assert.Equal(640, Bank._BankBalance);
+        Assert.True(File.Exists(path + ".unreadable"));
+        Assert.Equal(640, new KeyValueStore(AtomicFile.BackupOf(path), StoredKeys.Schema).GetInt("BankBalance"));
     }
 }

@@ -44,7 +44,7 @@ public sealed class TestGame : IDisposable
         Runtime = GameScenes.CreateRuntime(Seed);
         Runtime.CatchComponentErrors = false;
         Runtime.DataFolder = DataFolder;
-        Runtime.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"));
+        Runtime.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"), StoredKeys.Schema);
         Runtime.Clock = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
         Host = new HeadlessHost(Runtime);
         if (scene is int s)

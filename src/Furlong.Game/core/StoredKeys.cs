@@ -1,0 +1,23 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Core;
+
+/// <summary>
+/// The keys the game keeps in the key-value store, with what each must hold. The store checks its file against
+/// this list when the game starts: an entry here of the wrong type or out of range makes the file unreadable, so
+/// the store reads its backup instead of taking a damaged bank for an empty one. Every key the game stores
+/// belongs in this one list.
+/// </summary>
+public static class StoredKeys
+{
+    public static StoreSchema Schema { get; } = new StoreSchema()
+        // The bank and the keys that say what it owes to a race started but not yet settled.
+        .Add("BankBalance", StoreRule.Int(min: 0))
+        .Add("FirstTime", StoreRule.String())
+        .Add("FirstTimeBonus", StoreRule.Int(0, 1))
+        .Add("Mode", StoreRule.Int())
+        .Add("ReadData", StoreRule.Int(0, 1))
+        .Add("RaceSerial", StoreRule.Int(min: 0))
+        .Add("LastSettledRace", StoreRule.Int(min: 0))
+        .Add("CountOfRecord", StoreRule.Int(min: 0));
+}
