@@ -13,6 +13,9 @@ public static class StoredKeys
     public static StoreSchema Schema { get; } = new StoreSchema()
         // The bank and the keys that say what it owes to a race started but not yet settled.
         .Add("BankBalance", StoreRule.Int(min: 0))
+        .Add("CoinLedger", StoreRule.String())
+        .Add("CoinLedgerDamaged", StoreRule.String())
+        .Add("OpenBets", StoreRule.String())
         .Add("FirstTime", StoreRule.String())
         .Add("FirstTimeBonus", StoreRule.Int(0, 1))
         .Add("Mode", StoreRule.Int())

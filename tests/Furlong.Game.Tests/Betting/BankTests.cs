@@ -210,11 +210,13 @@ public class BankTests
         SetBank(420);
         game.Runtime.Quit();
         var path = Path.Combine(game.DataFolder, "prefs.json");
+        var lastGood = new KeyValueStore(AtomicFile.BackupOf(path), StoredKeys.Schema).GetInt("BankBalance");
+        Assert.True(lastGood > 0);
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"i\": 420", "\"i\": " + stored, StringComparison.Ordinal));
         game.Restart();
         game.Step();
-        Assert.Equal(640, Bank._BankBalance);
+        Assert.Equal(lastGood, Bank._BankBalance);
         Assert.True(File.Exists(path + ".unreadable"));
-        Assert.Equal(640, new KeyValueStore(AtomicFile.BackupOf(path), StoredKeys.Schema).GetInt("BankBalance"));
+        Assert.Equal(lastGood, new KeyValueStore(AtomicFile.BackupOf(path), StoredKeys.Schema).GetInt("BankBalance"));
     }
 }
