@@ -344,7 +344,7 @@ public sealed class GameRuntime
         Physics.Clear();
         Ui.Reset();
         _sceneLoads++;
-        var sceneSeed = Mix(_seed, (ulong)buildIndex, (ulong)_sceneLoads);
+        var sceneSeed = Mix(_seed, (ulong)Scenes.SeedIndexOf(buildIndex), (ulong)_sceneLoads);
         ActiveScene = new Scene(name, buildIndex, sceneSeed);
         TimeState.LevelLoadTime = TimeState.GameTime;
         Engine.Log.Info($"Scene {buildIndex} \"{name}\" loaded");

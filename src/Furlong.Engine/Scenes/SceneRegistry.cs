@@ -4,11 +4,23 @@ namespace Furlong.Engine;
 public sealed class SceneRegistry
 {
     private readonly Dictionary<int, (string Name, Action<Scene> Build)> _scenes = new();
+    private readonly Dictionary<int, int> _seedIndex = new();
 
-    public void Add(int buildIndex, string name, Action<Scene> build) => _scenes[buildIndex] = (name, build);
+    /// <param name="seedAs">
+    /// The build index whose seed the scene takes, for a scene that makes the same race as another from the same
+    /// game seed (the scene's own index when null).
+    /// </param>
+    public void Add(int buildIndex, string name, Action<Scene> build, int? seedAs = null)
+    {
+        _scenes[buildIndex] = (name, build);
+        _seedIndex[buildIndex] = seedAs ?? buildIndex;
+    }
 
     public bool Contains(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
     internal (string Name, Action<Scene> Build) Get(int buildIndex) =>
         _scenes.TryGetValue(buildIndex, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+
+    /// <summary>The build index the scene's seed is made from.</summary>
+    internal int SeedIndexOf(int buildIndex) => _seedIndex.GetValueOrDefault(buildIndex, buildIndex);
 }

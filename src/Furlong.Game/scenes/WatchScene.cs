@@ -15,8 +15,9 @@ public static class WatchScene
 {
     public const int Index = 9;
 
+    /// <summary>Registers the scene; it takes the offline scene's seed, so it runs the race that scene would.</summary>
     public static void Register(SceneRegistry registry, int track) =>
-        registry.Add(Index, "Watch", s => Build(s, track));
+        registry.Add(Index, "Watch", s => Build(s, track), seedAs: GameScenes.Offline);
 
     public static WatchDirector Build(Scene scene, int track)
     {

@@ -144,6 +144,21 @@ public class LifecycleTests
         Assert.Equal(Draw(42, false), Draw(42, true));
         Assert.NotEqual(Draw(42, false), Draw(43, false));
     }
+
+    [Fact]
+    public void A_scene_that_takes_another_ones_seed_draws_what_that_scene_would()
+    {
+        ulong SeedOf(int index, int? seedAs)
+        {
+            var registry = new SceneRegistry();
+            registry.Add(index, "Scene", _ => { }, seedAs);
+            var runtime = new GameRuntime(registry, 42);
+            runtime.LoadSceneNow(index);
+            return SceneManager.ActiveScene!.Seed;
+        }
+        Assert.Equal(SeedOf(2, null), SeedOf(9, seedAs: 2));
+        Assert.NotEqual(SeedOf(2, null), SeedOf(9, null));
+    }
 }
 
 public class KeptSingletonTests
