@@ -46,6 +46,9 @@ public sealed class GameHandler : Component
 
     public Node? _RendererTextureCamera;
 
+    /// <summary>The race-end pop-up, loaded on the overlay layer when the race's finishing order is known.</summary>
+    public string _WonPopUp = "PopUpDuringGamePlay";
+
     private bool _subscribed;
 
     /// <summary>Whether the phase is one of the finishing ones (ReadyToGameOver or GameOver).</summary>
@@ -66,10 +69,14 @@ public sealed class GameHandler : Component
             EventManager.GameStart += GmaeStart;
             EventManager.GamePause += GamePause;
             EventManager.GameOver += GameOver;
+            RaceDoor.Finished += ShowRaceEndPopUp;
             _subscribed = true;
         }
         Time.TargetFrameRate = 60;
     }
+
+    /// <summary>The race is settled: its pop-up comes up on the overlay layer, just before GameOver.</summary>
+    private void ShowRaceEndPopUp(FinishingOrder pOrder) => _SubScreen?.LoadScreen(_WonPopUp);
 
     public void GmaeStart()
     {
@@ -98,6 +105,7 @@ public sealed class GameHandler : Component
     {
         EventManager.GameStart -= GmaeStart;
         EventManager.GameOver -= GameOver;
+        RaceDoor.Finished -= ShowRaceEndPopUp;
         _subscribed = false;
     }
 
@@ -128,6 +136,7 @@ public sealed class GameHandler : Component
         {
             EventManager.GameStart -= GmaeStart;
             EventManager.GameOver -= GameOver;
+            RaceDoor.Finished -= ShowRaceEndPopUp;
         }
         EventManager.GamePause -= GamePause;
         if (instance == this)

@@ -7,8 +7,8 @@ namespace Furlong.Game.Race;
 
 /// <summary>
 /// A finish trigger zone. The near-finish zone puts the race into its finishing phase when the leader enters it;
-/// the finish zone records each arriving horse in the result lists and, at the eighth, has the bets settled, shows
-/// the race-end pop-up and ends the game, once.
+/// the finish zone records each arriving horse in the result lists and, at the eighth, ends the race through
+/// <see cref="RaceEnd"/>, once: the bets are settled, then the game hears the finishing order and GameOver.
 /// </summary>
 public sealed class CollisionTest : Component
 {
@@ -20,9 +20,6 @@ public sealed class CollisionTest : Component
         GameOver = 3,
     }
 
-    /// <summary>The race-end pop-up, loaded on the overlay layer when the last horse has arrived.</summary>
-    public const string WonPopUpScreen = "PopUpDuringGamePlay";
-
     public GameState _GameState = GameState.Running;
 
     public AIParent? _AIParent;
@@ -31,8 +28,6 @@ public sealed class CollisionTest : Component
     public Node? _GameOverEffect;
 
     public bool mbCameraFlashEffect;
-
-    public string _WonPopUp = WonPopUpScreen;
 
     /// <summary>Horses arrived so far, 0..8.</summary>
     public int miHorsePosition;
@@ -48,6 +43,9 @@ public sealed class CollisionTest : Component
 
     /// <summary>Saddle numbers in order of arrival at this zone (0 for places not yet reached).</summary>
     public int[] mArrivalOrder = new int[RaceDraw.FieldSize];
+
+    /// <summary>Runner names in order of arrival at this zone.</summary>
+    public string[] mArrivalNames = new string[RaceDraw.FieldSize];
 
     /// <summary>The saddle number at the start of a horse object's name (the part before the first 'I' or 'A'); 0 when there is none.</summary>
     public static int SaddleNumberOf(string name)
@@ -136,14 +134,12 @@ public sealed class CollisionTest : Component
             results._AiPosition[p] = saddle;
         }
         mArrivalOrder[p] = saddle;
+        mArrivalNames[p] = horseName;
         miHorsePosition = p + 1;
         if (p == RaceDraw.FieldSize - 1)
         {
-            results?.GameOverResult();
-            BetManager.instance?.CalculateTotalMoneyWonAndLoss();
             _GameState = GameState.GameOver;
-            hub?._SubScreen?.LoadScreen(_WonPopUp);
-            EventManager.GameOverTrigger();
+            RaceEnd.Finish(new FinishingOrder(mArrivalOrder.ToArray(), mArrivalNames.ToArray()));
         }
     }
 

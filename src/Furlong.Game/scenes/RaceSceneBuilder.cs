@@ -51,6 +51,7 @@ public static class RaceSceneBuilder
         handlerNode.SetActive(true);
 
         AddSpeedRows(handler);
+        new Node("RaceStartSteps").AddComponent<RaceStartSteps>();
 
         var courseNode = new Node("Course");
         var references = AddCourseObjects(course, courseNode, out var startPoint, out var finishSets);

@@ -2,40 +2,19 @@ using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
-using TestingHorseNewData;
 
 namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// Makes offline races the way the game does and runs them headless: a fresh runtime with the seed loads the race
 /// part of the offline scene (the same objects in the same start order, so the same field, rows and winner draw,
-/// without the stadium and the screens), the track is chosen and the race started as the menu, the race card and
-/// the count-down would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
+/// without the stadium and the screens), the race is started on its track through <see cref="RaceDoor"/> as a
+/// player's path would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
 /// For tools and benchmarks: it replaces the current runtime, the store and the game's process-wide state, so it never
 /// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
 /// </summary>
 public static class RaceSimulator
 {
-    /// <summary>
-    /// Starts the race of the loaded game scene on <paramref name="track"/> as a player's path to it would: the
-    /// track is chosen (its field, the odds panel, the draw for that field), the race card hands over the odds,
-    /// and the count-down's last page sets GameStart, raises it and makes the odds-weighted rows. For tools (the
-    /// watch mode, the simulator) that run a race without the screens.
-    /// </summary>
-    public static void StartInScene(int track)
-    {
-        OnlineGameHandler._GameLevelMode = track;
-        HorseManager.instance?.SelectHorseAccordingTogameMode();
-        TestHorseGameResultTest.Instance?.DifferentEnvOdds(track);
-        TestHorseGameResultTest.Instance?.UpdateValue();
-        if (GameHandler.instance != null)
-        {
-            GameHandler.instance._GameState = GameHandler.GameState.GameStart;
-        }
-        EventManager.GameStartTrigger();
-        RaceResultHandlerTest.instance?.StartGameDataSet();
-    }
-
     /// <summary>
     /// Scene 2 as far as the race is concerned: hub core, horses and their form, the race draw with course and
     /// runners, the hub. Only the horses and the race draw take numbers from the race source, in this order, so a
@@ -72,7 +51,7 @@ public static class RaceSimulator
         {
             probability._ByProbability = b;
         }
-        StartInScene(track);
+        RaceDoor.StartOnTrack(track);
 
         var setup = AIParent.instance!.CurrentSetup();
         var field = HorseManager.instance?._SelectedHorse;

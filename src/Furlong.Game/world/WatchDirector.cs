@@ -109,23 +109,16 @@ public sealed class WatchDirector : Component
         }
     }
 
-    /// <summary>Starts the race on the chosen track as the count-down's last page does.</summary>
+    /// <summary>Starts the race on the chosen track through the hub's door, once.</summary>
     public void StartRace()
     {
-        var hub = GameHandler.instance;
-        if (hub == null || mbStarted)
+        if (GameHandler.instance == null || mbStarted)
         {
             return;
         }
         mbStarted = true;
-        OnlineGameHandler._GameLevelMode = _Track;
-        HorseManager.instance?.SelectHorseAccordingTogameMode();
-        TestingHorseNewData.TestHorseGameResultTest.Instance?.DifferentEnvOdds(_Track);
-        TestingHorseNewData.TestHorseGameResultTest.Instance?.UpdateValue();
+        RaceDoor.StartOnTrack(_Track);
         ReadNames();
-        hub._GameState = GameHandler.GameState.GameStart;
-        EventManager.GameStartTrigger();
-        TestingHorseNewData.RaceResultHandlerTest.instance?.StartGameDataSet();
     }
 
     private void ReadNames()

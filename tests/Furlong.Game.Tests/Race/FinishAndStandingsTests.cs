@@ -69,8 +69,16 @@ public class FinishAndStandingsTests
         using var game = new TestGame(scene: 2, seed: 2);
         game.Step(2);
         var overs = 0;
-        void Count() => overs++;
+        var popUpFirst = false;
+        FinishingOrder? told = null;
+        void Count()
+        {
+            overs++;
+            popUpFirst = told != null && GameHandler.instance!._SubScreen!.mStrNextScreenToLoad == "PopUpDuringGamePlay";
+        }
+        void Take(FinishingOrder o) => told = o;
         EventManager.GameOver += Count;
+        RaceDoor.Finished += Take;
         OnlineGameHandler._GameLevelMode = 2;
         var book = BetManager.instance!;
         var bet = new PlayerBet { _BetType = "WIN", _BetAmount = 20, _HorseNo = { 4 } };
@@ -96,8 +104,12 @@ public class FinishAndStandingsTests
         Assert.Equal(CollisionTest.GameState.GameOver, finish._GameState);
         Assert.Equal(new[] { 4, 2, 7, 1, 8, 3, 6, 5 }, finish.mArrivalOrder);
         Assert.Equal(GameHandler.GameState.GameOver, GameHandler.instance!._GameState);
-        Assert.Equal(CollisionTest.WonPopUpScreen, GameHandler.instance._SubScreen!.mStrNextScreenToLoad);
+        // The race-result event carries the order and the names; the hub puts up the pop-up before GameOver.
+        Assert.Equal(new[] { 4, 2, 7, 1, 8, 3, 6, 5 }, told!.SaddleNumbers);
+        Assert.Equal(told.SaddleNumbers.Select(n => "Horse " + n), told.Names);
+        Assert.True(popUpFirst);
         EventManager.GameOver -= Count;
+        RaceDoor.Finished -= Take;
     }
 
     private static HorsePositionHandler Standings(out Vector3[] r)
