@@ -10,10 +10,16 @@ namespace Furlong.Game.Betting;
 /// </summary>
 public sealed class BetManager : Component
 {
-    public static BetManager? instance;
+    public static BetManager? instance { get => Singleton<BetManager>.Instance; set => Singleton<BetManager>.Instance = value; }
 
     /// <summary>The bet kind selected on the bet screen, 1..7 (entry <c>_BetNo</c> − 1 of <see cref="_TotalBetsType"/>).</summary>
-    public static int _BetNo = 1;
+    public static int _BetNo { get => RuntimeState.Of<Kept>().BetNo; set => RuntimeState.Of<Kept>().BetNo = value; }
+
+    // Outlives the scene: the selected kind belongs to the run of the game.
+    private sealed class Kept
+    {
+        public int BetNo = 1;
+    }
 
     /// <summary>The kinds of bet in bet-number order, from the scene set-up.</summary>
     public List<BetType> _TotalBetsType = new();

@@ -14,16 +14,24 @@ public sealed class DataHandler : Component
     public const int StartingGift = 1000;
     public const int MaxChip = 5;
 
-    public static DataHandler? instance;
+    public static DataHandler? instance { get => Singleton<DataHandler>.Instance; set => Singleton<DataHandler>.Instance = value; }
 
     /// <summary>Which picked horse the horse selection screen replaces.</summary>
-    public static int _HorseToBeChanged;
+    public static int _HorseToBeChanged { get => RuntimeState.Of<Kept>().HorseToBeChanged; set => RuntimeState.Of<Kept>().HorseToBeChanged = value; }
 
     /// <summary>Shown by the online game over screen.</summary>
-    public static int _WinValue;
+    public static int _WinValue { get => RuntimeState.Of<Kept>().WinValue; set => RuntimeState.Of<Kept>().WinValue = value; }
 
     /// <summary>Box option of the bet being composed: true = boxed. Kept for the whole run.</summary>
-    public static bool _tick = true;
+    public static bool _tick { get => RuntimeState.Of<Kept>().Tick; set => RuntimeState.Of<Kept>().Tick = value; }
+
+    // The values above outlive the scene: they belong to the run of the game.
+    private sealed class Kept
+    {
+        public int HorseToBeChanged;
+        public int WinValue;
+        public bool Tick = true;
+    }
 
     /// <summary>Chip values in coins; element 5 is the "max" chip, recomputed before it is added.</summary>
     public int[] _BettingCost = { 10, 50, 100, 500, 1000, 0 };

@@ -26,13 +26,22 @@ public sealed class HorsePositionManager : Component
     public const string LastSettledRaceKey = "LastSettledRace";
     public const string RaceSerialKey = "RaceSerial";
 
-    public static HorsePositionManager? instance;
+    public static HorsePositionManager? instance { get => Singleton<HorsePositionManager>.Instance; set => Singleton<HorsePositionManager>.Instance = value; }
 
     /// <summary>
     /// Runs a recorded race again headless and returns its finishing order (entry k = saddle number in place
     /// k + 1), or null when it cannot. The race simulation plugs itself in here.
     /// </summary>
-    public static Func<RaceSetup, int[]?>? FinishingOrderProvider;
+    public static Func<RaceSetup, int[]?>? FinishingOrderProvider
+    {
+        get => RuntimeState.Of<Provider>().RunAgain;
+        set => RuntimeState.Of<Provider>().RunAgain = value;
+    }
+
+    private sealed class Provider
+    {
+        public Func<RaceSetup, int[]?>? RunAgain;
+    }
 
     /// <summary>Live finishing order: entry k is the saddle number that finished in place k + 1.</summary>
     public int[] _AiPosition = new int[BetSettlement.FieldSize];

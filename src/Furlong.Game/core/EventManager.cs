@@ -3,7 +3,7 @@ using Furlong.Engine;
 namespace Furlong.Game.Core;
 
 /// <summary>
-/// The race's process-wide events. A raise calls, in subscription order, every handler subscribed when it
+/// The race's events, one set per running game. A raise calls, in subscription order, every handler subscribed when it
 /// began, even if some unsubscribe during it; handlers added during a raise run from the next raise on. A
 /// handler whose component or node was destroyed is skipped, and one that throws does not stop the others.
 /// </summary>
@@ -11,56 +11,50 @@ public sealed class EventManager : Component
 {
     public delegate void GameEvent();
 
-    public static EventManager? Instance;
+    public static EventManager? Instance { get => Singleton<EventManager>.Instance; set => Singleton<EventManager>.Instance = value; }
 
-    private static readonly GameEventList StartList = new("GameStart");
-    private static readonly GameEventList PauseList = new("GamePause");
-    private static readonly GameEventList QuitList = new("GameQuit");
-    private static readonly GameEventList RestartList = new("GameRestart");
-    private static readonly GameEventList OverList = new("GameOver");
-    private static readonly GameEventList LevelComplitedList = new("GameLevelComplited");
-    private static readonly GameEventList ReadyToComplitedList = new("GameReadyToComplited");
+    // The running game's handler lists: a new game starts with none, and two games never share one.
+    private sealed class Lists
+    {
+        public readonly GameEventList Start = new("GameStart");
+        public readonly GameEventList Pause = new("GamePause");
+        public readonly GameEventList Quit = new("GameQuit");
+        public readonly GameEventList Restart = new("GameRestart");
+        public readonly GameEventList Over = new("GameOver");
+        public readonly GameEventList LevelComplited = new("GameLevelComplited");
+        public readonly GameEventList ReadyToComplited = new("GameReadyToComplited");
+    }
 
-    public static event GameEvent GameStart { add => StartList.Add(value); remove => StartList.Remove(value); }
-    public static event GameEvent GamePause { add => PauseList.Add(value); remove => PauseList.Remove(value); }
-    public static event GameEvent GameQuit { add => QuitList.Add(value); remove => QuitList.Remove(value); }
-    public static event GameEvent GameRestart { add => RestartList.Add(value); remove => RestartList.Remove(value); }
-    public static event GameEvent GameOver { add => OverList.Add(value); remove => OverList.Remove(value); }
-    public static event GameEvent GameLevelComplited { add => LevelComplitedList.Add(value); remove => LevelComplitedList.Remove(value); }
-    public static event GameEvent GameReadyToComplited { add => ReadyToComplitedList.Add(value); remove => ReadyToComplitedList.Remove(value); }
+    private static Lists L => RuntimeState.Of<Lists>();
+
+    public static event GameEvent GameStart { add => L.Start.Add(value); remove => L.Start.Remove(value); }
+    public static event GameEvent GamePause { add => L.Pause.Add(value); remove => L.Pause.Remove(value); }
+    public static event GameEvent GameQuit { add => L.Quit.Add(value); remove => L.Quit.Remove(value); }
+    public static event GameEvent GameRestart { add => L.Restart.Add(value); remove => L.Restart.Remove(value); }
+    public static event GameEvent GameOver { add => L.Over.Add(value); remove => L.Over.Remove(value); }
+    public static event GameEvent GameLevelComplited { add => L.LevelComplited.Add(value); remove => L.LevelComplited.Remove(value); }
+    public static event GameEvent GameReadyToComplited { add => L.ReadyToComplited.Add(value); remove => L.ReadyToComplited.Remove(value); }
 
     protected override void Start() => Instance = this;
 
-    public static void GameStartTrigger() => StartList.Raise();
-    public static void GamePauseTrigger() => PauseList.Raise();
-    public static void GameQuitTrigger() => QuitList.Raise();
-    public static void GameRestartTrigger() => RestartList.Raise();
-    public static void GameOverTrigger() => OverList.Raise();
-    public static void GameComplitedTrigger() => LevelComplitedList.Raise();
-    public static void GameReadyToComplitedTrigger() => ReadyToComplitedList.Raise();
+    public static void GameStartTrigger() => L.Start.Raise();
+    public static void GamePauseTrigger() => L.Pause.Raise();
+    public static void GameQuitTrigger() => L.Quit.Raise();
+    public static void GameRestartTrigger() => L.Restart.Raise();
+    public static void GameOverTrigger() => L.Over.Raise();
+    public static void GameComplitedTrigger() => L.LevelComplited.Raise();
+    public static void GameReadyToComplitedTrigger() => L.ReadyToComplited.Raise();
 
     /// <summary>Number of handlers subscribed to an event by its name ("GameStart", ...); for checks and tests.</summary>
     public static int SubscriberCount(string eventName) => eventName switch
     {
-        "GameStart" => StartList.Count,
-        "GamePause" => PauseList.Count,
-        "GameQuit" => QuitList.Count,
-        "GameRestart" => RestartList.Count,
-        "GameOver" => OverList.Count,
-        "GameLevelComplited" => LevelComplitedList.Count,
-        "GameReadyToComplited" => ReadyToComplitedList.Count,
+        "GameStart" => L.Start.Count,
+        "GamePause" => L.Pause.Count,
+        "GameQuit" => L.Quit.Count,
+        "GameRestart" => L.Restart.Count,
+        "GameOver" => L.Over.Count,
+        "GameLevelComplited" => L.LevelComplited.Count,
+        "GameReadyToComplited" => L.ReadyToComplited.Count,
         _ => 0,
     };
-
-    /// <summary>Drops every subscription (a fresh process, for tests).</summary>
-    public static void ClearAll()
-    {
-        StartList.Clear();
-        PauseList.Clear();
-        QuitList.Clear();
-        RestartList.Clear();
-        OverList.Clear();
-        LevelComplitedList.Clear();
-        ReadyToComplitedList.Clear();
-    }
 }

@@ -20,9 +20,15 @@ public sealed class GameHandler : Component
         GameOver = 6,
     }
 
-    public static GameHandler? instance;
+    public static GameHandler? instance { get => Singleton<GameHandler>.Instance; set => Singleton<GameHandler>.Instance = value; }
 
-    public static int _GooglePlayPopUp;
+    public static int _GooglePlayPopUp { get => RuntimeState.Of<Kept>().GooglePlayPopUp; set => RuntimeState.Of<Kept>().GooglePlayPopUp = value; }
+
+    // Outlives the scene: a count for the run of the game.
+    private sealed class Kept
+    {
+        public int GooglePlayPopUp;
+    }
 
     public ScreenManager? _MainScreenManager;
 

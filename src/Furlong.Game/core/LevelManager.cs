@@ -14,7 +14,7 @@ public sealed class LevelManager : Component
         Second = 1,
     }
 
-    public static LevelManager? instance;
+    public static LevelManager? instance { get => Singleton<LevelManager>.Instance; set => Singleton<LevelManager>.Instance = value; }
 
     public LevelDetails[] _LevelDetails = Array.Empty<LevelDetails>();
 

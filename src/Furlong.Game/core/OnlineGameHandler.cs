@@ -1,6 +1,8 @@
+using Furlong.Engine;
+
 namespace Furlong.Game.Core;
 
-/// <summary>The mode and track of the game, kept across scene loads as process-wide values.</summary>
+/// <summary>The mode and track of the game, kept across scene loads: they belong to the run, not to a scene.</summary>
 public static class OnlineGameHandler
 {
     public enum GameStateMode
@@ -10,10 +12,17 @@ public static class OnlineGameHandler
     }
 
     /// <summary>Online flag; nothing in the game sets it.</summary>
-    public static bool _Online;
+    public static bool _Online { get => RuntimeState.Of<Kept>().Online; set => RuntimeState.Of<Kept>().Online = value; }
 
-    public static GameStateMode _eGameStateMode = GameStateMode.Offline;
+    public static GameStateMode _eGameStateMode { get => RuntimeState.Of<Kept>().Mode; set => RuntimeState.Of<Kept>().Mode = value; }
 
     /// <summary>Selected track 1..4; 0 until one is chosen.</summary>
-    public static int _GameLevelMode;
+    public static int _GameLevelMode { get => RuntimeState.Of<Kept>().Track; set => RuntimeState.Of<Kept>().Track = value; }
+
+    private sealed class Kept
+    {
+        public bool Online;
+        public GameStateMode Mode = GameStateMode.Offline;
+        public int Track;
+    }
 }

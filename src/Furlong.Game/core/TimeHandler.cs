@@ -5,7 +5,7 @@ namespace Furlong.Game.Core;
 /// <summary>The race clock: seconds of game time while the race is in its GameStart phase, never reset within a scene.</summary>
 public sealed class TimeHandler : Component
 {
-    public static TimeHandler? instance;
+    public static TimeHandler? instance { get => Singleton<TimeHandler>.Instance; set => Singleton<TimeHandler>.Instance = value; }
 
     public float _TotalGameTime;
 

@@ -10,7 +10,7 @@ namespace Furlong.Game.Horses;
 /// </summary>
 public sealed class ChangeHorseTexture : Component
 {
-    public static ChangeHorseTexture? instance;
+    public static ChangeHorseTexture? instance { get => Singleton<ChangeHorseTexture>.Instance; set => Singleton<ChangeHorseTexture>.Instance = value; }
 
     public Node? _Horse;
 

@@ -11,7 +11,7 @@ public sealed class DataTestHandler : Component
 {
     public const int ResultCount = 5;
 
-    public static DataTestHandler? instance;
+    public static DataTestHandler? instance { get => Singleton<DataTestHandler>.Instance; set => Singleton<DataTestHandler>.Instance = value; }
 
     public List<HorseData> _SelectedHorses = new();
 

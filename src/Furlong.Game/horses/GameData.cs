@@ -17,17 +17,20 @@ public static class GameData
     public const string BetTypesFile = "bet-types.json";
     public const string ChipsFile = "chips.json";
 
-    private static string? _folder;
-
-    /// <summary>Where the data files are read from; the shipped assets unless a test points elsewhere.</summary>
+    /// <summary>Where the running game reads the data files from; the shipped assets unless a test points elsewhere.</summary>
     public static string Folder
     {
-        get => _folder ?? Path.Combine(AppContext.BaseDirectory, "assets", "data");
-        set => _folder = value;
+        get => RuntimeState.Of<Source>().Folder ?? Path.Combine(AppContext.BaseDirectory, "assets", "data");
+        set => RuntimeState.Of<Source>().Folder = value;
     }
 
     /// <summary>Back to the shipped data files.</summary>
-    public static void UseShippedData() => _folder = null;
+    public static void UseShippedData() => RuntimeState.Of<Source>().Folder = null;
+
+    private sealed class Source
+    {
+        public string? Folder;
+    }
 
     public static List<HorseAtrributes> LoadRoster()
     {

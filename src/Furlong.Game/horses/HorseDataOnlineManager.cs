@@ -8,7 +8,7 @@ namespace Furlong.Game.Horses;
 /// </summary>
 public sealed class HorseDataOnlineManager : Component
 {
-    public static HorseDataOnlineManager? instance;
+    public static HorseDataOnlineManager? instance { get => Singleton<HorseDataOnlineManager>.Instance; set => Singleton<HorseDataOnlineManager>.Instance = value; }
 
     /// <summary>The four race cards, index = track number − 1, from the scene set-up.</summary>
     public TrackData[] _TrackData = NewTracks();
@@ -24,7 +24,7 @@ public sealed class HorseDataOnlineManager : Component
             instance ??= this;
             return;
         }
-        SceneManager.KeepSingle(this, ref instance);
+        SceneManager.KeepSingle(this);
     }
 
     /// <summary>Removes the manager; the next online scene brings a fresh one with its set-up cards.</summary>

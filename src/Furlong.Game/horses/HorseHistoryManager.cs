@@ -9,7 +9,7 @@ namespace Furlong.Game.Horses;
 /// </summary>
 public sealed class HorseHistoryManager : Component
 {
-    public static HorseHistoryManager? instance;
+    public static HorseHistoryManager? instance { get => Singleton<HorseHistoryManager>.Instance; set => Singleton<HorseHistoryManager>.Instance = value; }
 
     /// <summary>One record per roster horse, in roster order, from the scene set-up.</summary>
     public List<HorseHistory> _Horses = new();

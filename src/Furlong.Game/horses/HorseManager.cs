@@ -14,7 +14,7 @@ public sealed class HorseManager : Component
 {
     public const int FieldSize = 8;
 
-    public static HorseManager? instance;
+    public static HorseManager? instance { get => Singleton<HorseManager>.Instance; set => Singleton<HorseManager>.Instance = value; }
 
     /// <summary>The roster, from the scene set-up.</summary>
     public List<HorseAtrributes> _Horses = new();

@@ -8,7 +8,7 @@ namespace Furlong.Game.Race;
 /// </summary>
 public sealed class AIHandler : Component
 {
-    public static AIHandler? instance;
+    public static AIHandler? instance { get => Singleton<AIHandler>.Instance; set => Singleton<AIHandler>.Instance = value; }
 
     public AIData[] _AIData = NewData(AIDataRandomHandler.DefaultRowLength);
 

@@ -10,7 +10,12 @@ public sealed class AINumberAngle : Component
     public Node? _transform;
 
     /// <summary>The orientation the labels last took: the view in use (the dust faces it too).</summary>
-    public static System.Numerics.Quaternion ViewRotation { get; private set; } = System.Numerics.Quaternion.Identity;
+    public static System.Numerics.Quaternion ViewRotation { get => RuntimeState.Of<View>().Rotation; private set => RuntimeState.Of<View>().Rotation = value; }
+
+    private sealed class View
+    {
+        public System.Numerics.Quaternion Rotation = System.Numerics.Quaternion.Identity;
+    }
 
     protected override void OnEnable() => Turn();
 

@@ -35,7 +35,7 @@ public sealed class AIParent : Component
         Fourth = 3,
     }
 
-    public static AIParent? instance;
+    public static AIParent? instance { get => Singleton<AIParent>.Instance; set => Singleton<AIParent>.Instance = value; }
 
     /// <summary>The eight horse objects, index = saddle number − 1.</summary>
     public Node[] AI = [];
@@ -59,7 +59,16 @@ public sealed class AIParent : Component
     public CameraTypeValue _CameraTypeValue = CameraTypeValue.First;
 
     /// <summary>Raised once per race when the gate opens, with the set-up that decides it (for the race records).</summary>
-    public static event Action<RaceSetup>? RaceSetupRecorded;
+    public static event Action<RaceSetup>? RaceSetupRecorded
+    {
+        add => RuntimeState.Of<Listeners>().SetupRecorded += value;
+        remove => RuntimeState.Of<Listeners>().SetupRecorded -= value;
+    }
+
+    private sealed class Listeners
+    {
+        public Action<RaceSetup>? SetupRecorded;
+    }
 
     /// <summary>The set-up of the race as it stands (recorded when the gate opens).</summary>
     public RaceSetup? _RecordedSetup;
@@ -74,7 +83,7 @@ public sealed class AIParent : Component
         }
         _RecordedSetup = CurrentSetup();
         HorsePositionManager.instance?.RecordRaceSetup(_RecordedSetup);
-        RaceSetupRecorded?.Invoke(_RecordedSetup);
+        RuntimeState.Of<Listeners>().SetupRecorded?.Invoke(_RecordedSetup);
     }
 
     /// <summary>

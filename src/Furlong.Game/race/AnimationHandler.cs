@@ -11,7 +11,7 @@ namespace Furlong.Game.Race;
 /// </summary>
 public sealed class AnimationHandler : Component
 {
-    public static AnimationHandler? instance;
+    public static AnimationHandler? instance { get => Singleton<AnimationHandler>.Instance; set => Singleton<AnimationHandler>.Instance = value; }
 
     /// <summary>Index = saddle number; entry 0 is not animated.</summary>
     public AnimationController?[] _AnimationController = new AnimationController?[9];

@@ -9,7 +9,7 @@ namespace Furlong.Game.Race;
 /// </summary>
 public sealed class ChangeTrackAccordingToMode : Component
 {
-    public static ChangeTrackAccordingToMode? instance;
+    public static ChangeTrackAccordingToMode? instance { get => Singleton<ChangeTrackAccordingToMode>.Instance; set => Singleton<ChangeTrackAccordingToMode>.Instance = value; }
 
     public Node? _Track;
 

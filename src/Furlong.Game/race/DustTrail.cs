@@ -11,7 +11,12 @@ namespace Furlong.Game.Race;
 public sealed class DustTrail : Component
 {
     /// <summary>Colour of the dust on the current track's surface.</summary>
-    public static Color Tint { get; set; } = new(0.72f, 0.6f, 0.45f);
+    public static Color Tint { get => RuntimeState.Of<Surface>().Tint; set => RuntimeState.Of<Surface>().Tint = value; }
+
+    private sealed class Surface
+    {
+        public Color Tint = new(0.72f, 0.6f, 0.45f);
+    }
 
     /// <summary>What kicks the dust up (the visible horse).</summary>
     public Node? _Source;

@@ -14,7 +14,7 @@ public sealed class HorsePositionHandler : Component
 {
     private static readonly string[] Saddle = ["1", "2", "3", "4", "5", "6", "7", "8"];
 
-    public static HorsePositionHandler? m_Instance;
+    public static HorsePositionHandler? m_Instance { get => Singleton<HorsePositionHandler>.Instance; set => Singleton<HorsePositionHandler>.Instance = value; }
 
     /// <summary>Label p shows the saddle number of the horse in place p + 1.</summary>
     public UIText?[] _HorsePosition = new UIText?[RaceDraw.FieldSize];

@@ -29,7 +29,7 @@ public sealed class Probability : Component
         public UIText? _TotalWonTextText;
     }
 
-    public static Probability? instance;
+    public static Probability? instance { get => Singleton<Probability>.Instance; set => Singleton<Probability>.Instance = value; }
 
     public AIDetails[] _AIDetails = NewDetails();
 

@@ -10,8 +10,8 @@ namespace Furlong.Game.Scenes;
 /// part of the offline scene (the same objects in the same start order, so the same field, rows and winner draw,
 /// without the stadium and the screens), the race is started on its track through <see cref="RaceDoor"/> as a
 /// player's path would, and the recorded set-up is run to the finish by <see cref="RaceReplay"/>.
-/// For tools and benchmarks: it replaces the current runtime, the store and the game's process-wide state, so it never
-/// runs inside a live game (the live game re-runs a race with <see cref="RaceReplay"/> alone).
+/// For tools, tests and benchmarks: each race runs in a game of its own, and the caller's game is current again
+/// afterwards (the live game re-runs a race with <see cref="RaceReplay"/> alone).
 /// </summary>
 public static class RaceSimulator
 {
@@ -36,13 +36,31 @@ public static class RaceSimulator
     }
 
     /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
-    public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null)
+    /// <param name="dataFolder">Where the race's game keeps any file (the process's data folder when null).</param>
+    public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null, string? dataFolder = null)
     {
-        // Each race starts from a fresh device on its track, so a race depends on its seed and track alone.
-        EventManager.ClearAll();
-        Prefs.Store = new KeyValueStore();
-        OnlineGameHandler._GameLevelMode = track;
+        var caller = GameRuntime.Current;
+        try
+        {
+            return RunInOwnGame(seed, track, byProbability, dataFolder);
+        }
+        finally
+        {
+            // The caller's game (a test's, say) is current again once the race is made.
+            caller?.MakeCurrent();
+        }
+    }
+
+    private static SimulatedRace RunInOwnGame(ulong seed, int track, bool? byProbability, string? dataFolder)
+    {
+        // Each race runs in a fresh game on an empty store in memory, so it depends on its seed and track alone.
         var runtime = new GameRuntime(RaceOnlyScenes(), seed);
+        if (dataFolder != null)
+        {
+            runtime.DataFolder = dataFolder;
+        }
+        runtime.MakeCurrent();
+        OnlineGameHandler._GameLevelMode = track;
         runtime.LoadSceneNow(GameScenes.Offline);
         runtime.Frame(Time.DefaultFixedDeltaTime);
 
@@ -65,8 +83,6 @@ public static class RaceSimulator
             chance[h] = (d._MaxValue - d._MinValue + (h == 0 ? 1 : 0)) / total;
         }
         var result = RaceReplay.Simulate(setup, CourseData.Default);
-        var race = new SimulatedRace(runtime.Seed, setup.Track, probability._WonHorse, odds, chance, setup, result);
-        EventManager.ClearAll();
-        return race;
+        return new SimulatedRace(runtime.Seed, setup.Track, probability._WonHorse, odds, chance, setup, result);
     }
 }

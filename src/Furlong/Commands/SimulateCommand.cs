@@ -34,18 +34,14 @@ internal static class SimulateCommand
         var seed = o.Seed ?? 1UL;
         var folder = Path.Combine(Path.GetTempPath(), "furlong-simulate-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var savedFolder = DataPaths.DataFolder;
-        var savedStore = Prefs.Store;
         try
         {
-            DataPaths.DataFolder = folder;
-            Prefs.Store = new KeyValueStore(Path.Combine(folder, "prefs.json"));
             var summary = new SimulationSummary();
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < races; i++)
             {
                 var t = track ?? 1 + i % 4;
-                var race = RaceSimulator.Run(unchecked(seed + (ulong)i), t, rows);
+                var race = RaceSimulator.Run(unchecked(seed + (ulong)i), t, rows, folder);
                 summary.Add(race);
                 output.WriteLine(RaceLine(race).ToJsonString());
             }
@@ -55,8 +51,6 @@ internal static class SimulateCommand
         }
         finally
         {
-            Prefs.Store = savedStore;
-            DataPaths.DataFolder = savedFolder;
             try
             {
                 Directory.Delete(folder, recursive: true);

@@ -8,6 +8,8 @@ namespace Furlong.Game.Tests;
 
 public class BetBookTests
 {
+    public BetBookTests() => TestGame.Empty();
+
     [Fact]
     public void Equal_bets_merge_and_order_box_and_kind_keep_them_apart()
     {

@@ -16,7 +16,7 @@ public class EventManagerTests
     [Fact]
     public void Handlers_subscribed_when_a_raise_begins_all_run_in_order_even_if_they_unsubscribe()
     {
-        EventManager.ClearAll();
+        TestGame.Empty();
         var calls = new List<string>();
         EventManager.GameEvent? a = null, b = null, c = null;
         a = () => { calls.Add("a"); EventManager.GameOver -= a!; EventManager.GameOver -= c!; };
@@ -30,7 +30,6 @@ public class EventManagerTests
         calls.Clear();
         EventManager.GameOverTrigger();
         Assert.Equal(new[] { "b", "late" }, calls);
-        EventManager.ClearAll();
     }
 
     [Fact]
@@ -53,7 +52,7 @@ public class EventManagerTests
     [Fact]
     public void Unsubscribing_removes_the_last_equal_pair_only()
     {
-        EventManager.ClearAll();
+        TestGame.Empty();
         var count = 0;
         EventManager.GameEvent h = () => count++;
         EventManager.GameStart += h;
@@ -61,7 +60,20 @@ public class EventManagerTests
         EventManager.GameStart -= h;
         EventManager.GameStartTrigger();
         Assert.Equal(1, count);
-        EventManager.ClearAll();
-        EventManager.GameStartTrigger();
+    }
+
+    [Fact]
+    public void Each_game_has_its_own_handlers_and_a_new_one_starts_with_none()
+    {
+        var first = TestGame.Empty();
+        var calls = new List<string>();
+        EventManager.GameOver += () => calls.Add("first");
+        TestGame.Empty();
+        Assert.Equal(0, EventManager.SubscriberCount("GameOver"));
+        EventManager.GameOver += () => calls.Add("second");
+        EventManager.GameOverTrigger();
+        first.MakeCurrent();
+        EventManager.GameOverTrigger();
+        Assert.Equal(new[] { "second", "first" }, calls);
     }
 }

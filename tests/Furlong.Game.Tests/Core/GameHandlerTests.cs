@@ -73,7 +73,7 @@ public class GameHandlerTests
         Assert.Equal(over - 1, EventManager.SubscriberCount("GameOver"));
         Assert.Equal(pause, EventManager.SubscriberCount("GamePause"));
 
-        EventManager.ClearAll();
+        var before = new[] { "GameStart", "GameOver", "GamePause" }.Select(EventManager.SubscriberCount).ToArray();
         var node = new Node("LoadingHub");
         node.SetActive(false);
         var loading = node.AddComponent<GameHandler>();
@@ -81,7 +81,7 @@ public class GameHandlerTests
         node.SetActive(true);
         game.Step();
         Assert.Same(loading, GameHandler.instance);
-        Assert.Equal(0, EventManager.SubscriberCount("GameStart"));
+        Assert.Equal(before, new[] { "GameStart", "GameOver", "GamePause" }.Select(EventManager.SubscriberCount));
         Assert.Equal(60, Time.TargetFrameRate);
     }
 

@@ -9,6 +9,8 @@ namespace Furlong.Game.Tests.Horses;
 /// </summary>
 public class DataSetTests
 {
+    public DataSetTests() => TestGame.Empty();
+
     private static JsonElement Read(string file)
     {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "data", file));

@@ -17,12 +17,13 @@ public sealed class GameDataTests : IDisposable
         {
             File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
         }
+        // The loaders read through the running game's data folder: an empty game of this test's own.
+        TestGame.Empty();
         GameData.Folder = _folder;
     }
 
     public void Dispose()
     {
-        GameData.UseShippedData();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -33,7 +34,7 @@ public sealed class GameDataTests : IDisposable
         {
             File.Delete(file);
         }
-        using var game = new TestGame(scene: GameScenes.Offline);
+        using var game = new TestGame(scene: GameScenes.Offline, gameData: _folder);
         game.Step(3);
         Assert.NotNull(GameHandler.instance);
         Assert.Empty(HorseManager.instance!._SelectedHorse);

@@ -8,6 +8,8 @@ namespace Furlong.Game.Tests.Horses;
 /// <summary>The offline draw, the track fields and the first-launch odds keys, on the real scene and data.</summary>
 public class HorseFieldTests
 {
+    public HorseFieldTests() => TestGame.Empty();
+
     [Fact]
     public void Scene_start_draws_four_disjoint_fields_of_eight_and_shows_track_one()
     {

@@ -9,6 +9,8 @@ namespace Furlong.Game.Tests.Race;
 /// <summary>The near-finish and finish zones, their arming, and the live running order.</summary>
 public class FinishAndStandingsTests
 {
+    public FinishAndStandingsTests() => TestGame.Empty();
+
     private static CollisionTest Zone(int track, string name) =>
         AIParent.instance!.Node.Scene!.FindRoot("Course")!.FindChild($"Track{track}Finish/{name}")!.GetComponent<CollisionTest>()!;
 

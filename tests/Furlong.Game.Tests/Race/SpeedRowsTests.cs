@@ -9,6 +9,8 @@ namespace Furlong.Game.Tests.Race;
 /// <summary>The odds-weighted pools: draws, boosts, plain rows and the race rows they feed.</summary>
 public class SpeedRowsTests
 {
+    public SpeedRowsTests() => TestGame.Empty();
+
     private static DataHandlerTest Pools(int[] odds, int multiplier)
     {
         var pools = new DataHandlerTest { mRandom = new GameRandom(99), multiplier = multiplier };

@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests;
@@ -12,8 +13,10 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public TestGame(int? scene = null, ulong seed = 1, DateTime? clock = null, string? dataFolder = null)
+    /// <param name="gameData">A folder of data files to read instead of the shipped ones.</param>
+    public TestGame(int? scene = null, ulong seed = 1, DateTime? clock = null, string? dataFolder = null, string? gameData = null)
     {
+        GameDataFolder = gameData;
         _ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -22,11 +25,24 @@ public sealed class TestGame : IDisposable
         Launch(scene);
     }
 
+    /// <summary>
+    /// An empty game of the calling test's own, made current: for tests of rules that use game components and
+    /// their static members without a scene, so they never share those with a test running beside them.
+    /// </summary>
+    public static GameRuntime Empty()
+    {
+        var runtime = new GameRuntime(new SceneRegistry(), seed: 1);
+        runtime.MakeCurrent();
+        return runtime;
+    }
+
     public string DataFolder { get; }
 
     public ulong Seed { get; }
 
     public DateTime? Clock { get; }
+
+    public string? GameDataFolder { get; }
 
     public GameRuntime Runtime { get; private set; } = null!;
 
@@ -37,16 +53,16 @@ public sealed class TestGame : IDisposable
     private void Launch(int? scene)
     {
         Scene = scene;
-        EventManager.ClearAll();
-        OnlineGameHandler._GameLevelMode = 0;
-        OnlineGameHandler._Online = false;
-        OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         Runtime = GameScenes.CreateRuntime(Seed);
         Runtime.CatchComponentErrors = false;
         Runtime.DataFolder = DataFolder;
         Runtime.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"), StoredKeys.Schema);
         Runtime.Clock = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
         Host = new HeadlessHost(Runtime);
+        if (GameDataFolder != null)
+        {
+            GameData.Folder = GameDataFolder;
+        }
         if (scene is int s)
         {
             Runtime.LoadSceneNow(s);

@@ -5,7 +5,7 @@ namespace Furlong.Game.Race;
 /// <summary>The arrival board of the ridden-horse mode: each horse that completes its laps is written on the next label, the player's in green.</summary>
 public sealed class DistanceTravelsByHorseManager : Component
 {
-    public static DistanceTravelsByHorseManager? instance;
+    public static DistanceTravelsByHorseManager? instance { get => Singleton<DistanceTravelsByHorseManager>.Instance; set => Singleton<DistanceTravelsByHorseManager>.Instance = value; }
 
     public UIText?[] _Text = [];
 

@@ -13,7 +13,7 @@ public sealed class DataHandlerTest : Component
 
     public const int SegmentLength = 20;
 
-    public static DataHandlerTest? m_Instance;
+    public static DataHandlerTest? m_Instance { get => Singleton<DataHandlerTest>.Instance; set => Singleton<DataHandlerTest>.Instance = value; }
 
     public List<HorseDetails> _HorseDetails = new();
 

@@ -6,7 +6,7 @@ namespace Furlong.Game.Race;
 /// <summary>Writes the odds-weighted rows into the race rows at the race start and switches the race-start objects.</summary>
 public sealed class HorseGameNewDataForTesting : Component
 {
-    public static HorseGameNewDataForTesting? instance;
+    public static HorseGameNewDataForTesting? instance { get => Singleton<HorseGameNewDataForTesting>.Instance; set => Singleton<HorseGameNewDataForTesting>.Instance = value; }
 
     public HorseGameNewTestData[] _HorseGameNewTestData = NewCopies();
 

@@ -12,7 +12,7 @@ public sealed class RaceResultHandlerTest : Component
         WithsOdds = 1,
     }
 
-    public static RaceResultHandlerTest? instance;
+    public static RaceResultHandlerTest? instance { get => Singleton<RaceResultHandlerTest>.Instance; set => Singleton<RaceResultHandlerTest>.Instance = value; }
 
     public Horse[] _HorseDetails = NewRows();
 

@@ -11,7 +11,7 @@ namespace TestingHorseNewData;
 /// </summary>
 public sealed class TestHorseGameResultTest : Component
 {
-    public static TestHorseGameResultTest? Instance;
+    public static TestHorseGameResultTest? Instance { get => Singleton<TestHorseGameResultTest>.Instance; set => Singleton<TestHorseGameResultTest>.Instance = value; }
 
     public string[] _HorseOds = ["1", "1", "1", "1", "1", "1", "1", "1"];
 

@@ -9,7 +9,12 @@ namespace Furlong.Game.UI;
 public class IndicatorSize : Component
 {
     /// <summary>Counts the bets the list shows; the game scene points it at its bet book (0 when unset).</summary>
-    public static Func<int>? BetCounter { get; set; }
+    public static Func<int>? BetCounter { get => RuntimeState.Of<Counter>().Count; set => RuntimeState.Of<Counter>().Count = value; }
+
+    private sealed class Counter
+    {
+        public Func<int>? Count;
+    }
 
     public float _ChangeMul = 0.055f;
 
