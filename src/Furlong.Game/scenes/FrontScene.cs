@@ -41,5 +41,6 @@ public static class FrontScene
         subtitleText.Color = Color.FromHex("#F3EBD8");
 
         new Node("LoadingScene").AddComponent<LoadingScene>();
+        SaveProblemNotice.Create();
     }
 }
