@@ -37,12 +37,14 @@ public static class OfflineGameScene
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         GameSceneBuilder.AddCore();
 
-        // Start order: horses and their stored form, then the race draw, then bank and bet book, then the hub.
+        // Start order: horses and their stored form, then the race draw, then bank and bet book, the
+        // player's records, then the hub.
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt("TrackNo"));
         RaceWorldBuilder.AttachToRace(world, race.Parent);
         BettingSceneSetup.AddBetting();
+        RecordsSceneSetup.AddRecords();
 
         var templates = GameSceneBuilder.CommonTemplates();
         var hub = GameSceneBuilder.AddHubAndLayers(templates);

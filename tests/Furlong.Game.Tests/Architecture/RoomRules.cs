@@ -31,7 +31,8 @@ public static class RoomRules
         // ui: the saddle colours.
         ["race"] = ["betting", "horses", "core", "ui"],
         ["world"] = ["race", "horses", "core", "ui"],
-        ["screens"] = ["ui", "betting", "race", "horses", "world", "core"],
+        // records: the race card and the game over screens feed the player's statistics and achievements.
+        ["screens"] = ["ui", "betting", "race", "horses", "world", "records", "core"],
         ["records"] = ["betting", "race", "horses", "core"],
         ["online"] = ["betting", "race", "horses", "core"],
         ["services"] = ["betting", "race", "horses", "core"],
