@@ -44,7 +44,7 @@ public sealed class Scene
 
     internal void RemoveRoot(Node n) => _roots.Remove(n);
 
-    /// <summary>A root node (or, with a path "a/b", a descendant of one) by name.</summary>
+    /// <summary>The live root node with exactly this name (roots only: <see cref="Node.FindChild"/> goes further down).</summary>
     public Node? FindRoot(string name) => _roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
 
     internal void DestroyAll()

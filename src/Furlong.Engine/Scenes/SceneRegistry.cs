@@ -6,6 +6,10 @@ public sealed class SceneRegistry
     private readonly Dictionary<int, (string Name, Action<Scene> Build)> _scenes = new();
     private readonly Dictionary<int, int> _seedIndex = new();
 
+    /// <summary>Adds (or replaces) the scene with that build index.</summary>
+    /// <param name="buildIndex">The number the scene is loaded by.</param>
+    /// <param name="name">The scene's name, as the log shows it.</param>
+    /// <param name="build">Builds the scene's nodes, in their start order.</param>
     /// <param name="seedAs">
     /// The build index whose seed the scene takes, for a scene that makes the same race as another from the same
     /// game seed (the scene's own index when null).

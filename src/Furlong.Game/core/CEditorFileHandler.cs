@@ -89,6 +89,10 @@ public static class CEditorFileHandler
         }
     }
 
+    /// <summary>
+    /// Empty on purpose: the game reads its files straight from the data folder, so there is no index of them to
+    /// refresh after a write; nothing calls it.
+    /// </summary>
     public static void RefreshAssetDataBase()
     {
     }

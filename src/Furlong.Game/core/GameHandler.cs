@@ -90,10 +90,15 @@ public sealed class GameHandler : Component
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Empty on purpose: nothing raises the GamePause event (a race is paused by its pause screen), so the hub has
+    /// nothing to do; the handler stays subscribed, as <see cref="Home"/> leaves it.
+    /// </summary>
     public void GamePause()
     {
     }
 
+    /// <summary>Empty on purpose: nothing calls it; a paused race resumes by its pause screen going back to the race HUD.</summary>
     public void GameResume()
     {
     }
@@ -125,6 +130,7 @@ public sealed class GameHandler : Component
 
     public void RendererCamera(bool enable) => _RendererTextureCamera?.SetActive(enable);
 
+    /// <summary>Empty on purpose: pictures of the game are the window's (F12 saves one in the data folder), not the hub's.</summary>
     public void CaptureImage()
     {
     }

@@ -35,6 +35,9 @@ public static class RaceSimulator
         return registry;
     }
 
+    /// <summary>Runs one race headless to its finish and returns what happened.</summary>
+    /// <param name="seed">Seeds the run; the same seed and track give the same race.</param>
+    /// <param name="track">The track raced, 1 to 4.</param>
     /// <param name="byProbability">Which rows the horses run: the draw's (true), the odds-weighted ones (false), or the scene's choice (null).</param>
     /// <param name="dataFolder">Where the race's game keeps any file (the process's data folder when null).</param>
     public static SimulatedRace Run(ulong seed, int track, bool? byProbability = null, string? dataFolder = null)

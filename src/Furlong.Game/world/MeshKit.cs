@@ -263,7 +263,7 @@ public sealed class MeshKit
         Loft(rings, sides, caps, caps, up);
     }
 
-    /// <summary>A low sphere (or ellipsoid) of <paramref name="rings"/> latitude bands.</summary>
+    /// <summary>A low sphere (or ellipsoid) of <paramref name="bands"/> latitude bands.</summary>
     public void Sphere(Vector3 center, Vector3 radii, int sides = 8, int bands = 4)
     {
         var baseIndex = _positions.Count;
@@ -318,7 +318,7 @@ public sealed class MeshKit
         }
     }
 
-    /// <summary>Sets the texture coordinates of the last <paramref name="count"/> vertices from their positions (planar, for tiling textures).</summary>
+    /// <summary>Sets the texture coordinates of the vertices from <paramref name="fromVertex"/> on from their positions (planar, for tiling textures).</summary>
     public void PlanarUv(int fromVertex, Func<Vector3, Vector2> map)
     {
         for (var i = fromVertex; i < _positions.Count; i++)

@@ -7,9 +7,11 @@ using Furlong.Game.Race;
 namespace Furlong.Game.World;
 
 /// <summary>
-/// Runs one race to be watched: starts the race clock, offers a grandstand camera (1), a camera following the
-/// leader (2) and a camera at the rail (3), keeps the live order in the corner five times a second, and ends
-/// the race when the field has passed the post.
+/// Runs one race to be watched: starts it through the hub's door shortly after the scene opens, offers four
+/// cameras on the keys 1 to 4 (the grandstand, which cuts to a camera tower out by the course for the gate and the
+/// far side; a camera following the leader; a camera inside the rail that lets the field come to it; a tracking
+/// camera level with the leader from the infield), keeps the live order and the race clock in the corner, and marks
+/// the race over when the finish raises GameOver.
 /// </summary>
 public sealed class WatchDirector : Component
 {

@@ -3,7 +3,7 @@ using Furlong.Engine;
 namespace Furlong.Game.UI.Style;
 
 /// <summary>
-/// A row of tabs on a dark pill track. Each tab is a direct child of <paramref name="screen"/> named as given, so
+/// A row of tabs on a dark pill track. Each tab is a direct child of the screen node it is built on, named as given, so
 /// taps reach the screen by name; the returned <see cref="TabBar"/> shows the selected one.
 /// </summary>
 public static class TabBuilder
