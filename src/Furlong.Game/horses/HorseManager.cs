@@ -126,7 +126,10 @@ public sealed class HorseManager : Component
         _HorsesCopy.AddRange(_Horses);
     }
 
-    /// <summary>Makes the current field the one of the current track (0 counts as track 1).</summary>
+    /// <summary>
+    /// Makes the current field the one of the current track (0 counts as track 1). The bet being composed keeps its
+    /// saddle numbers and takes this field's runners under them, so its rows, odds and possible win are this race's.
+    /// </summary>
     public void SelectHorseAccordingTogameMode()
     {
         _SelectedHorse.Clear();
@@ -134,6 +137,14 @@ public sealed class HorseManager : Component
         if (field != null)
         {
             _SelectedHorse.AddRange(field);
+        }
+        for (var i = 0; i < _HorseNo.Count && i < _BetHorse.Count; i++)
+        {
+            var s = _HorseNo[i];
+            if (s >= 1 && s <= _SelectedHorse.Count)
+            {
+                _BetHorse[i] = _SelectedHorse[s - 1];
+            }
         }
     }
 
