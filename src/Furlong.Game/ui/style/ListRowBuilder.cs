@@ -43,4 +43,18 @@ public static class ListRowBuilder
         figure.MinFontSize = 0f;
         return chip;
     }
+
+    /// <summary>Gives a chip built by <see cref="SaddleChip"/> another runner's cloth and number.</summary>
+    public static void DressSaddleChip(Node chip, int saddleNumber)
+    {
+        if (chip.FindChild("Cloth")?.GetComponent<UIImage>() is { } cloth)
+        {
+            cloth.Color = Palette.Saddle(saddleNumber);
+        }
+        if (chip.FindChild("Number")?.GetComponent<UIText>() is { } figure)
+        {
+            figure.Text = saddleNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            figure.Color = Palette.SaddleFigure(saddleNumber);
+        }
+    }
 }
