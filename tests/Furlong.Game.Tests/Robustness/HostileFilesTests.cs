@@ -67,6 +67,8 @@ public sealed class HostileFilesTests : IDisposable
             game.Restart();
             game.RunFor(1f);
         });
+        // The relaunched game became current inside the guard's task; this test's flow follows it.
+        game.Runtime.MakeCurrent();
         Assert.Equal(bank, Prefs.GetInt("BankBalance"));
         Assert.Equal("", CEditorFileHandler.GetFileData("HorseBets", "HorseBets"));
 
