@@ -86,6 +86,12 @@ public sealed class TestGame : IDisposable
 
     public Node? Find(string nameOrPath) => UiQuery.FindAll(Runtime, nameOrPath).FirstOrDefault();
 
+    /// <summary>
+    /// The process dies and is started again: the running game hears nothing (no quit, no scene end, nothing more
+    /// saved) and the new launch, into the same scene, reads only what the disk holds.
+    /// </summary>
+    public void Crash(int? scene = null) => Launch(scene ?? Scene);
+
     /// <summary>Quits (store saved) and launches again on the same data folder, into the same scene.</summary>
     public void Restart(int? scene = null)
     {
