@@ -22,6 +22,7 @@ public static class StoredKeys
         .Add("ReadData", StoreRule.Int(0, 1))
         .Add("RaceSerial", StoreRule.Int(min: 0))
         .Add("LastSettledRace", StoreRule.Int(min: 0))
+        .Add("RaceRecordDigest", StoreRule.String())
         .Add("CountOfRecord", StoreRule.Int(min: 0))
         // The player's records: statistics, achievements and the tracks raced on.
         .Add("FirstRace", StoreRule.Int(0, 1))

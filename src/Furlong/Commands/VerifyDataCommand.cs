@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
 namespace Furlong;
 
@@ -25,7 +26,7 @@ internal static class VerifyDataCommand
             return 1;
         }
         Log.ClearRecent();
-        var store = new KeyValueStore(Path.Combine(folder, "prefs.json"));
+        var store = new KeyValueStore(Path.Combine(folder, "prefs.json"), StoredKeys.Schema);
         foreach (var line in Log.RecentLines)
         {
             output.WriteLine($"note: {line}");
