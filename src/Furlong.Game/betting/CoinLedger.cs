@@ -120,7 +120,7 @@ public sealed class CoinLedger
         {
             var r = Records[i];
             var at = $"record {i + 1} ({r})";
-            if (Array.IndexOf(LedgerRecord.Reasons, r.Reason) < 0)
+            if (!LedgerRecord.Reasons.Contains(r.Reason))
             {
                 problems.Add($"{at}: unknown reason \"{r.Reason}\"");
             }

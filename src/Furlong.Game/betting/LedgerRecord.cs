@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Furlong.Game.Betting;
 
 /// <summary>
@@ -23,7 +24,7 @@ public sealed class LedgerRecord
     /// <summary>The older records folded into one: its amount is their sum, <see cref="Open"/> the open stakes after them.</summary>
     public const string Checkpoint = "checkpoint";
 
-    public static readonly string[] Reasons = [Gift, Charge, Refund, Clear, Payout, Bonus, Reward, Adjust, Start, Checkpoint];
+    public static readonly ImmutableArray<string> Reasons = [Gift, Charge, Refund, Clear, Payout, Bonus, Reward, Adjust, Start, Checkpoint];
 
     /// <summary>Local date and time in the invariant round-trip form.</summary>
     public string Time = "";

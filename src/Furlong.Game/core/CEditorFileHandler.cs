@@ -16,8 +16,11 @@ public static class CEditorFileHandler
 
     private const int ReportedLimit = 256;
 
-    // Refusals repeat at every save and read of a document; each is logged once.
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // Refusals repeat at every save and read of a document; each is logged once per run of the game.
+    private sealed class ReportedLines
+    {
+        public readonly HashSet<string> Lines = new(StringComparer.Ordinal);
+    }
 
     private static string ResourcesFolder => Path.Combine(DataPaths.DataFolder, "Resources");
 
@@ -147,9 +150,10 @@ public static class CEditorFileHandler
 
     private static void LogOnce(string line)
     {
-        lock (Reported)
+        var reported = RuntimeState.Of<ReportedLines>().Lines;
+        lock (reported)
         {
-            if (Reported.Count >= ReportedLimit || !Reported.Add(DataPaths.DataFolder + "\n" + line))
+            if (reported.Count >= ReportedLimit || !reported.Add(DataPaths.DataFolder + "\n" + line))
             {
                 return;
             }

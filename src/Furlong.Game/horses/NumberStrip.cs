@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.UI.Style;
@@ -15,24 +16,24 @@ public static class NumberStrip
     public const int TileSize = 64;
 
     // 5 x 7 digit glyphs, one row per string, '#' = ink.
-    private static readonly string[][] Glyphs =
-    {
-        new[] { ".###.", "#...#", "#..##", "#.#.#", "##..#", "#...#", ".###." },
-        new[] { "..#..", ".##..", "..#..", "..#..", "..#..", "..#..", ".###." },
-        new[] { ".###.", "#...#", "....#", "...#.", "..#..", ".#...", "#####" },
-        new[] { "####.", "....#", "....#", ".###.", "....#", "....#", "####." },
-        new[] { "...#.", "..##.", ".#.#.", "#..#.", "#####", "...#.", "...#." },
-        new[] { "#####", "#....", "####.", "....#", "....#", "#...#", ".###." },
-        new[] { "..##.", ".#...", "#....", "####.", "#...#", "#...#", ".###." },
-        new[] { "#####", "....#", "...#.", "..#..", ".#...", ".#...", ".#..." },
-        new[] { ".###.", "#...#", "#...#", ".###.", "#...#", "#...#", ".###." },
-        new[] { ".###.", "#...#", "#...#", ".####", "....#", "...#.", ".##.." },
-    };
+    private static readonly ImmutableArray<ImmutableArray<string>> Glyphs =
+    [
+        [".###.", "#...#", "#..##", "#.#.#", "##..#", "#...#", ".###." ],
+        ["..#..", ".##..", "..#..", "..#..", "..#..", "..#..", ".###." ],
+        [".###.", "#...#", "....#", "...#.", "..#..", ".#...", "#####" ],
+        ["####.", "....#", "....#", ".###.", "....#", "....#", "####." ],
+        ["...#.", "..##.", ".#.#.", "#..#.", "#####", "...#.", "...#." ],
+        ["#####", "#....", "####.", "....#", "....#", "#...#", ".###." ],
+        ["..##.", ".#...", "#....", "####.", "#...#", "#...#", ".###." ],
+        ["#####", "....#", "...#.", "..#..", ".#...", ".#...", ".#..." ],
+        [".###.", "#...#", "#...#", ".###.", "#...#", "#...#", ".###." ],
+        [".###.", "#...#", "#...#", ".####", "....#", "...#.", ".##.." ],
+    ];
 
-    private static Texture2D? _texture;
+    private static readonly Lazy<Texture2D> Strip = new(Draw);
 
     /// <summary>The shared strip texture, drawn on first use.</summary>
-    public static Texture2D Texture => _texture ??= Draw();
+    public static Texture2D Texture => Strip.Value;
 
     /// <summary>Whether a glyph cell of digit d is inked (for tests and other number displays).</summary>
     public static bool Ink(int pDigit, int pColumn, int pRow) => Glyphs[pDigit][pRow][pColumn] == '#';

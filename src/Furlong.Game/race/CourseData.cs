@@ -14,7 +14,7 @@ public sealed class CourseData
 {
     public const string FileName = "courses.json";
 
-    private static CourseData? _default;
+    private static readonly Lazy<CourseData> DefaultCourse = new(() => LoadOrOval(Path.Combine(AppContext.BaseDirectory, "assets", "data", FileName)));
 
     private CourseData()
     {
@@ -69,7 +69,7 @@ public sealed class CourseData
     public float LapLength => 2f * StraightLength + 2f * MathF.PI * BendRadius;
 
     /// <summary>The course shipped with the game (read once); the built-in oval, with a log line, when the file cannot be read.</summary>
-    public static CourseData Default => _default ??= LoadOrOval(Path.Combine(AppContext.BaseDirectory, "assets", "data", FileName));
+    public static CourseData Default => DefaultCourse.Value;
 
     private static CourseData LoadOrOval(string path)
     {

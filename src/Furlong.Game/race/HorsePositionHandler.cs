@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Core;
@@ -12,7 +13,7 @@ namespace Furlong.Game.Race;
 /// </summary>
 public sealed class HorsePositionHandler : Component
 {
-    private static readonly string[] Saddle = ["1", "2", "3", "4", "5", "6", "7", "8"];
+    private static readonly ImmutableArray<string> Saddle = ["1", "2", "3", "4", "5", "6", "7", "8"];
 
     public static HorsePositionHandler? m_Instance { get => Singleton<HorsePositionHandler>.Instance; set => Singleton<HorsePositionHandler>.Instance = value; }
 

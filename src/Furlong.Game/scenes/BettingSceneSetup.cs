@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.UI;
@@ -12,7 +13,7 @@ namespace Furlong.Game.Scenes;
 public static class BettingSceneSetup
 {
     /// <summary>Chip values of the five price buttons; the sixth chip is "max".</summary>
-    public static readonly int[] Chips = { 10, 50, 100, 500, 1000 };
+    public static readonly ImmutableArray<int> Chips = [ 10, 50, 100, 500, 1000 ];
 
     public const string CoinSign = "$";
 

@@ -57,10 +57,10 @@ public sealed class CourseLayout
         Gate = course.Gate.ToArray(),
     };
 
-    private static CourseLayout? _default;
+    private static readonly Lazy<CourseLayout> DefaultLayout = new(() => From(CourseData.Default));
 
     /// <summary>The layout of the course the game ships.</summary>
-    public static CourseLayout Default => _default ??= From(CourseData.Default);
+    public static CourseLayout Default => DefaultLayout.Value;
 
     public float BendLength => MathF.PI * LaneRadius;
 

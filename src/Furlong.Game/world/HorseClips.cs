@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Race;
@@ -40,7 +41,7 @@ public static class HorseClips
         Make(rig, HorseClipNames.Idle, 4f, 1, IdlePose, keys: 16),
     ];
 
-    private static readonly string[] Parts =
+    private static readonly ImmutableArray<string> Parts =
     [
         "Body", "Body/Neck", "Body/Neck/Head", "Body/Tail",
         "Body/ForeLegL", "Body/ForeLegR", "Body/HindLegL", "Body/HindLegR",

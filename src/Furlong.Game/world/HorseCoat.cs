@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 
 namespace Furlong.Game.World;
@@ -6,7 +7,7 @@ namespace Furlong.Game.World;
 public readonly record struct HorseCoat(string Name, Color Coat, float Points)
 {
     /// <summary>Eight distinct coats, one per runner of a field.</summary>
-    public static readonly HorseCoat[] Field =
+    public static readonly ImmutableArray<HorseCoat> Field =
     [
         new("Bay", Color.FromHex("#7A4524"), 0.22f),
         new("Chestnut", Color.FromHex("#A3562A"), 0.75f),

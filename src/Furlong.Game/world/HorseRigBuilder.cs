@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 
@@ -15,9 +16,9 @@ public static class HorseRigBuilder
     public const float Scale = 3.1f;
 
     /// <summary>Part paths of the rig, as the animation clips name them.</summary>
-    public static readonly string[] Legs = ["Body/ForeLegL", "Body/ForeLegR", "Body/HindLegL", "Body/HindLegR"];
+    public static readonly ImmutableArray<string> Legs = ["Body/ForeLegL", "Body/ForeLegR", "Body/HindLegL", "Body/HindLegR"];
 
-    public static readonly string[] LowerLegs =
+    public static readonly ImmutableArray<string> LowerLegs =
         ["Body/ForeLegL/ForeKneeL", "Body/ForeLegR/ForeKneeR", "Body/HindLegL/HindHockL", "Body/HindLegR/HindHockR"];
 
     public sealed record Materials(Material Coat, Material Cloth, Material Tack, Material Silks, Material JockeyKit);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 
 namespace Furlong.Game.World;
@@ -17,7 +18,7 @@ public sealed record StadiumStyle(
     bool SecondStand,
     int Seed)
 {
-    public static readonly StadiumStyle[] Tracks =
+    public static readonly ImmutableArray<StadiumStyle> Tracks =
     [
         new("Royal Meadow", Color.FromHex("#2D5B3A"), Color.FromHex("#EDE6D2"), Color.FromHex("#3B5E45"), Color.FromHex("#B8962E"), 300f, 44f, false, false, true, true, 11),
         new("Sun Valley", Color.FromHex("#F2F2F0"), Color.FromHex("#A9AFB6"), Color.FromHex("#2A4F8C"), Color.FromHex("#1F2F4F"), 360f, 52f, false, true, false, false, 23),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.UI.Style;
 
@@ -11,13 +12,13 @@ namespace Furlong.Game.World;
 public static class TextureKit
 {
     /// <summary>The eight saddle colours by saddle number − 1 (the game's one table of them).</summary>
-    public static readonly Color[] SaddleColors = Enumerable.Range(1, 8).Select(SaddleColours.Of).ToArray();
+    public static readonly ImmutableArray<Color> SaddleColors = Enumerable.Range(1, 8).Select(SaddleColours.Of).ToImmutableArray();
 
     /// <summary>The number's colour on each saddle cloth.</summary>
-    public static readonly Color[] NumberColors = Enumerable.Range(1, 8).Select(SaddleColours.NumberColourOf).ToArray();
+    public static readonly ImmutableArray<Color> NumberColors = Enumerable.Range(1, 8).Select(SaddleColours.NumberColourOf).ToImmutableArray();
 
     /// <summary>Second colour of each jockey's silks (hoops, stars, sleeves...).</summary>
-    public static readonly Color[] SilkAccents =
+    public static readonly ImmutableArray<Color> SilkAccents =
     [
         Color.White, Color.FromHex("#1F3F9A"), Color.White, Color.FromHex("#141414"),
         Color.FromHex("#F5D31C"), Color.FromHex("#F0F0F0"), Color.FromHex("#1A1A1A"), Color.White,

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.UI.Style;
 
@@ -28,17 +29,17 @@ public static class GalleryLayout
     /// those named in <paramref name="headerCentre"/> to the top centre (they live in the header bar), and those in
     /// <paramref name="headerLeft"/> stay at the top left.
     /// </summary>
-    public static void CentreLayout(Node screen, string[] headerCentre, string[] headerLeft)
+    public static void CentreLayout(Node screen, ImmutableArray<string> headerCentre, ImmutableArray<string> headerLeft)
     {
         foreach (var child in screen.Children)
         {
             var r = child.Rect;
             if (r == null || r.AnchorMin != new System.Numerics.Vector2(0f, 1f) || r.AnchorMax != r.AnchorMin
-                || Array.IndexOf(headerLeft, child.Name) >= 0)
+                || headerLeft.Contains(child.Name))
             {
                 continue;
             }
-            if (Array.IndexOf(headerCentre, child.Name) >= 0)
+            if (headerCentre.Contains(child.Name))
             {
                 r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
                 r.AnchoredPosition -= new System.Numerics.Vector2(960f, 0f);
@@ -50,9 +51,9 @@ public static class GalleryLayout
     }
 
     /// <summary>The header's own nodes for <see cref="CentreLayout"/>.</summary>
-    public static readonly string[] HeaderTabNames = ["GalleryTabs", "ShowBuilders", "ShowSample"];
+    public static readonly ImmutableArray<string> HeaderTabNames = ["GalleryTabs", "ShowBuilders", "ShowSample"];
 
-    public static readonly string[] HeaderLeftNames = ["BackBtn"];
+    public static readonly ImmutableArray<string> HeaderLeftNames = ["BackBtn"];
 
     /// <summary>The two gallery tabs in the header, the current one selected.</summary>
     public static TabBar HeaderTabs(Node screen, int selected) =>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.UI.Style;
@@ -17,7 +18,7 @@ public sealed class GallerySampleScreen : ScrollAndPaging
     private const float ViewHeight = 392f;
     private const int RowsPerPage = 3;
 
-    private static readonly (string Name, string Detail, string Odds)[] Runners =
+    private static readonly ImmutableArray<(string Name, string Detail, string Odds)> Runners =
     [
         ("Crimson Tide", "J. Hartley \u00b7 4 yo \u00b7 57 kg", "5/2"),
         ("Silver Lining", "M. Duarte \u00b7 5 yo \u00b7 56 kg", "4/1"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.UI.Style;
 
@@ -8,7 +9,7 @@ public sealed class StyleGalleryScreen : GUIItemsManager
 {
     public const string ScreenName = "StyleGallery";
 
-    private static readonly (string Name, Color Colour, Color Ink)[] Swatches =
+    private static readonly ImmutableArray<(string Name, Color Colour, Color Ink)> Swatches =
     [
         ("Navy", Palette.NavyRaised, Palette.Cream),
         ("Turf", Palette.Turf, Palette.OnPrimary),

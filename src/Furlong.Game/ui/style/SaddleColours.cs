@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 
 namespace Furlong.Game.UI.Style;
@@ -10,8 +11,8 @@ public static class SaddleColours
 {
     public const int Count = 8;
 
-    private static readonly Color[] Cloth =
-    {
+    private static readonly ImmutableArray<Color> Cloth =
+    [
         Color.FromBytes(204, 28, 36),
         Color.FromBytes(242, 242, 238),
         Color.FromBytes(28, 66, 190),
@@ -20,11 +21,11 @@ public static class SaddleColours
         Color.FromBytes(22, 22, 24),
         Color.FromBytes(248, 128, 24),
         Color.FromBytes(246, 136, 184),
-    };
+    ];
 
     // The number printed on each cloth: light on the dark cloths, dark on the light ones, yellow on black.
-    private static readonly Color[] Figure =
-    {
+    private static readonly ImmutableArray<Color> Figure =
+    [
         Color.White,
         Color.FromBytes(20, 20, 20),
         Color.White,
@@ -33,7 +34,7 @@ public static class SaddleColours
         Color.FromBytes(250, 214, 30),
         Color.FromBytes(20, 20, 20),
         Color.FromBytes(20, 20, 20),
-    };
+    ];
 
     private static readonly Color Neutral = Color.FromBytes(58, 62, 70);
 
