@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Collections.Immutable;
+using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Race;
@@ -33,13 +35,35 @@ public static class HorseClips
     private delegate void Pose(string part, float phase, float clip, out Vector3 euler, out Vector3 offset);
 
     /// <summary>The four clips for a rig built by <see cref="HorseRigBuilder"/>.</summary>
-    public static AnimationClip[] Create(Node rig) =>
+    public static AnimationClip[] Create(Node rig) => (AnimationClip[])ByRestPose.GetOrAdd(RestPose(rig), _ => MakeAll(rig)).Clone();
+
+    // The clips depend on nothing but the rest pose of the rig's parts, the same for every horse the rig builder
+    // makes: keyed once per pose (a scene of eight horses made them eight times over) and shared, as clips never
+    // change once made.
+    private static readonly ConcurrentDictionary<string, AnimationClip[]> ByRestPose = new(StringComparer.Ordinal);
+
+    private static AnimationClip[] MakeAll(Node rig) =>
     [
         Make(rig, HorseClipNames.Running, GallopLength, 1, GallopPose),
         Make(rig, HorseClipNames.Whip, GallopLength * 3, 3, WhipPose),
         Make(rig, HorseClipNames.Celebration, CanterLength, 1, CanterPose),
         Make(rig, HorseClipNames.Idle, 4f, 1, IdlePose, keys: 16),
     ];
+
+    private static string RestPose(Node rig)
+    {
+        var key = new System.Text.StringBuilder();
+        foreach (var path in Parts)
+        {
+            if (rig.FindChild(path) is { } node)
+            {
+                var p = node.Transform.LocalPosition;
+                key.Append(path).Append('=').Append(p.X.ToString("R", CultureInfo.InvariantCulture)).Append(',')
+                    .Append(p.Y.ToString("R", CultureInfo.InvariantCulture)).Append(',').Append(p.Z.ToString("R", CultureInfo.InvariantCulture)).Append(';');
+            }
+        }
+        return key.ToString();
+    }
 
     private static readonly ImmutableArray<string> Parts =
     [
