@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Furlong.Engine;
 
@@ -19,7 +20,7 @@ public static class OddsFormat
     public const string Evens = "evens";
 
     // The prices bookmakers quote, as (winnings, stake), in rising order.
-    private static readonly (int Win, int Stake)[] Ladder =
+    private static readonly ImmutableArray<(int Win, int Stake)> Ladder =
     [
         (1, 10), (1, 8), (1, 6), (1, 5), (2, 9), (1, 4), (2, 7), (3, 10), (1, 3), (4, 11), (2, 5), (4, 9), (1, 2),
         (8, 15), (4, 7), (8, 13), (4, 6), (8, 11), (4, 5), (5, 6), (10, 11), (1, 1), (11, 10), (6, 5), (5, 4), (11, 8),

@@ -75,7 +75,7 @@ public class GameStateRulesTests
     {
         var found = MutableStatics(typeof(GameHandler).Assembly.GetTypes());
         var unjustified = found.Where(f => !Shared.ContainsKey(f)).ToList();
-        Assert.True(unjustified.Count == 0, "Keep it in RuntimeState or Singleton, or justify it here:\n" + string.Join("\n", unjustified));
+        Assert.True(unjustified.Count == 0, "Keep game state in RuntimeState or Singleton, make a constant table an ImmutableArray, or justify a shared cache here:\n" + string.Join("\n", unjustified));
         // A justification outlives its field only by mistake.
         Assert.Empty(Shared.Keys.Except(found));
     }

@@ -29,7 +29,7 @@ public class BetScreenTests
     public void Each_kind_is_placed_straight_or_boxed_with_its_charge_in_the_bank_the_list_and_the_totals(string tab, bool boxed, int orders)
     {
         using var slip = new BetSlip(track: 3, bank: 5000);
-        var betNo = Array.IndexOf(BetScreenTemplate.KindButtons, tab) + 1;
+        var betNo = BetScreenTemplate.KindButtons.IndexOf(tab) + 1;
         var kind = Book._TotalBetsType[betNo - 1];
         Assert.True(DataHandler._tick);
         slip.Click(tab);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
@@ -29,7 +30,7 @@ public static class BetScreenTemplate
     private const float ChipSize = 94f;
 
     /// <summary>The kinds' tab nodes in bet-number order (bet number = index + 1).</summary>
-    public static readonly string[] KindButtons = ["ModeOne", "ModeTwo", "Mode3", "Mode4", "ModeFive", "Modesix", "ModeSeven"];
+    public static readonly ImmutableArray<string> KindButtons = ["ModeOne", "ModeTwo", "Mode3", "Mode4", "ModeFive", "Modesix", "ModeSeven"];
 
     [ScreenBuilder(BetScreenManager.ScreenName)]
     public static void Build(Node root)
