@@ -11,12 +11,11 @@ public static class AwaitingScreens
     [
         ("NoMoreBets", "9"),
         ("NoMoreCoins", "9"),
-        ("TotalBetScreen", "9"),
-        ("TrackData", "9"),
         ("DailyRaceForm", "9"),
         ("HorseDetails", "9"),
         ("MainMenu", "9"),
         ("PopUpManager", "9"),
+        ("3CountDown", "10"),
         ("StoreScreen", "12"),
         ("PopUpDuringGamePlay", "10"),
         ("GameOverScreen", "11"),
