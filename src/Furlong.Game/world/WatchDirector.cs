@@ -61,6 +61,72 @@ public sealed class WatchDirector : Component
 
     public View mView = View.Grandstand;
 
+    // Tuning of the four cameras, in metres, seconds and degrees. A lens is fitted to its distance so that a
+    // fixed width of course either side of the leader stays in frame (FitLens).
+
+    /// <summary>Every camera aims this far above the leader's feet, at the rider's back.</summary>
+    private const float AimHeight = 3f;
+
+    /// <summary>How often the live order in the corner is redrawn.</summary>
+    private const float OrderRefreshSeconds = 0.2f;
+
+    /// <summary>No moving camera comes closer than this to any runner (flat distance).</summary>
+    private const float RunnerClearance = 11f;
+
+    // The grandstand seat: out past the outer rail at the stand roof's front edge, a little before the post.
+    private const float StandOutsideRail = 24f;
+    private const float StandHeight = 32f;
+    private const float StandBeforePost = 150f;
+    private const float StandHalfWidth = 40f;
+    private const float StandMinLens = 6f;
+    private const float StandMaxLens = 50f;
+
+    /// <summary>The field is framed a little below the middle: the aim rises this much per metre of distance.</summary>
+    private const float StandAimRisePerMetre = 0.012f;
+
+    // The stand hands over to the towers when the field is far off, with a margin so the view does not flicker
+    // at the edge; at the gate (until the doors have opened) the towers always have it.
+    private const float StandTakesOverWithin = 950f;
+    private const float TowerTakesOverBeyond = 1050f;
+    private const float TowersUntilClock = 3.5f;
+
+    // The camera towers out by the course: one every so far round from the start, looking back at the field.
+    private const float TowerSpacing = 260f;
+    private const float TowerLead = 200f;
+    private const float TowerOffset = 55f;
+    private const float TowerOutsideRail = 34f;
+    private const float TowerHeight = 15f;
+    private const float TowerAimDrop = 1f;
+    private const float TowerHalfWidth = 24f;
+    private const float TowerMinLens = 9f;
+    private const float TowerMaxLens = 50f;
+
+    // The follow camera: behind, above and a little outside the leader, high enough that the chasers pass under it.
+    private const float FollowBehind = 28f;
+    private const float FollowOutside = 10f;
+    private const float FollowHeight = 13f;
+    private const float FollowLookAhead = 10f;
+    private const float FollowEasePerSecond = 3f;
+
+    // The rail camera: posts inside the inner rail a furlong apart; the next post ahead of the leader waits for the field.
+    private const float RailPostSpacing = 300f;
+    private const float RailLead = 160f;
+    private const float RailInsideRail = 16f;
+    private const float RailHeight = 7f;
+    private const float RailHalfWidth = 30f;
+    private const float RailMinLens = 12f;
+    private const float RailMaxLens = 60f;
+
+    // The tracking camera: level with the leader on a line inside the inner rail, clear of the field and the stalls.
+    private const float TrackingAhead = 5f;
+    private const float TrackingInsideRail = 22f;
+    private const float TrackingHeight = 9f;
+    private const float TrackingAimDrop = 0.5f;
+    private const float TrackingEasePerSecond = 4f;
+    private const float TrackingHalfWidth = 11f;
+    private const float TrackingMinLens = 14f;
+    private const float TrackingMaxLens = 45f;
+
     /// <summary>Saddle numbers in running order (first place first); after the post, the finishing order.</summary>
     public readonly int[] miOrder = [1, 2, 3, 4, 5, 6, 7, 8];
 
@@ -164,7 +230,7 @@ public sealed class WatchDirector : Component
             SetView(View.Side);
         }
         mfOrderTime += Time.DeltaTime;
-        if (mfOrderTime >= 0.2f)
+        if (mfOrderTime >= OrderRefreshSeconds)
         {
             mfOrderTime = 0f;
             UpdateOrder();
@@ -185,7 +251,7 @@ public sealed class WatchDirector : Component
         {
             return;
         }
-        var target = leader.Transform.Position + Vector3.UnitY * 3f;
+        var target = leader.Transform.Position + Vector3.UnitY * AimHeight;
         var dt = Time.DeltaTime;
         if (_Grandstand != null && mView == View.Grandstand)
         {
@@ -196,12 +262,12 @@ public sealed class WatchDirector : Component
             // Behind, above and a little outside the leader, easing after it: high enough that the chasing runners pass under the lens.
             var f = leader.Transform.Forward;
             var r = leader.Transform.Right;
-            var want = leader.Transform.Position - f * 28f + r * 10f + Vector3.UnitY * 13f;
-            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 3f)) : want;
+            var want = leader.Transform.Position - f * FollowBehind + r * FollowOutside + Vector3.UnitY * FollowHeight;
+            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * FollowEasePerSecond)) : want;
             mbFollowPlaced = true;
             mFollowPosition = ClearOfHorses(mFollowPosition);
             _Follow.Transform.Position = mFollowPosition;
-            _Follow.Transform.LookAt(target + f * 10f);
+            _Follow.Transform.LookAt(target + f * FollowLookAhead);
         }
         if (_Rail != null && mView == View.Rail)
         {
@@ -212,15 +278,14 @@ public sealed class WatchDirector : Component
             // The tracking camera: level with the leader from the infield side, the stands behind the field.
             // It runs on a line inside the inner rail, clear of the whole field and of the stalls at the gate.
             var along = _Course.Locate(leader.Transform.Position, out _);
-            _Course.Frame(along + 5f, _Course.InnerRail - 22f, out var line, out _, out _);
-            var want = line + Vector3.UnitY * 9f;
-            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * 4f)) : want;
+            _Course.Frame(along + TrackingAhead, _Course.InnerRail - TrackingInsideRail, out var line, out _, out _);
+            var want = line + Vector3.UnitY * TrackingHeight;
+            mFollowPosition = mbFollowPlaced ? Vector3.Lerp(mFollowPosition, want, MathF.Min(1f, dt * TrackingEasePerSecond)) : want;
             mbFollowPlaced = true;
             mFollowPosition = ClearOfHorses(mFollowPosition);
             _Side.Transform.Position = mFollowPosition;
-            _Side.Transform.LookAt(target - Vector3.UnitY * 0.5f);
-            var reach = Vector3.Distance(mFollowPosition, target);
-            _Side.FieldOfView = Math.Clamp(2f * MathF.Atan(11f / MathF.Max(1f, reach)) * MathUtil.Rad2Deg, 14f, 45f);
+            _Side.Transform.LookAt(target - Vector3.UnitY * TrackingAimDrop);
+            _Side.FieldOfView = FitLens(TrackingHalfWidth, Vector3.Distance(mFollowPosition, target), TrackingMinLens, TrackingMaxLens);
         }
         var active = ActiveCamera();
         if (_Sky != null && active != null)
@@ -237,7 +302,6 @@ public sealed class WatchDirector : Component
     /// </summary>
     public Vector3 ClearOfHorses(Vector3 p)
     {
-        const float clearance = 11f;
         // Twice round, so clearing one runner cannot leave the camera inside its neighbour.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -251,13 +315,13 @@ public sealed class WatchDirector : Component
                 var at = h.Transform.Position;
                 var away = new Vector2(p.X - at.X, p.Z - at.Z);
                 var flat = away.Length();
-                if (flat >= clearance)
+                if (flat >= RunnerClearance)
                 {
                     continue;
                 }
                 away = flat > 0.01f ? away / flat : new Vector2(h.Transform.Right.X, h.Transform.Right.Z);
-                p.X = at.X + away.X * clearance;
-                p.Z = at.Z + away.Y * clearance;
+                p.X = at.X + away.X * RunnerClearance;
+                p.Z = at.Z + away.Y * RunnerClearance;
             }
         }
         return p;
@@ -293,21 +357,21 @@ public sealed class WatchDirector : Component
         var finish = _Course.FinishLines[Math.Clamp(_Track, 1, 4) - 1];
         var side = finish.X >= 0 ? 1f : -1f;
         // At the front edge of the stand roof a little before the post, over the heads of the lawn crowd.
-        var seat = new Vector3(side * (_Course.OuterRail + 24f), 32f, finish.Z - side * 150f);
+        var seat = new Vector3(side * (_Course.OuterRail + StandOutsideRail), StandHeight, finish.Z - side * StandBeforePost);
         var cam = _Grandstand!;
         var d = Vector3.Distance(seat, target);
         // The stand's own view reaches the home straight and the near bends; for the gate and for the far side
         // the view cuts to the camera tower out by the course, as a race broadcast does.
         var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
-        if (!mbStarted || clock < 3.5f)
+        if (!mbStarted || clock < TowersUntilClock)
         {
             mbTower = true;
         }
-        else if (mbTower && d < 950f)
+        else if (mbTower && d < StandTakesOverWithin)
         {
             mbTower = false;
         }
-        else if (!mbTower && d > 1050f)
+        else if (!mbTower && d > TowerTakesOverBeyond)
         {
             mbTower = true;
         }
@@ -318,8 +382,8 @@ public sealed class WatchDirector : Component
         }
         cam.Transform.Position = seat;
         // The field a little below the middle, so the rails and the far side of the course show above it.
-        cam.Transform.LookAt(target + Vector3.UnitY * (d * 0.012f));
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(40f / d) * MathUtil.Rad2Deg, 6f, 50f);
+        cam.Transform.LookAt(target + Vector3.UnitY * (d * StandAimRisePerMetre));
+        cam.FieldOfView = FitLens(StandHalfWidth, d, StandMinLens, StandMaxLens);
     }
 
     /// <summary>
@@ -336,12 +400,11 @@ public sealed class WatchDirector : Component
         }
         var lap = _Course.LapLength;
         var run = ((at - mfStartAt) % lap + lap) % lap;
-        var post = mfStartAt + MathF.Floor((run + 200f) / 260f) * 260f + 55f;
-        _Course.Frame(post, _Course.OuterRail + 34f, out var p, out _, out _);
-        cam.Transform.Position = p + Vector3.UnitY * 15f;
-        cam.Transform.LookAt(target - Vector3.UnitY * 1f);
-        var d = Vector3.Distance(cam.Transform.Position, target);
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(24f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 9f, 50f);
+        var post = mfStartAt + MathF.Floor((run + TowerLead) / TowerSpacing) * TowerSpacing + TowerOffset;
+        _Course.Frame(post, _Course.OuterRail + TowerOutsideRail, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * TowerHeight;
+        cam.Transform.LookAt(target - Vector3.UnitY * TowerAimDrop);
+        cam.FieldOfView = FitLens(TowerHalfWidth, Vector3.Distance(cam.Transform.Position, target), TowerMinLens, TowerMaxLens);
     }
 
     private void AimRail(Vector3 target)
@@ -349,14 +412,17 @@ public sealed class WatchDirector : Component
         var cam = _Rail!;
         // The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.
         var at = _Course.Locate(target, out _);
-        var post = MathF.Floor((at + 160f) / 300f) * 300f + 150f;
+        var post = MathF.Floor((at + RailLead) / RailPostSpacing) * RailPostSpacing + RailPostSpacing / 2f;
         // Inside the inner rail, looking across the course to the stand side.
-        _Course.Frame(post, _Course.InnerRail - 16f, out var p, out var f, out _);
-        cam.Transform.Position = p + Vector3.UnitY * 7f;
+        _Course.Frame(post, _Course.InnerRail - RailInsideRail, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * RailHeight;
         cam.Transform.LookAt(target);
-        var d = Vector3.Distance(cam.Transform.Position, target);
-        cam.FieldOfView = Math.Clamp(2f * MathF.Atan(30f / MathF.Max(1f, d)) * MathUtil.Rad2Deg, 12f, 60f);
+        cam.FieldOfView = FitLens(RailHalfWidth, Vector3.Distance(cam.Transform.Position, target), RailMinLens, RailMaxLens);
     }
+
+    /// <summary>The view angle that keeps <paramref name="halfWidth"/> metres either side of a target at <paramref name="distance"/> in frame, within the lens's range.</summary>
+    private static float FitLens(float halfWidth, float distance, float minDegrees, float maxDegrees) =>
+        Math.Clamp(2f * MathF.Atan(halfWidth / MathF.Max(1f, distance)) * MathUtil.Rad2Deg, minDegrees, maxDegrees);
 
     /// <summary>Index (saddle number − 1) of the horse in front, or −1.</summary>
     public int Leader()
