@@ -12,6 +12,32 @@ public static class CourseBuilder
 {
     public const float RailHeight = 3.2f;
 
+    // Tuning of the course's look, in metres.
+
+    /// <summary>Length of running surface one repeat of its texture covers.</summary>
+    private const float TrackTextureLength = 30f;
+
+    /// <summary>Ground one repeat of the grass picture covers: wide enough that its repeats never line up into stripes.</summary>
+    private const float GrassTextureSize = 40f;
+
+    /// <summary>The grass sits this far below the running surface, so the track's edge is clean.</summary>
+    private const float GrassBelowTrack = 0.05f;
+
+    private const float RailPostSpacing = 40f;
+    private const float DistancePoleSpacing = 200f;
+    private const float DistancePoleHeight = 7.5f;
+
+    // Trees stand in a band of the grounds outside the course, never on the stand side of a finish.
+    private const int TreeCount = 140;
+    private const float TreesFromTrack = 150f;
+    private const float TreeBandDepth = 380f;
+    private const float TreeMinHeight = 22f;
+    private const float TreeHeightRange = 18f;
+    private const float ClearOfFinish = 420f;
+
+    /// <summary>The ring of low hills on the horizon, far enough out that the haze turns them into a silhouette.</summary>
+    private const float HillsRadius = 3400f;
+
     public static Node BuildTrack(CourseLayout c, Node parent, Material material)
     {
         var kit = new MeshKit();
@@ -27,7 +53,9 @@ public static class CourseBuilder
             var a1 = c.Point(s1, inner);
             var b1 = c.Point(s1, outer);
             // Seen from above: inner edge on the left when running, so (a0, b0, b1, a1) runs anticlockwise.
-            kit.Quad(a1, b1, b0, a0, new Vector2(0, s1 / 30f), new Vector2(1, s1 / 30f), new Vector2(1, s0 / 30f), new Vector2(0, s0 / 30f));
+            kit.Quad(a1, b1, b0, a0,
+                new Vector2(0, s1 / TrackTextureLength), new Vector2(1, s1 / TrackTextureLength),
+                new Vector2(1, s0 / TrackTextureLength), new Vector2(0, s0 / TrackTextureLength));
         }
         FixUpward(kit);
         return Renderer("Track", parent, kit.ToMesh("Track"), material);
@@ -66,18 +94,16 @@ public static class CourseBuilder
                 kit.Quad(a1, b1, b0, a0);
             }
         }
-        // Grass sits a hair below the running surface so the track's edge is clean.
-        kit.PlanarUv(0, p => new Vector2(p.X / 40f, p.Z / 40f));
+        kit.PlanarUv(0, p => new Vector2(p.X / GrassTextureSize, p.Z / GrassTextureSize));
         FixUpward(kit);
         var mesh = kit.ToMesh("Grass");
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
-            mesh.Positions[i].Y -= 0.05f;
+            mesh.Positions[i].Y -= GrassBelowTrack;
         }
         return Renderer("Grass", parent, mesh, material);
     }
 
-    /// <summary>Both rails: a round-topped running rail on posts, white, as one mesh.</summary>
     /// <summary>Pieces a lap is cut into, so the renderer can leave out the parts of the course behind the camera.</summary>
     public const int Chunks = 12;
 
@@ -132,7 +158,7 @@ public static class CourseBuilder
             Prism(KitAt(kits, c, (st[i] + st[i + 1]) * 0.5f), p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
         }
         var lap = c.LapLength;
-        var posts = (int)(lap / 40f);
+        var posts = (int)(lap / RailPostSpacing);
         for (var k = 0; k < posts; k++)
         {
             var s = lap * k / posts;
@@ -167,22 +193,22 @@ public static class CourseBuilder
         kit.DoubleQuad(foot - w, foot + w, top + w, top - w);
     }
 
-    /// <summary>Distance poles every 200 units round the inner rail: white posts with a red or green disc.</summary>
+    /// <summary>Distance poles every <see cref="DistancePoleSpacing"/> metres round the inner rail: white posts with a red or green disc.</summary>
     public static Node BuildPoles(CourseLayout c, Node parent)
     {
         var kits = NewKits(Color.White);
         var lap = c.LapLength;
-        var n = (int)(lap / 200f);
+        var n = (int)(lap / DistancePoleSpacing);
         for (var k = 0; k < n; k++)
         {
             var s = lap * k / n;
             var kit = KitAt(kits, c, s);
             c.Frame(s, c.InnerRail - 1.2f, out var p, out _, out var r);
             kit.Paint = Color.FromHex("#F6F6F6");
-            kit.Cylinder(p, p + Vector3.UnitY * 7.5f, 0.2f, 0.16f, 4, caps: false);
+            kit.Cylinder(p, p + Vector3.UnitY * DistancePoleHeight, 0.2f, 0.16f, 4, caps: false);
             // The disc: a flat hexagon facing across the course, both sides.
             kit.Paint = k % 4 == 0 ? Color.FromHex("#C8202A") : Color.FromHex("#2E8B3E");
-            var centre = p + Vector3.UnitY * 7.8f;
+            var centre = p + Vector3.UnitY * (DistancePoleHeight + 0.3f);
             var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r));
             for (var i = 0; i < 6; i += 2)
             {
@@ -207,26 +233,25 @@ public static class CourseBuilder
         var kits = NewKits(Color.White);
         var kit = new MeshKit();
         var lap = c.LapLength;
-        const int trees = 140;
-        for (var k = 0; k < trees; k++)
+        for (var k = 0; k < TreeCount; k++)
         {
-            var s = lap * (k + TextureKit.Noise(k, 1, seed) * 0.6f) / trees;
-            var r = c.TrackOuter + 150f + 380f * TextureKit.Noise(k, 2, seed);
+            var s = lap * (k + TextureKit.Noise(k, 1, seed) * 0.6f) / TreeCount;
+            var r = c.TrackOuter + TreesFromTrack + TreeBandDepth * TextureKit.Noise(k, 2, seed);
             var p = c.Point(s, r);
             // Leave the stand side of every finish clear (the stadium stands there).
             if (NearFinish(c, p))
             {
                 continue;
             }
-            var h = 22f + 18f * TextureKit.Noise(k, 3, seed);
+            var h = TreeMinHeight + TreeHeightRange * TextureKit.Noise(k, 3, seed);
             Tree(KitAt(kits, c, s), p, h, TextureKit.Noise(k, 4, seed));
         }
         // Hills: a ring of low peaks far out, in a haze colour so the fog turns them into a distant silhouette.
         var st = c.Stations(300f, 9f);
         for (var i = 0; i + 1 < st.Count; i++)
         {
-            var a0 = c.Point(st[i], 3400f);
-            var a1 = c.Point(st[i + 1], 3400f);
+            var a0 = c.Point(st[i], HillsRadius);
+            var a1 = c.Point(st[i + 1], HillsRadius);
             var h0 = HillHeight(i, seed);
             var h1 = HillHeight(i + 2 == st.Count ? 0 : i + 1, seed);
             // Darker at the foot, paler towards the ridge as the haze thickens: two bands per stretch.
@@ -252,7 +277,7 @@ public static class CourseBuilder
     {
         foreach (var f in c.FinishLines)
         {
-            if (MathF.Sign(f.X) == MathF.Sign(p.X) && MathF.Abs(p.Z - f.Z) < 420f && MathF.Abs(p.X) > c.TrackOuter)
+            if (MathF.Sign(f.X) == MathF.Sign(p.X) && MathF.Abs(p.Z - f.Z) < ClearOfFinish && MathF.Abs(p.X) > c.TrackOuter)
             {
                 return true;
             }

@@ -12,6 +12,30 @@ namespace Furlong.Game.World;
 /// </summary>
 public static class RaceWorldBuilder
 {
+    // Tuning of the race world's look, in metres.
+
+    /// <summary>The sky dome's radius: beyond the hills, inside the far clip of every camera.</summary>
+    private const float SkyRadius = 7000f;
+
+    /// <summary>The dome sits this far below the ground, so its lower rim hides under the horizon haze.</summary>
+    private const float SkyBelowGround = 120f;
+
+    /// <summary>The number boards ride this high over a horse, clear above the rider's cap.</summary>
+    private const float LabelHeight = 10.2f;
+
+    private const float LabelScale = 0.8f;
+
+    /// <summary>Half the width and half the length of the soft shadow under a horse.</summary>
+    private const float ShadowHalfWidth = 1.6f;
+
+    private const float ShadowHalfLength = 5.2f;
+
+    /// <summary>Puffs in one horse's dust trail.</summary>
+    private const int DustPuffs = 12;
+
+    /// <summary>Each horse starts its idle loop this far (in seconds per saddle number) from the last, so the field never moves in step.</summary>
+    private const float IdlePhasePerSaddle = 0.37f;
+
     public sealed class World
     {
         public Node Root { get; init; } = null!;
@@ -42,8 +66,8 @@ public static class RaceWorldBuilder
         var looks = TrackLooks.Create();
         CourseBuilder.BuildTrack(c, root, looks[0].Track);
         CourseBuilder.BuildGrass(c, root, looks[0].Grass);
-        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(7000f), looks[0].Sky);
-        sky.Transform.LocalPosition = new Vector3(0, -120f, 0);
+        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(SkyRadius), looks[0].Sky);
+        sky.Transform.LocalPosition = new Vector3(0, -SkyBelowGround, 0);
         CourseBuilder.BuildRails(c, root);
         CourseBuilder.BuildPoles(c, root);
         CourseBuilder.BuildSurroundings(c, root, 5);
@@ -142,7 +166,7 @@ public static class RaceWorldBuilder
         public Material Shadow { get; } = new(Color.White) { Name = "BlobShadow", Texture = TextureKit.BlobShadow(), Transparent = true, Unlit = true };
         public Texture Puff { get; } = TextureKit.Puff();
         public Mesh Quad { get; } = LabelQuad();
-        public Mesh ShadowQuad { get; } = GroundQuad(1.6f, 5.2f);
+        public Mesh ShadowQuad { get; } = GroundQuad(ShadowHalfWidth, ShadowHalfLength);
     }
 
     /// <summary>A visible horse: the rig with its animator and controller, a blob shadow and a number label.</summary>
@@ -160,15 +184,15 @@ public static class RaceWorldBuilder
         {
             animator.AddClip(clip);
         }
-        animator.Play(HorseClipNames.Idle, saddle * 0.37f);
+        animator.Play(HorseClipNames.Idle, saddle * IdlePhasePerSaddle);
 
         var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
         shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
 
         var label = CourseBuilder.Renderer("Label", horse, s.Quad, new Material(Color.White) { Name = "Label", Texture = s.Numbers, Unlit = true, NoFog = true });
         label.AddComponent<HorseIndex>().index = saddle;
-        label.Transform.LocalPosition = new Vector3(0, 10.2f, 0);
-        label.Transform.LocalScale = new Vector3(0.8f);
+        label.Transform.LocalPosition = new Vector3(0, LabelHeight, 0);
+        label.Transform.LocalScale = new Vector3(LabelScale);
 
         var body = horse.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -184,7 +208,7 @@ public static class RaceWorldBuilder
         var node = new Node("Dust" + saddle, parent);
         var trail = node.AddComponent<DustTrail>();
         trail._Source = horse;
-        trail.Build(12, s.Quad, s.Puff);
+        trail.Build(DustPuffs, s.Quad, s.Puff);
         node.SetActive(false);
         return node;
     }

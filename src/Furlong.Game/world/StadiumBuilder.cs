@@ -11,6 +11,19 @@ namespace Furlong.Game.World;
 /// </summary>
 public static class StadiumBuilder
 {
+    // Where the stands stand, in metres along the straight from the winning post and out from the outer rail.
+
+    /// <summary>The main stand is centred this far before the post, so its best seats look at the finish.</summary>
+    private const float StandCentreBeforePost = 60f;
+
+    private const float StandDepth = 34f;
+
+    // The smaller, older stand of some tracks: past the main one, lower and shallower.
+    private const float SecondStandGap = 25f;
+    private const float SecondStandLength = 110f;
+    private const float SecondStandDepth = 30f;
+    private const float SecondStandHeightShare = 0.7f;
+
     /// <summary>Builds stadium <paramref name="track"/> (1..4) under <paramref name="parent"/>.</summary>
     public static Node Build(int track, CourseLayout c, Node parent)
     {
@@ -31,14 +44,14 @@ public static class StadiumBuilder
         var boards = new MeshKit();
 
         var half = style.Length * 0.5f;
-        var z0 = -half - 60f;
-        var z1 = half - 60f;
-        Stand(structure, crowd, glow, style, z0, z1, 34f, style.Height);
+        var z0 = -half - StandCentreBeforePost;
+        var z1 = half - StandCentreBeforePost;
+        Stand(structure, crowd, glow, style, z0, z1, StandDepth, style.Height);
         if (style.SecondStand)
         {
             // A smaller, older stand further down the straight.
-            var smaller = style with { Height = style.Height * 0.7f, Roof = style.Trim * 0.8f };
-            Stand(structure, crowd, glow, smaller, z1 + 25f, z1 + 135f, 30f, smaller.Height);
+            var smaller = style with { Height = style.Height * SecondStandHeightShare, Roof = style.Trim * 0.8f };
+            Stand(structure, crowd, glow, smaller, z1 + SecondStandGap, z1 + (SecondStandGap + SecondStandLength), SecondStandDepth, smaller.Height);
         }
         Lawn(structure, standing, style, z0, z1);
         RailBoards(boards, z0, z1 + 40f);

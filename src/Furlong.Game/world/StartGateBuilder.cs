@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Horses;
 using Furlong.Game.Race;
 
 namespace Furlong.Game.World;
@@ -75,8 +76,8 @@ public static class StartGateBuilder
         for (var k = 0; k < count; k++)
         {
             var x = left + (k + 0.5f) * StallWidth;
-            var u0 = (k + 1) / 24f;
-            var u1 = (k + 2) / 24f;
+            var u0 = (k + 1) / (float)NumberStrip.Tiles;
+            var u1 = (k + 2) / (float)NumberStrip.Tiles;
             const float h = 1.6f;
             var z = front + 0.32f;
             // Facing +Z, towards the course ahead (a viewer there looks along -Z, so +X is on the left).
