@@ -1,5 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Screens.Flow;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Scenes;
@@ -16,9 +18,11 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// The camera, the canvas with the three screen layers, and the hub that owns them (last in the start order).
+    /// The camera, the canvas with the three screen layers, the pop-up holder above them, and the hub that owns the
+    /// layers (last in the start order). The main layer opens on <paramref name="mainScreen"/>, the other two on
+    /// "EmptyScreen".
     /// </summary>
-    public static GameHandler AddHubAndLayers(IReadOnlyList<ScreenTemplate> templates)
+    public static GameHandler AddHubAndLayers(IReadOnlyList<ScreenTemplate> templates, string mainScreen = EmptyScreenManager.ScreenName)
     {
         var cameraNode = new Node("Main Camera") { Tag = "MainCamera" };
         cameraNode.AddComponent<Camera>();
@@ -29,6 +33,16 @@ public static class GameSceneBuilder
         var main = AddLayer(canvasNode, "MainScreenManager", templates);
         var sub = AddLayer(canvasNode, "SubScreen", templates);
         var other = AddLayer(canvasNode, "OtherSubScreen", templates);
+        main.defaultScreen = mainScreen;
+
+        // Short notes sit on a canvas of their own, above every screen whatever order the layers load in.
+        var notes = new Node("PopUpCanvas");
+        var notesCanvas = notes.AddComponent<Canvas>();
+        notesCanvas.ScaleMode = CanvasScaleMode.Expand;
+        notesCanvas.SortOrder = 10;
+        var holder = new Node(PopUphandler.HolderName, notes);
+        holder.MakeRect().Stretch();
+        holder.AddComponent<PopUphandler>();
 
         var hubNode = new Node("GameHandler");
         var hub = hubNode.AddComponent<GameHandler>();
@@ -44,18 +58,10 @@ public static class GameSceneBuilder
         node.MakeRect().Stretch();
         var manager = node.AddComponent<ScreenManager>();
         manager._GUIItmManagerArr.AddRange(templates);
-        manager.defaultScreen = "EmptyScreen";
+        manager.defaultScreen = EmptyScreenManager.ScreenName;
         return manager;
     }
 
-    /// <summary>Screens every game scene has.</summary>
-    public static List<ScreenTemplate> CommonTemplates()
-    {
-        var templates = ScreenRegistry.Templates();
-        if (!ScreenRegistry.Contains("EmptyScreen"))
-        {
-            templates.Add(new ScreenTemplate("EmptyScreen", _ => { }));
-        }
-        return templates;
-    }
+    /// <summary>Screens every game scene has: every registered screen.</summary>
+    public static List<ScreenTemplate> CommonTemplates() => ScreenRegistry.Templates();
 }

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.Screens.Menu;
 using Furlong.Game.World;
 
 namespace Furlong.Game.Scenes;
@@ -47,7 +48,7 @@ public static class OfflineGameScene
         RecordsSceneSetup.AddRecords();
 
         var templates = GameSceneBuilder.CommonTemplates();
-        var hub = GameSceneBuilder.AddHubAndLayers(templates);
+        var hub = GameSceneBuilder.AddHubAndLayers(templates, MainMenuScreenManager.ScreenName);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
         PlaceOpeningView(CourseLayout.Default, Prefs.GetInt("TrackNo"));
     }

@@ -42,7 +42,7 @@ public class CrashSafetyTests
         try
         {
             var script = Path.Combine(dir, "s.txt");
-            File.WriteAllText(script, "wait 1\nscreen main EmptyScreen\nscreenshot x.png\nclick Nowhere\n");
+            File.WriteAllText(script, "wait 1\nscreen main MainMenu\nscreenshot x.png\nclick Nowhere\n");
             var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
             var (code, _, err) = GameProcess.Run(["--headless", "--data-dir", dir, "--script", script], TimeSpan.FromSeconds(60), env);
             Assert.Equal(1, code);

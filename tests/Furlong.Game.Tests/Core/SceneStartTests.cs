@@ -26,6 +26,9 @@ public class SceneStartTests
         Assert.NotNull(game.Find("Canvas/MainScreenManager"));
         Assert.NotNull(game.Find("Canvas/SubScreen"));
         Assert.NotNull(game.Find("Canvas/OtherSubScreen"));
-        Assert.Equal("EmptyScreen", hub!._MainScreenManager!.CurrentScreenName);
+        game.Step(2);
+        Assert.Equal("MainMenu", hub!._MainScreenManager!.CurrentScreenName);
+        Assert.Equal("TrackSelectionScreen", hub._SubScreen!.CurrentScreenName);
+        Assert.Equal("EmptyScreen", hub._OtherSubScreen!.CurrentScreenName);
     }
 }

@@ -45,7 +45,7 @@ public class ScriptRunnerTests
             wait 0.5
             click Race
             expect-text _Label Clicked 1 times
-            screen main EmptyScreen
+            screen main MainMenu
             key Escape
             quit
             wait 100
@@ -62,7 +62,7 @@ public class ScriptRunnerTests
 
     [Theory]
     [InlineData("click NoSuchButton", 1, "no node has that name")]
-    [InlineData("wait 0\nscreen main BetScreen", 2, "shows \"EmptyScreen\"")]
+    [InlineData("wait 0\nscreen main BetScreen", 2, "shows \"MainMenu\"")]
     [InlineData("expect-text _Label Bank 100", 1, "text is \"Bank 50\"")]
     [InlineData("click Disabled", 1, "not interactable")]
     public void A_failing_step_reports_its_line_and_what_was_found(string script, int line, string found)

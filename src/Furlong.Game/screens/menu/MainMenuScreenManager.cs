@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Numerics;
+using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Horses;
+using Furlong.Game.Race;
+using Furlong.Game.Records;
+using Furlong.Game.Screens.Shared;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Gallery;
+using Furlong.Game.UI.Style;
+using Furlong.Game.World;
+
+namespace Furlong.Game.Screens.Menu;
+
+/// <summary>
+/// "MainMenu", the offline game's first screen: the bank in the header, the track selection beside it on the sub
+/// layer, and along the bottom a banner where a horse gallops past in one runner's colours after another. Entering
+/// it drops any bets that were never raced and pays their stakes back.
+/// </summary>
+public sealed class MainMenuScreenManager : GUIItemsManager
+{
+    public const string ScreenName = "MainMenu";
+
+    /// <summary>The render layer of the banner's horse and its camera, which no other camera draws.</summary>
+    public const int BannerLayer = 7;
+
+    /// <summary>Where the banner's horse stands, far from the course.</summary>
+    private static readonly Vector3 BannerStage = new(0f, -4000f, 0f);
+
+    /// <summary>Seconds after the first run before the bottom bar shows.</summary>
+    public const float BottomBarDelay = 0.2f;
+
+    private const float BannerWidth = 356f;
+    private const float BannerHeight = 200f;
+
+    /// <summary>Header buttons: node name, label and the screen it opens on the main layer; shown only when that screen exists.</summary>
+    private static readonly (string Name, string Label, string Screen)[] HeaderLinks =
+    [
+        ("ActiveBets", "Results", "LiveBetsManager"),
+        ("PlayerBtn", "Profile", "PlayerProfile"),
+        ("Help", "Help", "HelpScreen"),
+        ("Settings", "Settings", "SettingScreen"),
+        ("CreditPage", "Credits", "CreditPage"),
+        ("AddCoin", "Store", "StoreScreen"),
+    ];
+
+    public UIText? _BankBalance;
+
+    /// <summary>The galloping horse of the banner (its picture moves along the bottom bar).</summary>
+    public RectTransform? _HorseGUIAnimation;
+
+    /// <summary>The saddle number whose colours the banner's horse wears.</summary>
+    public int mI_HorseNo = 1;
+
+    /// <summary>Canvas units a second the banner's horse moves.</summary>
+    public float mf_HorseTextureSpeed = 360f;
+
+    /// <summary>The daily gift's icon (the online menu shows it when a bonus is due).</summary>
+    public Node? mg_GiftTexture;
+
+    public Node? bottomBar;
+
+    /// <summary>True until the entry has finished.</summary>
+    public bool mAction = true;
+
+    public GUIFadeInFadeInOnt? _Fade;
+
+    /// <summary>The banner's horse and rider, dressed by saddle number.</summary>
+    public ChangeHorseTexture? mBannerHorse;
+
+    private Node? mBannerStage;
+
+    protected override void Start()
+    {
+        Init();
+        _Fade = GetComponent<GUIFadeInFadeInOnt>();
+        DataHandler.instance?.ResetAllData();
+        ScreenLinks.Sub?.LoadScreen(TrackSelectionScreenManager.ScreenName);
+        AssignBankText();
+        AchievementHandler.mi_Instance?.Reach100000Coins();
+        SetUpBanner();
+        Invoke(ShowBottomBar, BottomBarDelay);
+    }
+
+    [ScreenBuilder(ScreenName)]
+    public static void Build(Node root)
+    {
+        var screen = root.AddComponent<MainMenuScreenManager>();
+        root.AddComponent<GUIFadeInFadeInOnt>();
+        var order = 0;
+        // A soft navy shade over the course keeps the header and the cards readable without hiding the view.
+        var shade = UiStyle.Fill(root, "Shade");
+        var shadeImage = UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.55f), Palette.NavyDeep.WithAlpha(0.2f), 0f);
+        shadeImage.RaycastTarget = false;
+        UiStyle.Animate(shade, order++);
+        UiStyle.Animate(HeaderBuilder.Build(root, "Furlong", back: false, coinTextName: "_BankBalance", coins: ""), order++);
+        var badge = root.FindChild("CoinBadge")!;
+        UiStyle.Animate(badge, order++);
+        screen._BankBalance = badge.FindChild("_BankBalance")!.GetComponent<UIText>();
+        UiStyle.Animate(UiStyle.Label(root, "Tagline", "RACE DAY", TextStyle.Caption, Palette.Gold, 280f, 40f, 300f, 32f, bold: true).Node, order++);
+
+        // The header's buttons line up leftwards from the coin badge, held to the top-right corner.
+        var fromRight = UiStyle.Margin + 300f + UiStyle.Gap;
+        foreach (var (name, label, target) in HeaderLinks)
+        {
+            if (!ScreenLinks.Has(ScreenLinks.Main, target))
+            {
+                continue;
+            }
+            var button = ButtonBuilder.Build(root, name, label, ButtonKind.Secondary, 0f, 0f, 160f, 64f);
+            button.Rect!.Place(new Vector2(1f, 1f), new Vector2(-fromRight, -24f), new Vector2(160f, 64f), new Vector2(1f, 1f));
+            UiStyle.Animate(button, order++);
+            fromRight += 160f + UiStyle.Unit;
+        }
+
+        // The bar comes in a moment after the rest (the first run shows it).
+        screen.bottomBar = BottomBar(root, screen);
+        UiStyle.Animate(screen.bottomBar, order);
+        screen.bottomBar.SetActive(false);
+        GalleryLayout.CentreLayout(root, [], ["Tagline"]);
+    }
+
+    // The bar along the bottom: a strip of turf with its rail, clipped, along which the banner's horse gallops.
+    private static Node BottomBar(Node root, MainMenuScreenManager screen)
+    {
+        var bar = new Node("bottomBar", root);
+        var rect = bar.MakeRect();
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 16f);
+        rect.SizeDelta = new Vector2(0f, BannerHeight);
+        bar.AddComponent<UIMask>();
+        var rail = new Node("Rail", bar);
+        rail.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(8000f, 4f), new Vector2(0.5f, 0f));
+        UiStyle.Surface(rail, Palette.Cream.WithAlpha(0.75f), null, 2f).RaycastTarget = false;
+        var ground = new Node("Ground", bar);
+        ground.MakeRect().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(8000f, 30f), new Vector2(0.5f, 0f));
+        UiStyle.Surface(ground, Palette.TurfDark.WithAlpha(0.55f), Palette.NavyDeep.WithAlpha(0.2f), 0f).RaycastTarget = false;
+
+        var horse = new Node("_HorseGUIAnimation", bar);
+        var horseRect = horse.MakeRect();
+        horseRect.Place(new Vector2(0.5f, 0f), new Vector2(StartX(1920f), 0f), new Vector2(BannerWidth, BannerHeight), new Vector2(0.5f, 0f));
+        var picture = horse.AddComponent<UIImage>();
+        picture.RaycastTarget = false;
+        screen._HorseGUIAnimation = horseRect;
+        return bar;
+    }
+
+    private void ShowBottomBar()
+    {
+        if (bottomBar == null)
+        {
+            return;
+        }
+        bottomBar.SetActive(true);
+        bottomBar.GetComponent<MenuItemEntryAnim>()?.beginAnimationWithCallBack(null);
+    }
+
+    // The banner's horse enters fully off the bar's left edge and leaves fully off its right one, on any window width.
+    private static float StartX(float barWidth) => -(barWidth + BannerWidth) / 2f;
+
+    private static float EndX(float barWidth) => (barWidth + BannerWidth) / 2f;
+
+    /// <summary>Writes the bank into the header.</summary>
+    public void AssignBankText()
+    {
+        if (_BankBalance != null && DataHandler.instance is { } bank)
+        {
+            _BankBalance.Text = bank._CointText + bank._BankBalance.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // The banner's horse: a preview horse far from the course, filmed side-on by its own camera into the picture.
+    private void SetUpBanner()
+    {
+        mI_HorseNo = (SceneManager.ActiveScene?.CosmeticRandom ?? new GameRandom(1)).Range(1, HorseManager.FieldSize + 1);
+        mBannerStage = new Node("MenuBannerStage");
+        mBannerStage.Transform.Position = BannerStage;
+        mBannerHorse = PreviewHorseBuilder.Build(mBannerStage, mI_HorseNo);
+        mBannerHorse.Node.GetComponentInChildren<Animator>()?.Play(HorseClipNames.Running);
+        var cameraNode = new Node("BannerCamera", mBannerStage);
+        cameraNode.Transform.LocalPosition = new Vector3(19f, 3f, 0f);
+        cameraNode.Transform.LookAt(BannerStage + new Vector3(0f, 2.6f, 0f));
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.FieldOfView = 22f;
+        camera.NearClip = 1f;
+        camera.FarClip = 80f;
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Clear;
+        camera.CullingMask = 1 << BannerLayer;
+        camera.TargetTexture = new RenderTexture(640, 360);
+        mBannerStage.Walk(n => n.Layer = BannerLayer);
+        if (Camera.Main is { } main)
+        {
+            main.CullingMask &= ~(1 << BannerLayer);
+        }
+        if (_HorseGUIAnimation?.Node.GetComponent<UIImage>() is { } picture)
+        {
+            picture.Texture = camera.TargetTexture;
+        }
+    }
+
+    // After the other updates: the banner's horse gallops right; past the bar's end it comes round again in the next runner's colours.
+    protected override void LateUpdate()
+    {
+        if (_HorseGUIAnimation == null)
+        {
+            return;
+        }
+        var barWidth = bottomBar?.Rect?.Size.X is float w && w > 0f ? w : 1920f;
+        var position = _HorseGUIAnimation.AnchoredPosition;
+        position.X += mf_HorseTextureSpeed * Time.DeltaTime;
+        if (position.X > EndX(barWidth))
+        {
+            position.X = StartX(barWidth);
+            mI_HorseNo = mI_HorseNo % HorseManager.FieldSize + 1;
+            mBannerHorse?.ChangeHorseAndJocky(mI_HorseNo);
+        }
+        _HorseGUIAnimation.AnchoredPosition = position;
+    }
+
+    public override void OnEntryAnimationCompleted()
+    {
+        mAction = false;
+    }
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        foreach (var (name, _, target) in HeaderLinks)
+        {
+            if (item.Node.Name == name)
+            {
+                Leave(target, name == "AddCoin" ? ScreenName : null);
+                return;
+            }
+        }
+    }
+
+    // Each of these opens its screen on the main layer and clears the track selection beside the menu.
+    private void Leave(string screen, string? returnTo)
+    {
+        ScreenLinks.OpenOnMain(screen, returnTo);
+        if (screen == "HelpScreen")
+        {
+            ScreenLinks.Sub?.LoadScreen("InformationPage");
+        }
+        if (_Fade != null)
+        {
+            _Fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.Exit;
+        }
+        if (GUIFadeInFadeInOnt.OfScreen(TrackSelectionScreenManager.ScreenName) is { } fade)
+        {
+            fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.Exit;
+        }
+    }
+
+    /// <summary>The back key does nothing on the main menu.</summary>
+    public override void OnBackButton()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        Node.Destroy(mBannerStage);
+        mBannerStage = null;
+    }
+}

@@ -1,0 +1,57 @@
+using Furlong.Engine;
+using Furlong.Game.Screens.Shared;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Gallery;
+using Furlong.Game.UI.Style;
+
+namespace Furlong.Game.Screens.Popups;
+
+/// <summary>
+/// "NoMoreBets", on the sub layer when the track already holds the most bets a slip takes; the bet screen below
+/// waits with its input blocked. "Yes" leads to the store (shown only when the game has one), "No" closes.
+/// </summary>
+public sealed class NoMoreBets : GUIItemsManager
+{
+    public const string ScreenName = "NoMoreBets";
+    public const string StoreScreen = "StoreScreen";
+    public const string Title = "Bet slip full";
+    public const string Message = "This race already holds 20 bets, the most one slip can take. Remove a bet from the list to place another.";
+
+    protected override void Start() => Init();
+
+    [ScreenBuilder(ScreenName)]
+    public static void Build(Node root)
+    {
+        root.AddComponent<NoMoreBets>();
+        if (ScreenLinks.Has(ScreenLinks.Main, StoreScreen))
+        {
+            PopupBuilder.Build(root, Title, Message, IconKind.Close, ("Yes", "Store", ButtonKind.Secondary), ("No", "OK", ButtonKind.Primary));
+        }
+        else
+        {
+            PopupBuilder.Build(root, Title, Message, IconKind.Close, ("No", "OK", ButtonKind.Primary));
+        }
+        GalleryLayout.CentreLayout(root, [], []);
+    }
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        switch (item.Node.Name)
+        {
+            case "Yes":
+                ScreenLinks.OpenOnMain(StoreScreen, "BetScreen");
+                break;
+            case "No":
+                No();
+                break;
+        }
+    }
+
+    public void No()
+    {
+        ScreenLinks.Sub?.LoadScreen(ScreenLinks.EmptyScreen);
+        ScreenLinks.Main?.EnableInput();
+    }
+
+    public override void OnBackButton() => No();
+}

@@ -1,0 +1,45 @@
+using Furlong.Engine;
+using Furlong.Game.Screens.Shared;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Gallery;
+using Furlong.Game.UI.Style;
+
+namespace Furlong.Game.Screens.Popups;
+
+/// <summary>
+/// "NoMoreCoins", on the sub layer when the bank cannot cover a stake; the bet screen below waits with its input
+/// blocked until the pop-up is closed.
+/// </summary>
+public sealed class NoMoreCoins : GUIItemsManager
+{
+    public const string ScreenName = "NoMoreCoins";
+    public const string Title = "Not enough coins";
+    public const string Message = "Your bank cannot cover this stake. Take a smaller chip, or remove a bet from your slip to free some coins.";
+
+    protected override void Start() => Init();
+
+    // The rewarded video ("WatchAds") joins the buttons once the game has an advert service to play it.
+    [ScreenBuilder(ScreenName)]
+    public static void Build(Node root)
+    {
+        root.AddComponent<NoMoreCoins>();
+        PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("CloseBtn", "OK", ButtonKind.Primary));
+        GalleryLayout.CentreLayout(root, [], []);
+    }
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        if (item.Node.Name == "CloseBtn")
+        {
+            CloseBtn();
+        }
+    }
+
+    public void CloseBtn()
+    {
+        ScreenLinks.Sub?.LoadScreen(ScreenLinks.EmptyScreen);
+        ScreenLinks.Main?.EnableInput();
+    }
+
+    public override void OnBackButton() => CloseBtn();
+}
