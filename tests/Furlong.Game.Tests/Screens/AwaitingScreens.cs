@@ -9,14 +9,16 @@ public static class AwaitingScreens
 {
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
-        ("NoMoreBets", "9"),
-        ("NoMoreCoins", "9"),
         ("DailyRaceForm", "9"),
         ("HorseDetails", "9"),
-        ("MainMenu", "9"),
-        ("PopUpManager", "9"),
         ("3CountDown", "10"),
+        ("LiveBetsManager", "11"),
         ("StoreScreen", "12"),
+        ("PlayerProfile", "12"),
+        ("HelpScreen", "12"),
+        ("InformationPage", "12"),
+        ("SettingScreen", "12"),
+        ("CreditPage", "12"),
         ("PopUpDuringGamePlay", "10"),
         ("GameOverScreen", "11"),
         ("GameOverScreenVr", "13"),
