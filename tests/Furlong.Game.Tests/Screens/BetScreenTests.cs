@@ -112,7 +112,7 @@ public class BetScreenTests
         Assert.False(MainInputEnabled);
 
         // Two orders of the stake fit in the bank: the exacta is taken, boxed.
-        Main.EnableInput();
+        slip.Click("CloseBtn");
         slip.Click("ModeFive");
         Assert.Equal((5, 2), (BetManager._BetNo, Bank._BoxMultipler));
         Assert.Equal(Bank._CointText + chip + " * 2", slip.Text("_SpentValueText"));
@@ -235,7 +235,9 @@ public class BetScreenTests
         Assert.Equal(expected, Main.mStrNextScreenToLoad);
         if (expected == "MainMenu")
         {
-            Assert.Equal("EmptyScreen", Sub.mStrNextScreenToLoad);
+            // The menu comes back with the track selection beside it.
+            slip.Game.Step(3);
+            Assert.Equal("TrackSelectionScreen", Sub.CurrentScreenName);
         }
     }
 

@@ -14,7 +14,10 @@ internal sealed class BetSlip : IDisposable
     public BetSlip(int track = 2, int? bank = null, ulong seed = 1)
     {
         Game = new TestGame(scene: GameScenes.Offline, seed: seed);
-        Game.Step();
+        // The scene opens on the main menu, which empties the bet book as it starts: let it start first, then
+        // clear the track selection beside it as picking a track does.
+        Game.Step(3);
+        Sub.LoadScreen("EmptyScreen");
         OnlineGameHandler._GameLevelMode = track;
         HorseManager.instance!.SelectHorseAccordingTogameMode();
         BetManager.instance!.AddInMainBets();

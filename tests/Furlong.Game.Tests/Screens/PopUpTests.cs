@@ -83,6 +83,18 @@ public class PopUpTests
     }
 
     [Fact]
+    public void The_bet_button_without_a_stake_shows_the_choose_a_stake_note_over_the_slip()
+    {
+        using var slip = new BetSlip();
+        slip.Click("BetBtnDisable");
+        var note = PopUphandler.mi_Instance!.Node.FindChild(PopUpManager.NoteName)!.GetComponent<PopUpManager>()!;
+        Assert.Equal(PopUpManager.Message, note._PopUpText[0].Text);
+        Assert.True(BetSlip.MainInputEnabled);
+        slip.Game.RunFor(4.2f);
+        Assert.True(note.IsClosed);
+    }
+
+    [Fact]
     public void Its_close_button_or_the_screen_leaving_removes_a_note_at_once()
     {
         using var game = BettingScene.Start();

@@ -370,7 +370,7 @@ public sealed class BetScreenManager : GUIItemsManager
         var holder = Node.Find(PopUpHolder);
         if (holder != null && _SelectOneBetsPopUp != null)
         {
-            _SelectOneBetsPopUp(new Node("SelectOneBetPopUp", holder));
+            _SelectOneBetsPopUp(holder);
         }
     }
 

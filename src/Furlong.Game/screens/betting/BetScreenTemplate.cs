@@ -3,6 +3,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Screens.Popups;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -36,6 +37,7 @@ public static class BetScreenTemplate
     public static void Build(Node root)
     {
         var screen = root.AddComponent<BetScreenManager>();
+        screen._SelectOneBetsPopUp = holder => PopUpManager.SelectOneBet(holder);
         var order = 0;
         var scrim = UiStyle.Fill(root, "Scrim").AddComponent<UIImage>();
         scrim.Color = Palette.NavyDeep.WithAlpha(0.55f);
