@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furlong.Engine;
 
@@ -13,7 +14,7 @@ public static class TrackLooks
     public sealed record Look(Material Track, Material Grass, Material Sky, SceneEnvironment Light, Color Dust);
 
     /// <summary>What each track's look is, as the track selection tells the player (index = track number − 1).</summary>
-    public static readonly string[] Conditions = ["Turf \u00b7 morning", "Dirt \u00b7 midday", "Turf \u00b7 evening", "Dirt \u00b7 floodlit night"];
+    public static readonly ImmutableArray<string> Conditions = ["Turf \u00b7 morning", "Dirt \u00b7 midday", "Turf \u00b7 evening", "Dirt \u00b7 floodlit night"];
 
     public static Look[] Create()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
@@ -35,7 +36,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     private const float BannerHeight = 200f;
 
     /// <summary>Header buttons: node name, label and the screen it opens on the main layer; shown only when that screen exists.</summary>
-    private static readonly (string Name, string Label, string Screen)[] HeaderLinks =
+    private static readonly ImmutableArray<(string Name, string Label, string Screen)> HeaderLinks =
     [
         ("ActiveBets", "Results", "LiveBetsManager"),
         ("PlayerBtn", "Profile", "PlayerProfile"),
