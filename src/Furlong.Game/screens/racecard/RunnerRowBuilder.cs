@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.Horses;
 using Furlong.Game.UI;
@@ -17,7 +18,7 @@ public static class RunnerRowBuilder
     /// <summary>Column lefts and widths inside a row of <see cref="Width"/>.</summary>
     public const float Width = 1184f;
 
-    public static readonly (string Head, float X, float W, TextAnchor Align)[] Columns =
+    public static readonly ImmutableArray<(string Head, float X, float W, TextAnchor Align)> Columns =
     [
         ("NO.", 12f, 56f, TextAnchor.MiddleCenter),
         ("HORSE / OWNER", 84f, 256f, TextAnchor.MiddleLeft),
