@@ -9,8 +9,6 @@ public static class AwaitingScreens
 {
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
-        ("DailyRaceForm", "9"),
-        ("HorseDetails", "9"),
         ("3CountDown", "10"),
         ("LiveBetsManager", "11"),
         ("StoreScreen", "12"),

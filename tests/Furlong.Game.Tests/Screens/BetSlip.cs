@@ -44,9 +44,10 @@ internal sealed class BetSlip : IDisposable
 
     public BetScreenManager Screen => Main.CurrentScreen!.GetComponent<BetScreenManager>()!;
 
-    /// <summary>Loads the bet screen on the main layer and lets it enter.</summary>
+    /// <summary>Loads the bet screen on the main layer and lets it enter; the sub layer is emptied, as every way to it leaves it.</summary>
     public void Open()
     {
+        Furlong.Game.Core.GameHandler.instance!._SubScreen!.LoadScreen("EmptyScreen");
         Main.LoadScreen(BetScreenManager.ScreenName);
         Game.RunFor(1f);
         Assert.Equal(BetScreenManager.ScreenName, Main.CurrentScreenName);
