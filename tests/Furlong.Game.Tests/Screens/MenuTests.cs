@@ -140,7 +140,8 @@ public class MenuTests
         var hub = GameHandler.instance!;
         Assert.Equal("DailyRaceForm", hub._MainScreenManager!.mStrNextScreenToLoad);
         Assert.Equal("MainMenu", hub._MainScreenManager.userdata);
-        Assert.Equal("EmptyScreen", hub._SubScreen!.CurrentScreenName);
+        // The race form puts its horse list on the sub layer.
+        Assert.Equal("HorseSelectionScreen", hub._SubScreen!.CurrentScreenName);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Screens.RaceCard;
@@ -25,10 +26,8 @@ public sealed class DailyRaceFormScreenManager : GUIItemsManager
 
     public Node? _EnableButton;
 
-    /// <summary>Builds the note that asks for a runner first, inside the node it is given (under the pop-up holder).</summary>
+    /// <summary>Builds the note that asks for a runner first under the pop-up holder it is given.</summary>
     public Action<Node>? _SelectHorseFirstPopUp;
-
-    public const string PopUpHolder = "PopUpManager";
 
     protected override void Awake()
     {
@@ -135,10 +134,10 @@ public sealed class DailyRaceFormScreenManager : GUIItemsManager
     /// <summary>The go-to-bet button before a runner is picked: a short note asks for one.</summary>
     public void RaceDisable()
     {
-        var holder = Node.Find(PopUpHolder);
+        var holder = PopUphandler.Holder();
         if (holder != null && _SelectHorseFirstPopUp != null)
         {
-            _SelectHorseFirstPopUp(new Node("SelectHorseFirstPopUp", holder));
+            _SelectHorseFirstPopUp(holder);
         }
     }
 

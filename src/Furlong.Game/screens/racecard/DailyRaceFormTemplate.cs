@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Screens.Popups;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -38,6 +39,7 @@ public static class DailyRaceFormTemplate
         var label = screen._DisableButton.GetComponent<StyledButton>()!.Label!;
         label.Color = Palette.Muted;
         UiStyle.Animate(screen._DisableButton, order);
+        screen._SelectHorseFirstPopUp = holder => SelectHorsePopup.SelectHorseFirst(holder);
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
     }
 }

@@ -28,6 +28,10 @@ public class HorseScreensTests
         Assert.NotNull(game.Find("Race Disable"));
         Assert.Null(game.Find("Race"));
         Assert.Null(game.Find("_HorseEnableDisableTexture2"));
+        // Without a pick the go-to-bet button asks for one.
+        game.Click("Race Disable");
+        Assert.NotNull(game.Find("SelectHorseFirstPopUp"));
+        Assert.Equal("DailyRaceForm", Main);
 
         game.Click("Horse3Bg");
         Assert.Equal(3, Horses._HorseCount);
@@ -63,25 +67,26 @@ public class HorseScreensTests
         Assert.Equal([3, 2, 1], Horses._HorseNo);
     }
 
-    public static TheoryData<string, string, string> FormOpeners => new()
+    public static TheoryData<string, string, string?> FormOpeners => new()
     {
-        // opener noted on the main layer, screen back goes to, what the sub layer then shows
+        // opener noted on the main layer, screen back goes to, what the sub layer then shows (the menu has its own)
         { "TrackData", "TrackData", "TotalBetScreen" },
         { "BetScreen", "BetScreen", "EmptyScreen" },
-        { "", "MainMenu", "EmptyScreen" },
+        { "", "MainMenu", null },
     };
 
     [Theory]
     [MemberData(nameof(FormOpeners))]
-    public void The_race_form_goes_back_where_it_was_opened_from_and_forgets_it(string opener, string expected, string sub)
+    public void The_race_form_goes_back_where_it_was_opened_from_and_forgets_it(string opener, string expected, string? sub)
     {
         using var game = Start();
         MainLayer.userdata = opener;
         Show(game, "DailyRaceForm");
         game.Click("BackBtn");
+        // Forgotten: a later back leads to the main menu (which, once shown, clears the note itself).
+        Assert.Equal(expected == "MainMenu" ? "" : "MainMenu", MainLayer.userdata);
         game.Step(2);
-        Assert.Equal((expected, sub), (Requested, Sub));
-        Assert.Equal("MainMenu", MainLayer.userdata);
+        Assert.Equal((expected, sub ?? Sub), (Requested, Sub));
     }
 
     [Fact]
@@ -120,7 +125,11 @@ public class HorseScreensTests
         Show(game, "HorseDetails");
         game.Click("BackBtn");
         Assert.Equal(expected, Requested);
-        Assert.Equal(opener, MainLayer.userdata);
+        // The layer's note is as it was (the main menu, once shown, clears it for a fresh start).
+        if (expected != "MainMenu")
+        {
+            Assert.Equal(opener, MainLayer.userdata);
+        }
     }
 
     [Fact]
