@@ -15,6 +15,7 @@ public class PopUpTests
     [InlineData("NoMoreCoins", "Escape")]
     [InlineData("NoMoreBets", "No")]
     [InlineData("NoMoreBets", "Escape")]
+    [InlineData("NoMoreCoins", "Enter")]
     public void A_refusal_opens_over_the_blocked_bet_screen_and_closing_it_gives_the_input_back(string refusal, string close)
     {
         using var game = BettingScene.Start();
@@ -39,9 +40,9 @@ public class PopUpTests
         Assert.Null(game.Find(refusal + "/Yes"));
         Assert.Null(game.Find(refusal + "/WatchAds"));
 
-        if (close == "Escape")
+        if (close is "Escape" or "Enter")
         {
-            game.Host.TapKey(Key.Escape);
+            game.Host.TapKey(close == "Enter" ? Key.Enter : Key.Escape);
         }
         else
         {

@@ -54,4 +54,13 @@ public sealed class NoMoreBets : GUIItemsManager
     }
 
     public override void OnBackButton() => No();
+
+    // Enter takes the pop-up's main action, as the back key does.
+    protected override void Update()
+    {
+        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled && Input.GetKeyDown(Key.Enter))
+        {
+            No();
+        }
+    }
 }

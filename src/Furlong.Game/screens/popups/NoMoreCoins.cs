@@ -42,4 +42,13 @@ public sealed class NoMoreCoins : GUIItemsManager
     }
 
     public override void OnBackButton() => CloseBtn();
+
+    // Enter takes the pop-up's main action, as the back key does.
+    protected override void Update()
+    {
+        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled && Input.GetKeyDown(Key.Enter))
+        {
+            CloseBtn();
+        }
+    }
 }
