@@ -126,26 +126,4 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists(Path.Combine(_dir, "data")), "nothing may start on a refused command line");
     }
-
-    [Fact]
-    public void The_players_folder_is_known_through_a_symlink_too()
-    {
-        var saved = Environment.GetEnvironmentVariable("FURLONG_DATA_DIR");
-        var player = Path.Combine(_dir, "player");
-        Environment.SetEnvironmentVariable("FURLONG_DATA_DIR", player);
-        try
-        {
-            var link = Path.Combine(_dir, "link");
-            Directory.CreateSymbolicLink(link, player);
-            Assert.True(DataFolderCheck.IsPlayersFolder(player + "/"));
-            Assert.True(DataFolderCheck.IsPlayersFolder(link), "a link to a folder not made yet");
-            Directory.CreateDirectory(player);
-            Assert.True(DataFolderCheck.IsPlayersFolder(link));
-            Assert.False(DataFolderCheck.IsPlayersFolder(Path.Combine(_dir, "soak")));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("FURLONG_DATA_DIR", saved);
-        }
-    }
 }

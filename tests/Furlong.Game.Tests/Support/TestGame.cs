@@ -31,7 +31,8 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public static GameRuntime Empty()
     {
-        var runtime = new GameRuntime(new SceneRegistry(), seed: 1);
+        // A folder of its own that nothing creates unless the test writes, never the player's.
+        var runtime = new GameRuntime(new SceneRegistry(), seed: 1) { DataFolder = Path.Combine(Path.GetTempPath(), "furlong-empty-" + Guid.NewGuid().ToString("N")) };
         runtime.MakeCurrent();
         return runtime;
     }
