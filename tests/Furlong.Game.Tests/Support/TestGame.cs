@@ -18,7 +18,7 @@ public sealed class TestGame : IDisposable
     {
         GameDataFolder = gameData;
         _ownsFolder = dataFolder == null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(ScratchRoot, "furlong-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Seed = seed;
         Clock = clock;
@@ -32,10 +32,17 @@ public sealed class TestGame : IDisposable
     public static GameRuntime Empty()
     {
         // A folder of its own that nothing creates unless the test writes, never the player's.
-        var runtime = new GameRuntime(new SceneRegistry(), seed: 1) { DataFolder = Path.Combine(Path.GetTempPath(), "furlong-empty-" + Guid.NewGuid().ToString("N")) };
+        var runtime = new GameRuntime(new SceneRegistry(), seed: 1) { DataFolder = Path.Combine(ScratchRoot, "furlong-empty-" + Guid.NewGuid().ToString("N")) };
         runtime.MakeCurrent();
         return runtime;
     }
+
+    /// <summary>
+    /// Where test games keep their data: memory-backed when the system has it (/dev/shm), else the temporary folder.
+    /// The game saves with a flush to the disk at every change of the bank; on a busy disk that wait, not the game,
+    /// was most of a long session's time. Renames and replacements behave the same in memory.
+    /// </summary>
+    public static string ScratchRoot { get; } = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     public string DataFolder { get; }
 
