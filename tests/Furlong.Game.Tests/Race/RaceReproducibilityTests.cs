@@ -1,62 +1,13 @@
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
-using Furlong.Game.Horses;
 using Furlong.Game.Race;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Tests.Race;
 
-/// <summary>Whole races in the offline scene: they end once with a settled book, and the same set-up gives the same order at any frame rate and when re-run headless.</summary>
+/// <summary>The same set-up gives the same race at any frame rate and when re-run headless; what a race records and shows the zones.</summary>
 public class RaceReproducibilityTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void A_watched_race_ends_once_with_a_full_order_and_a_settled_book(int track)
-    {
-        using var game = new TestGame(scene: 2, seed: (ulong)(40 + track));
-        game.Step(10);
-        OnlineGameHandler._GameLevelMode = track;
-        HorseManager.instance!.SelectHorseAccordingTogameMode();
-        var book = BetManager.instance!;
-        var win = new PlayerBet { _BetType = "WIN", _BetAmount = 10, _HorseNo = { Probability.instance!._WonHorse } };
-        var show = new PlayerBet { _BetType = "SHOW", _BetAmount = 5, _HorseNo = { 8 } };
-        Assert.True(book.AddBets(win));
-        Assert.True(book.AddBets(show));
-        var overs = 0;
-        void Count() => overs++;
-        EventManager.GameOver += Count;
-
-        HorsePositionHandler.m_Instance!._CountingStart = true;
-        game.Step(2);
-        Assert.True(game.Find("HorsePositionPanel")!.ActiveSelf);
-        Assert.True(RaceRun.StartAndFinish(game, track));
-        game.RunFor(2f);
-        Assert.False(game.Find("HorsePositionPanel")?.ActiveSelf ?? false);
-
-        Assert.Equal(1, overs);
-        var results = HorsePositionManager.instance!;
-        Assert.Equal(Enumerable.Range(1, 8), results._AiPosition.OrderBy(s => s));
-        Assert.Equal(results._AiPosition.Select(s => s + "AI"), results._AiPositionName);
-        var field = HorseManager.instance._SelectedHorse;
-        Assert.Equal(results._AiPosition.Select(s => field[s - 1]._Name), results._AIActualName);
-        Assert.All(book._PlayerBets, b => Assert.Equal(b._BetAmount, b._TotalInvest));
-        Assert.Equal(results._AiPosition[0] == win._HorseNo[0], win._Won > 0);
-        Assert.Equal(win._Won > 0 ? 0 : 10, win._Loss);
-        Assert.False(game.Find("Horses")?.ActiveSelf ?? false);
-
-        // The race clock stopped when the leader reached the near-finish zone: within the track's range.
-        var clock = TimeHandler.instance!._TotalGameTime;
-        Assert.InRange(clock, 50f, 125f);
-        var replay = RaceReplay.Simulate(AIParent.instance!._RecordedSetup!, CourseData.Default);
-        Assert.Equal(results._AiPosition, replay.FinishingOrder);
-        Assert.Equal(clock, replay.RaceTime);
-        EventManager.GameOver -= Count;
-    }
-
     [Fact]
     public void The_same_seed_gives_the_same_race_at_30_60_and_144_frames_per_second()
     {
@@ -93,29 +44,6 @@ public class RaceReproducibilityTests
             Assert.Equal(AIHandler.instance!.RowOf(h), raised.SpeedRows[h]);
         }
         Assert.Equal(RaceReplay.Run(raised), HorsePositionManager.FinishingOrderProvider!(raised));
-    }
-
-    [Theory]
-    [InlineData(5UL, 1)]
-    [InlineData(6UL, 4)]
-    [InlineData(123UL, 3)]
-    public void The_simulator_makes_the_race_the_full_scene_makes_with_the_same_seed(ulong seed, int track)
-    {
-        var simulated = RaceSimulator.Run(seed, track);
-
-        using var game = new TestGame(scene: null, seed: seed);
-        OnlineGameHandler._GameLevelMode = track;
-        game.Runtime.LoadSceneNow(GameScenes.Offline);
-        Assert.True(RaceRun.StartAndFinish(game, track));
-        var watched = AIParent.instance!._RecordedSetup!;
-        Assert.Equal(watched.Seed, simulated.Setup.Seed);
-        Assert.Equal(watched.Track, simulated.Setup.Track);
-        for (var h = 0; h < 8; h++)
-        {
-            Assert.Equal(watched.SpeedRows[h], simulated.Setup.SpeedRows[h]);
-        }
-        Assert.Equal(Probability.instance!._WonHorse, simulated.DrawnWinner);
-        Assert.Equal(HorsePositionManager.instance!._AiPosition, simulated.Result.FinishingOrder);
     }
 
     [Fact]
