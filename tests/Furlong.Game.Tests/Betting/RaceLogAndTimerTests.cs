@@ -26,7 +26,8 @@ public class RaceLogAndTimerTests
     public void Restart_timer_starts_a_full_cycle_first_then_resumes_from_what_quit_stored()
     {
         var clock = new DateTime(2026, 12, 23, 10, 20, 30);
-        using var game = new TestGame(scene: GameScenes.Offline, clock: clock);
+        // The device clock stands still, so the time away is exactly nothing however long a busy machine takes.
+        using var game = new TestGame(scene: GameScenes.Offline, clock: clock, clockStands: true);
         game.Step();
         Assert.Equal(1, Prefs.GetInt("FirstCoinLoad"));
         var timer = Component.FindObjectOfType<CheckBetManager>()!;
@@ -36,9 +37,9 @@ public class RaceLogAndTimerTests
 
         game.Restart();
         Assert.InRange(Prefs.GetFloat("TimeDataNew"), 11.9f, 12.1f);
-        Assert.InRange(Prefs.GetFloat("TimeAtQuitTime"), CheckBetManager.Stamp(clock), CheckBetManager.Stamp(clock) + 5f);
+        Assert.Equal(CheckBetManager.Stamp(clock), Prefs.GetFloat("TimeAtQuitTime"));
         game.Step();
-        Assert.InRange(Component.FindObjectOfType<CheckBetManager>()!.mfElapsed, 11.9f, 12.5f);
+        Assert.InRange(Component.FindObjectOfType<CheckBetManager>()!.mfElapsed, 11.9f, 12.1f);
     }
 
     [Theory]

@@ -14,8 +14,10 @@ public sealed class TestGame : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="gameData">A folder of data files to read instead of the shipped ones.</param>
-    public TestGame(int? scene = null, ulong seed = 1, DateTime? clock = null, string? dataFolder = null, string? gameData = null)
+    /// <param name="clockStands">The device clock shows <paramref name="clock"/> and stays there, whatever the real time taken.</param>
+    public TestGame(int? scene = null, ulong seed = 1, DateTime? clock = null, string? dataFolder = null, string? gameData = null, bool clockStands = false)
     {
+        ClockStands = clockStands;
         GameDataFolder = gameData;
         _ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(ScratchRoot, "furlong-test-" + Guid.NewGuid().ToString("N"));
@@ -50,6 +52,9 @@ public sealed class TestGame : IDisposable
 
     public DateTime? Clock { get; }
 
+    /// <summary>Whether the device clock stands still at <see cref="Clock"/>, so real time taken by a busy machine never shows.</summary>
+    public bool ClockStands { get; }
+
     public string? GameDataFolder { get; }
 
     public GameRuntime Runtime { get; private set; } = null!;
@@ -65,7 +70,7 @@ public sealed class TestGame : IDisposable
         Runtime.CatchComponentErrors = false;
         Runtime.DataFolder = DataFolder;
         Runtime.Store = new KeyValueStore(Path.Combine(DataFolder, "prefs.json"), StoredKeys.Schema);
-        Runtime.Clock = Clock is DateTime c ? GameClock.StartingAt(c) : TimeProvider.System;
+        Runtime.Clock = Clock is not DateTime c ? TimeProvider.System : ClockStands ? new StandingClock(c) : GameClock.StartingAt(c);
         Host = new HeadlessHost(Runtime);
         if (GameDataFolder != null)
         {
