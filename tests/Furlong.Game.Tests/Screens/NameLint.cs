@@ -11,7 +11,8 @@ namespace Furlong.Game.Tests.Screens;
 /// node's name (<c>==</c>, <c>is</c>, <c>switch</c> cases, as in a screen's <c>OnSelectedEvent</c>). Names given:
 /// screen templates (<c>[ScreenBuilder]</c>, <c>ScreenRegistry.Register</c>, <c>new ScreenTemplate</c>, whose root
 /// node carries the screen's name), <c>new Node(name)</c>, <c>Node.Name = …</c>, and the <c>Name</c> item of a
-/// tuple handed to a builder. Names are followed back to the literals that make them (<see cref="NameFlow"/>).
+/// tuple handed to a builder. Names are followed back to the literals that make them (<see cref="NameFlow"/>); a
+/// name made at run time (<c>"Bet" + i</c>) is given by a builder that makes names of the same shape.
 /// </summary>
 public static class NameLint
 {
@@ -60,7 +61,14 @@ public static class NameLint
     }
 
     private static bool IsGiven(Reading reading, NameUse use) =>
-        reading.Screens.Any(s => s.Matches(use.Name)) || (use.Kind == NameUse.Node && reading.Nodes.Any(n => n.Matches(use.Name)));
+        reading.Screens.Any(s => Gives(s, use)) || (use.Kind == NameUse.Node && reading.Nodes.Any(n => Gives(n, use)));
+
+    // A name made at run time ("Bet" + i) is given by a builder that makes names of the same shape, or by a fixed
+    // name of that shape ("Bet1").
+    private static bool Gives(NameValue given, NameUse use) =>
+        use.IsPattern
+            ? given.IsPattern ? given.Text == use.Name : new NameValue(use.Name, true, use.Where).Matches(given.Text)
+            : given.Matches(use.Name);
 
     public static Reading Read(Compilation compilation)
     {
@@ -85,12 +93,13 @@ public static class NameLint
             var values = flow.Values(first, call.Model);
             if (ScreenLoads.Contains(name))
             {
-                uses.AddRange(Fixed(values).Select(v => new NameUse(NameUse.Screen, v.Text, v.Where, NameValue.WhereOf(call.Syntax))));
+                uses.AddRange(values.Select(v => Use(NameUse.Screen, v, v.Text, call.Syntax)));
             }
             else if (NodeLookups.Contains(name))
             {
-                uses.AddRange(Fixed(values).SelectMany(v => v.Text.Split('/', StringSplitOptions.RemoveEmptyEntries)
-                    .Select(part => new NameUse(NameUse.Node, part, v.Where, NameValue.WhereOf(call.Syntax)))));
+                uses.AddRange(values.SelectMany(v => v.Text.Split('/', StringSplitOptions.RemoveEmptyEntries)
+                    .Where(part => part != "*")
+                    .Select(part => Use(NameUse.Node, v, part, call.Syntax))));
             }
             else if (ScreenGivers.Contains(name))
             {
@@ -116,8 +125,7 @@ public static class NameLint
                         var target = model.GetSymbolInfo(assignment.Left).Symbol;
                         if (target != null && ScreenSlots.Contains(FullName(target)))
                         {
-                            uses.AddRange(Fixed(flow.Values(assignment.Right, model))
-                                .Select(v => new NameUse(NameUse.Screen, v.Text, v.Where, NameValue.WhereOf(assignment))));
+                            uses.AddRange(flow.Values(assignment.Right, model).Select(v => Use(NameUse.Screen, v, v.Text, assignment)));
                         }
                         else if (target != null && NodeNames.Contains(FullName(target)))
                         {
@@ -165,10 +173,11 @@ public static class NameLint
         syntax.FirstAncestorOrSelf<BaseTypeDeclarationSyntax>() is { } declaration
         && SymbolEqualityComparer.Default.Equals(model.GetDeclaredSymbol(declaration), type.OriginalDefinition);
 
-    private static IEnumerable<NameValue> Fixed(IEnumerable<NameValue> values) => values.Where(v => !v.IsPattern);
+    private static NameUse Use(string kind, NameValue value, string name, SyntaxNode lookup) =>
+        new(kind, name, value.Where, NameValue.WhereOf(lookup), value.IsPattern && name.Contains('*', StringComparison.Ordinal));
 
     private static IEnumerable<NameUse> NodeUses(IEnumerable<NameValue> values, SyntaxNode lookup) =>
-        Fixed(values).Select(v => new NameUse(NameUse.Node, v.Text, v.Where, NameValue.WhereOf(lookup)));
+        values.Select(v => Use(NameUse.Node, v, v.Text, lookup));
 
     private static IEnumerable<NameValue> ConstantsIn(PatternSyntax pattern, NameFlow flow, SemanticModel model) =>
         pattern.DescendantNodesAndSelf().OfType<ConstantPatternSyntax>().SelectMany(c => flow.Values(c.Expression, model)).ToList();

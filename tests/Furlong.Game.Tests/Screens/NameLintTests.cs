@@ -67,17 +67,20 @@ public class NameLintTests
             {
                 ["probe/ProbeMenu.cs"] = ProbeScreen
                     .Replace("TAPPED", $"\"{tapped}\"", StringComparison.Ordinal)
-                    .Replace("PATH", $"\"{path}\"", StringComparison.Ordinal)
+                    .Replace("PATH", path, StringComparison.Ordinal)
                     .Replace("SCREEN", $"\"{screen}\"", StringComparison.Ordinal),
             },
             typeof(ScreenManager).Assembly));
 
+    // The path is code: a literal, or a name made at run time.
     public static TheoryData<string, string, string, string?> Probes() => new()
     {
-        { "Bet2", "Panel/Title", "ProbeMenu", null },
-        { "Plya", "Panel/Title", "ProbeMenu", "\"Plya\": node \"Plya\" at probe/ProbeMenu.cs:35" },
-        { "Bet2", "Panel/Titel", "ProbeMenu", "\"Titel\": node \"Titel\" at probe/ProbeMenu.cs:38" },
-        { "Bet2", "Panel/Title", "ProbMenu", "\"ProbMenu\": screen \"ProbMenu\" at probe/ProbeMenu.cs:39 (used by probe/ProbeMenu.cs:42)" },
+        { "Bet2", "\"Panel/Title\"", "ProbeMenu", null },
+        { "Bet2", "\"Bet\" + item.Node.Name.Length", "ProbeMenu", null },
+        { "Plya", "\"Panel/Title\"", "ProbeMenu", "\"Plya\": node \"Plya\" at probe/ProbeMenu.cs:35" },
+        { "Bet2", "\"Panel/Titel\"", "ProbeMenu", "\"Titel\": node \"Titel\" at probe/ProbeMenu.cs:38" },
+        { "Bet2", "\"Bat\" + item.Node.Name.Length", "ProbeMenu", "\"Bat*\": node \"Bat*\" at probe/ProbeMenu.cs:38" },
+        { "Bet2", "\"Panel/Title\"", "ProbMenu", "\"ProbMenu\": screen \"ProbMenu\" at probe/ProbeMenu.cs:39 (used by probe/ProbeMenu.cs:42)" },
     };
 
     [Theory]
@@ -100,13 +103,13 @@ public class NameLintTests
     [InlineData("NoSuchScreen", "is used nowhere now")]
     public void An_awaited_name_that_is_given_or_unused_must_leave_the_list(string awaited, string fault)
     {
-        var faults = NameLint.Faults(ReadProbe("Bet2", "Panel/Title", "ProbeMenu"), [(awaited, "9")]);
+        var faults = NameLint.Faults(ReadProbe("Bet2", "\"Panel/Title\"", "ProbeMenu"), [(awaited, "9")]);
         Assert.Contains(faults, f => f.Contains($"\"{awaited}\" (awaiting issue 9) {fault}", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_awaited_name_still_missing_passes()
     {
-        Assert.Empty(NameLint.Faults(ReadProbe("Bet2", "Panel/Title", "Later"), [("Later", "9")]));
+        Assert.Empty(NameLint.Faults(ReadProbe("Bet2", "\"Panel/Title\"", "Later"), [("Later", "9")]));
     }
 }
