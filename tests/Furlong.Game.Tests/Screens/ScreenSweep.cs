@@ -18,14 +18,22 @@ public static class ScreenSweep
     private const string BlankScreen = "EmptyScreen";
 
     /// <summary>
-    /// The screens a game scene hands its layers (every registered screen and the layer's blank), by name: builders
-    /// declared in the game, so probes that tests register on the side never join the sweep.
+    /// The screens scene 2's main layer holds once the scene has started (every registered screen and the layer's
+    /// blank), by name: builders declared in the game, so probes that tests register on the side never join the sweep.
     /// </summary>
-    public static List<string> GameScreenNames() =>
-        GameSceneBuilder.CommonTemplates()
-            .Where(t => t.Build.Method.DeclaringType?.Assembly == typeof(ScreenRegistry).Assembly)
-            .Select(t => t.Name)
-            .ToList();
+    public static List<string> GameScreenNames()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline);
+        game.Step();
+        var layer = game.Find("Canvas/MainScreenManager")?.GetComponent<ScreenManager>();
+        return layer == null
+            ? ["(scene 2 has no main screen layer)"]
+            : layer._GUIItmManagerArr
+                .Where(t => t.Build.Method.DeclaringType?.Assembly == typeof(ScreenRegistry).Assembly)
+                .Select(t => t.Name)
+                .Distinct()
+                .ToList();
+    }
 
     /// <summary>
     /// Everything that went wrong showing the screen <paramref name="name"/>; empty when it entered, settled and left
