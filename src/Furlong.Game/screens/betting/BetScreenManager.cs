@@ -47,6 +47,8 @@ public sealed class BetScreenManager : GUIItemsManager
     public UIText? mCostText;
     public UIText? _PossibleWinText;
     public UIText? mBetsPlacedText;
+    public UIText? mBetSummary;
+    public UIText? mRowsHint;
 
     // Place and clear.
     public Node? _BetBtn;
@@ -67,6 +69,8 @@ public sealed class BetScreenManager : GUIItemsManager
     public UIText? _ChangeText;
 
     private bool mbStarted;
+
+    private float? mfHintBaseY;
 
     private static DataHandler? Bank => DataHandler.instance;
 
@@ -221,6 +225,14 @@ public sealed class BetScreenManager : GUIItemsManager
             SetShown(_ChangeBtn[i], shown);
             SetShown(_HorseDetailsButton[i], shown);
         }
+        if (mRowsHint?.Node.Rect is { } hint)
+        {
+            // Built under one row; it follows the last row shown (y runs up on the canvas).
+            mfHintBaseY ??= hint.AnchoredPosition.Y;
+            hint.AnchoredPosition = new System.Numerics.Vector2(hint.AnchoredPosition.X,
+                mfHintBaseY.Value - (BetScreenTemplate.HintTop(horses) - BetScreenTemplate.HintTop(1)));
+            SetShown(mRowsHint.Node, horses < MaxRows);
+        }
         mKindTabs?.Select(BetManager._BetNo - 1);
         var kinds = Book?._TotalBetsType.Count ?? 0;
         SetShown(mPrevKind, BetManager._BetNo > 1);
@@ -327,6 +339,18 @@ public sealed class BetScreenManager : GUIItemsManager
                 mRowPlace[i]!.Text = PlaceLabel(Kind?._BetName, boxed, i);
             }
         }
+        SetText(mBetSummary, Summary(Kind?._BetName, boxed, Roster?._HorseNo));
+    }
+
+    /// <summary>The slip in one line: the kind, boxed or not, and the saddle numbers in row order.</summary>
+    public static string Summary(string? kind, bool boxed, IReadOnlyList<int>? horses)
+    {
+        if (string.IsNullOrEmpty(kind))
+        {
+            return "";
+        }
+        var numbers = horses == null ? "" : string.Join(BetType.IsBoxable(kind) && !boxed ? " then " : ", ", horses);
+        return kind + (boxed ? " boxed" : "") + (numbers.Length > 0 ? " on " + numbers : "");
     }
 
     /// <summary>Opens the box explanation above the slip, whose buttons wait meanwhile.</summary>

@@ -154,8 +154,16 @@ public static class BetScreenTemplate
         }
     }
 
+    /// <summary>Where the hint under the rows sits when the kind shows <paramref name="rows"/> rows.</summary>
+    public static float HintTop(int rows) => RowTop + rows * RowStep + 4f;
+
     private static void BuildBox(Node root, BetScreenManager screen, ref int order)
     {
+        var hint = UiStyle.Label(root, "RowsHint", "CHANGE puts another runner in a row; RACE FORM shows the whole field.", TextStyle.Caption, Palette.Muted,
+            RowX, HintTop(1), RowW, 40f, TextAnchor.MiddleCenter);
+        screen.mRowsHint = hint;
+        UiStyle.Animate(hint.Node, order++);
+
         var y = RowTop + BetScreenManager.MaxRows * RowStep + 4f;
         var strip = UiStyle.Box(root, "_TickBoxes", RowX, y, RowW, 84f);
         var bg = UiStyle.Surface(UiStyle.Fill(strip, "Bg"), Palette.Navy, Palette.NavyDeep, 14f);
@@ -229,6 +237,12 @@ public static class BetScreenTemplate
         screen._PossibleWinText = UiStyle.Label(root, "_PossibleWinText", "", TextStyle.Display, Palette.GoldLight, x, winY + 30f, w, 84f);
         UiStyle.Animate(screen._PossibleWinText.Node, order++);
 
+        var slipY = winY + 134f;
+        UiStyle.Animate(UiStyle.Label(root, "BetSummaryCaption", "YOUR BET", TextStyle.Caption, Palette.Muted, x, slipY, 400f, 30f, bold: true).Node,
+            order++);
+        screen.mBetSummary = UiStyle.Label(root, "_BetSummary", "", TextStyle.Body, Palette.Cream, x, slipY + 30f, w, 40f);
+        UiStyle.Animate(screen.mBetSummary.Node, order++);
+
         var buttonsY = PanelTop + 796f - UiStyle.Padding - UiStyle.ButtonHeight;
         UiStyle.Animate(ButtonBuilder.Build(root, "ClearBtn", "CLEAR ALL", ButtonKind.Danger, x, buttonsY, 240f, icon: IconKind.Close), order++);
         var placeX = x + 240f + UiStyle.Gap;
@@ -250,8 +264,13 @@ public static class BetScreenTemplate
         UiStyle.Animate(ButtonBuilder.Build(root, "RaceFormBtm", "RACE FORM", ButtonKind.Secondary, LeftX, y, 320f), order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "ContinueBtn", "RACE CARD", ButtonKind.Secondary, LeftX + 336f, y, 320f, icon: IconKind.ChevronRight),
             order++);
-        screen.mBetsPlacedText = UiStyle.Label(root, "_BetsPlaced", "", TextStyle.Caption, Palette.Muted, LeftX + 672f, y, LeftW - 672f, 80f,
-            TextAnchor.MiddleRight);
-        UiStyle.Animate(screen.mBetsPlacedText.Node, order);
+        var pill = UiStyle.Box(root, "BetsPlacedPill", LeftX + 688f, y + 12f, LeftW - 688f, 56f);
+        var pillFace = UiStyle.Surface(UiStyle.Fill(pill, "Bg"), Palette.NavyDeep.WithAlpha(0.9f), Palette.Navy.WithAlpha(0.9f), 28f);
+        pillFace.BorderWidth = 1.5f;
+        pillFace.BorderColor = Palette.NavyLine;
+        pillFace.RaycastTarget = false;
+        screen.mBetsPlacedText = UiStyle.Label(pill, "_BetsPlaced", "", TextStyle.Caption, Palette.Cream, UiStyle.Gap, 0f, LeftW - 688f - 2 * UiStyle.Gap, 56f,
+            TextAnchor.MiddleCenter);
+        UiStyle.Animate(pill, order);
     }
 }
