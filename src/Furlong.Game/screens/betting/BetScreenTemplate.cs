@@ -133,14 +133,14 @@ public static class BetScreenTemplate
             clothFace.RaycastTarget = false;
             screen.mRowSaddle[i] = cloth;
             screen._HorseDetails[i] = UiStyle.Label(row, "_HorseDetails" + i.ToString(CultureInfo.InvariantCulture), "", TextStyle.Body, Palette.Cream,
-                textX, 12f, 560f - textX, 44f, bold: true);
-            screen.mRowRider[i] = UiStyle.Label(row, "Rider", "", TextStyle.Caption, Palette.Muted, textX, 54f, 560f - textX, 30f);
+                textX, 12f, 544f - textX, 44f, bold: true);
+            screen.mRowRider[i] = UiStyle.Label(row, "Rider", "", TextStyle.Caption, Palette.Muted, textX, 54f, 544f - textX, 30f);
             screen._HorseOddsDetails[i] = UiStyle.Label(row, "_HorseOddsDetails" + i.ToString(CultureInfo.InvariantCulture), "", TextStyle.Body,
-                Palette.GoldLight, 560f, 0f, 190f, RowH, TextAnchor.MiddleRight, bold: true);
+                Palette.GoldLight, 552f, 0f, 192f, RowH, TextAnchor.MiddleRight, bold: true);
             screen.mRows[i] = UiStyle.Animate(row, order++);
 
             var details = ButtonBuilder.Build(root, "DetailsBtn" + i.ToString(CultureInfo.InvariantCulture), "DETAILS", ButtonKind.Secondary,
-                RowX + 774f, y + 16f, 120f, 64f);
+                RowX + 760f, y + 16f, 136f, 64f);
             var detailsLabel = details.FindChild("Label")!;
             detailsLabel.Name = "_HorseDetailsButtonText" + i.ToString(CultureInfo.InvariantCulture);
             var detailsText = detailsLabel.GetComponent<UIText>()!;
@@ -148,7 +148,7 @@ public static class BetScreenTemplate
             screen._HorseDetailsButtonText[i] = detailsText;
             screen._HorseDetailsButton[i] = UiStyle.Animate(details, order++);
             var change = ButtonBuilder.Build(root, "ChangeBtn" + i.ToString(CultureInfo.InvariantCulture), "CHANGE", ButtonKind.Primary,
-                RowX + 906f, y + 16f, 130f, 64f);
+                RowX + 908f, y + 16f, 136f, 64f);
             change.FindChild("Label")!.GetComponent<UIText>()!.FontSize = UiStyle.CaptionSize;
             screen._ChangeBtn[i] = UiStyle.Animate(change, order++);
         }
