@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Screens.Betting;
+using Furlong.Game.Screens.Shared;
 using static Furlong.Game.Tests.BetSlip;
 
 namespace Furlong.Game.Tests;
@@ -282,7 +283,11 @@ public class BetScreenTests
     public void Enter_places_the_composed_bet()
     {
         using var slip = new BetSlip();
+        // Settled: the fade is done and the chips invite a tap until one is chosen.
+        Assert.Equal(GUIFadeInFadeInOnt.eGUIState.None, slip.Screen._Fade!._eGUIState);
+        Assert.True(slip.Screen._EffectShow!._EffectShow);
         slip.Click("Price1");
+        Assert.False(slip.Screen._EffectShow._EffectShow);
         slip.Game.Host.TapKey(Key.Enter);
         var bet = Assert.Single(Book._PlayerBets);
         Assert.Equal(Bank._BettingCost[1], bet._BetAmount);

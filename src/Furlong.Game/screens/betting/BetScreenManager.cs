@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
 
@@ -65,6 +66,12 @@ public sealed class BetScreenManager : GUIItemsManager
     /// <summary>The scene object pop-ups are created under.</summary>
     public const string PopUpHolder = "PopUpManager";
 
+    /// <summary>The screen's fade, sent to Exit as the screen leaves.</summary>
+    public GUIFadeInFadeInOnt? _Fade;
+
+    /// <summary>The invitation on the chips, stopped once a chip is chosen.</summary>
+    public HIghLightEffect? _EffectShow;
+
     /// <summary>The back button's label: "HOME" while the track holds no bet (back then leads to the main menu).</summary>
     public UIText? _ChangeText;
 
@@ -89,12 +96,18 @@ public sealed class BetScreenManager : GUIItemsManager
 
     protected override void Start()
     {
+        _Fade = GetComponent<GUIFadeInFadeInOnt>();
+        _EffectShow = GetComponent<HIghLightEffect>();
         Roster?.AssignSelectedHorseForBet(Kind?._NoOfHorse ?? 1);
         ChkChangeBetTypeBtnActivation();
         Bank?.CalculatePossibleWin();
         AssignTextValue();
         CheckTick(false);
         ShowTickBoxes(KindIsBoxable);
+        if ((Bank?.miSpentValue ?? 0) > 0)
+        {
+            StopHighlight();
+        }
         // Visibility is settled before the entry, so exactly the elements shown enter.
         Init();
         mbStarted = true;
@@ -157,6 +170,19 @@ public sealed class BetScreenManager : GUIItemsManager
     }
 
     public override void OnBackButton() => BackBtn();
+
+    public override void OnEntryAnimationCompleted()
+    {
+        if (_Fade != null)
+        {
+            _Fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.None;
+        }
+    }
+
+    // The notes this screen put up go with it, however it is left.
+    public override void OnExitAnimationCompleted() => PopUphandler.mi_Instance?.DestroyGameObjectChild();
+
+    protected override void OnDestroy() => PopUphandler.mi_Instance?.DestroyGameObjectChild();
 
     // ---- Kinds ----
 
@@ -253,24 +279,31 @@ public sealed class BetScreenManager : GUIItemsManager
         bank.CalculatePossibleWin();
         AssignTextValue();
         BoxUnBoxData();
+        StopHighlight();
     }
 
-    /// <summary>Stakes what is left of the bank (nothing when the stored bank is empty).</summary>
+    /// <summary>Stakes what is left of the bank (the bank adds nothing when the stored bank is empty).</summary>
     public void PriceMax()
     {
         var bank = Bank;
+        StopHighlight();
         if (bank == null)
         {
             return;
         }
-        if (Prefs.GetInt("BankBalance") != 0)
+        bank.AddMaxToSpent();
+        bank.CalculatePossibleWin();
+        AssignTextValue();
+        BoxUnBoxData();
+    }
+
+    // The chips stop inviting a tap once one has been chosen.
+    private void StopHighlight()
+    {
+        if (_EffectShow != null)
         {
-            BoxUnBoxData();
-            bank.AddMaxToSpent();
-            bank.CalculatePossibleWin();
-            AssignTextValue();
-            BoxUnBoxData();
-            }
+            _EffectShow._EffectShow = false;
+        }
     }
 
     // ---- Box ----
@@ -379,7 +412,7 @@ public sealed class BetScreenManager : GUIItemsManager
         ShowBetButton(bank.miSpentValue > 0);
         if (placed != null)
         {
-            Main?.LoadScreen("TrackData");
+            Leave("TrackData");
         }
         else
         {
@@ -419,14 +452,14 @@ public sealed class BetScreenManager : GUIItemsManager
     {
         if (TrackHasBets())
         {
-            Main?.LoadScreen("TrackData");
+            Leave("TrackData");
             return;
         }
-        Main?.LoadScreen("MainMenu");
+        Leave("MainMenu");
         Hub?._SubScreen?.LoadScreen("EmptyScreen");
     }
 
-    public void ContinueBtn() => Main?.LoadScreen("TrackData");
+    public void ContinueBtn() => Leave("TrackData");
 
     /// <summary>To the race form, to pick another horse for row <paramref name="i"/>; the form returns here.</summary>
     public void ChangeBtn(int i)
@@ -441,7 +474,7 @@ public sealed class BetScreenManager : GUIItemsManager
         {
             Roster._HorseCount = ChangeHorseSelected(i);
         }
-        Main.LoadScreen("DailyRaceForm");
+        Leave("DailyRaceForm");
     }
 
     /// <summary>The details of the horse in row <paramref name="i"/>; the details screen returns here.</summary>
@@ -454,7 +487,7 @@ public sealed class BetScreenManager : GUIItemsManager
         }
         roster._HorseCount = roster._HorseNo[i];
         Main.userdata = ScreenName;
-        Main.LoadScreen("HorseDetails");
+        Leave("HorseDetails");
     }
 
     /// <summary>To the race form; a horse picked there goes into the first row.</summary>
@@ -466,7 +499,7 @@ public sealed class BetScreenManager : GUIItemsManager
         }
         Main.userdata = ScreenName;
         DataHandler._HorseToBeChanged = 0;
-        Main.LoadScreen("DailyRaceForm");
+        Leave("DailyRaceForm");
     }
 
     /// <summary>The coin display opens the store, which returns here.</summary>
@@ -477,7 +510,7 @@ public sealed class BetScreenManager : GUIItemsManager
             return;
         }
         Main.userdata = ScreenName;
-        Main.LoadScreen("StoreScreen");
+        Leave("StoreScreen");
         Hub?._SubScreen?.LoadScreen("EmptyScreen");
     }
 
@@ -500,6 +533,16 @@ public sealed class BetScreenManager : GUIItemsManager
             }
         }
         return found;
+    }
+
+    // Another screen takes the main layer: this one fades out with its notes.
+    private void Leave(string pScreen)
+    {
+        if (_Fade != null)
+        {
+            _Fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.Exit;
+        }
+        Main?.LoadScreen(pScreen);
     }
 
     // ---- Texts ----

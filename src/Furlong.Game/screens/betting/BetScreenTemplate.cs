@@ -4,6 +4,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Screens.Popups;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -37,6 +38,7 @@ public static class BetScreenTemplate
     public static void Build(Node root)
     {
         var screen = root.AddComponent<BetScreenManager>();
+        root.AddComponent<GUIFadeInFadeInOnt>();
         screen._SelectOneBetsPopUp = holder => PopUpManager.SelectOneBet(holder);
         var order = 0;
         var scrim = UiStyle.Fill(root, "Scrim").AddComponent<UIImage>();
@@ -206,17 +208,21 @@ public static class BetScreenTemplate
         UiStyle.Animate(PanelBuilder.Build(root, "StakePanel", RightX, PanelTop, RightW, 796f, "Stake"), order++);
 
         var gap = (w - 6 * ChipSize) / 5f;
+        var chips = new List<Node>();
         var chipsY = PanelTop + PanelBuilder.ContentTop + 12f;
         for (var i = 0; i < DataHandler.MaxChip; i++)
         {
             var id = i.ToString(CultureInfo.InvariantCulture);
             var chip = ChipBuilder.Build(root, "Price" + id, "_PriceValueText" + id, "", x + i * (ChipSize + gap), chipsY, ChipSize);
             screen._PriceValueText[i] = chip.FindChild("_PriceValueText" + id)!.GetComponent<UIText>();
-            UiStyle.Animate(chip, order++);
+            chips.Add(UiStyle.Animate(chip, order++));
         }
         var max = ChipBuilder.Build(root, "PriceMax", "_PriceValueText5", "MAX", x + 5 * (ChipSize + gap), chipsY, ChipSize, gold: true);
         screen._PriceValueText[DataHandler.MaxChip] = max.FindChild("_PriceValueText5")!.GetComponent<UIText>();
-        UiStyle.Animate(max, order++);
+        chips.Add(UiStyle.Animate(max, order++));
+
+        // Until a chip is chosen, a gold ring runs round the chips one after the other.
+        root.AddComponent<HIghLightEffect>()._ImageEffect = [.. chips.Select(ChipBuilder.Highlight)];
         UiStyle.Animate(UiStyle.Label(root, "ChipHint", "Tap the chips to build your stake; MAX stakes the whole bank.", TextStyle.Caption,
             Palette.Muted, x, chipsY + ChipSize + 12f, w, 32f, TextAnchor.MiddleCenter).Node, order++);
 

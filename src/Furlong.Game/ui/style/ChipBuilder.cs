@@ -40,4 +40,20 @@ public static class ChipBuilder
         root.AddComponent<GUIItemButton>().RouteClicksToScreen();
         return root;
     }
+
+    /// <summary>A glowing gold ring round a chip, named "Highlight", shown while the chip invites a tap.</summary>
+    public static Node Highlight(Node chip)
+    {
+        var size = chip.Rect!.SizeDelta.X;
+        var ring = UiStyle.Box(chip, "Highlight", -9f, -9f, size + 18f, size + 18f);
+        var glow = UiStyle.Surface(ring, Color.Clear, null, (size + 18f) / 2f);
+        glow.BorderWidth = 4f;
+        glow.BorderColor = Palette.GoldLight.WithAlpha(0.95f);
+        glow.RaycastTarget = false;
+        var halo = UiStyle.Surface(UiStyle.Fill(ring, "Halo", -6f), Color.Clear, null, (size + 30f) / 2f);
+        halo.BorderWidth = 3f;
+        halo.BorderColor = Palette.GoldLight.WithAlpha(0.35f);
+        halo.RaycastTarget = false;
+        return ring;
+    }
 }
