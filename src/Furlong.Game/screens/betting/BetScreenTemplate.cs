@@ -8,6 +8,7 @@ using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Screens.Betting;
 
@@ -55,8 +56,8 @@ public static class BetScreenTemplate
 
     private static void BuildHeader(Node root, BetScreenManager screen, ref int order)
     {
-        var track = Math.Max(1, OnlineGameHandler._GameLevelMode);
-        var header = HeaderBuilder.Build(root, "Bet slip \u00b7 Track " + track.ToString(CultureInfo.InvariantCulture), back: false);
+        var track = Math.Clamp(OnlineGameHandler._GameLevelMode, 1, StadiumStyle.Tracks.Length);
+        var header = HeaderBuilder.Build(root, StadiumStyle.Tracks[track - 1].Name + " \u00b7 Bet slip", back: false);
         if (header.FindChild("Title")?.Rect is { } title)
         {
             UiStyle.PlaceTopLeft(title, UiStyle.Margin + 220f + UiStyle.Padding, 0f, 900f, UiStyle.HeaderHeight);
