@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using OrvoFramework.Extension;
 
 namespace Furlong.Game.Betting;
 
@@ -25,6 +26,9 @@ public sealed class HorsePositionManager : Component
 
     public const string LastSettledRaceKey = "LastSettledRace";
     public const string RaceSerialKey = "RaceSerial";
+
+    /// <summary>Fingerprint of the race-start and bets records of the race under way (<see cref="RaceRecords.Digest"/>).</summary>
+    public const string RecordDigestKey = "RaceRecordDigest";
 
     public static HorsePositionManager? instance { get => Singleton<HorsePositionManager>.Instance; set => Singleton<HorsePositionManager>.Instance = value; }
 
@@ -69,11 +73,14 @@ public sealed class HorsePositionManager : Component
     // The race started in this scene, and its race-start record as written.
     private RecordedRace? mCurrentRace;
     private JsonObject? mCurrentRecord;
+    private string mCurrentBetsText = "";
     private RaceSetup? mSetup;
 
     // The race the records held when the scene started.
     private RecordedRace? mRecordedRace;
     private JsonObject? mRecordedDocument;
+    private string mRecordedStartText = "";
+    private string mRecordedBetsText = "";
     private bool mbPendingSettle;
 
     /// <summary>The race this scene started, once its records are written.</summary>
@@ -117,15 +124,19 @@ public sealed class HorsePositionManager : Component
     public void ReadData()
     {
         HorseManager.instance?._SelectedHorseFromJson.Clear();
-        var document = RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile);
+        mRecordedStartText = CEditorFileHandler.GetFileData(RaceRecords.StartFolder, RaceRecords.StartFile);
+        var document = RaceRecords.Parse(mRecordedStartText);
         _HorseData.AddRange(RaceRecords.ReadHorseData(document));
         mRecordedDocument = document;
         mRecordedRace = RaceRecords.ReadState(document);
     }
 
     /// <summary>Loads the bets record into <see cref="_PlayerBet"/>.</summary>
-    public void ReadDataFromBets() =>
-        _PlayerBet.AddRange(RaceRecords.ReadBets(RaceRecords.Load(RaceRecords.BetsFolder, RaceRecords.BetsFile)));
+    public void ReadDataFromBets()
+    {
+        mRecordedBetsText = CEditorFileHandler.GetFileData(RaceRecords.BetsFolder, RaceRecords.BetsFile);
+        _PlayerBet.AddRange(RaceRecords.ReadBets(RaceRecords.Parse(mRecordedBetsText)));
+    }
 
     /// <summary>
     /// Live settlement at the eighth arrival: settles every bet of the book against <see cref="_AiPosition"/>
@@ -197,14 +208,16 @@ public sealed class HorsePositionManager : Component
         race._Stakes = StakesOf(bets);
         race._Setup = mSetup;
         var record = RaceRecords.BuildRaceStart(field, _AiPosition, _AIActualName, race);
-        RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, record);
+        var startText = RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, record);
         RaceRecords.Save(RaceRecords.ResultFolder, RaceRecords.ResultFile, RaceRecords.BuildResultDetails(field, _AIActualName));
-        RaceRecords.Save(RaceRecords.BetsFolder, RaceRecords.BetsFile, RaceRecords.BuildBets(bets));
+        mCurrentBetsText = RaceRecords.Save(RaceRecords.BetsFolder, RaceRecords.BetsFile, RaceRecords.BuildBets(bets));
+        Prefs.SetString(RecordDigestKey, RaceRecords.Digest(startText, mCurrentBetsText));
         RaceRecords.Save(RaceRecords.TimeFolder, RaceRecords.TimeFile, RaceRecords.BuildRaceTime(GameClock.Now));
         mCurrentRace = race;
         mCurrentRecord = record;
         if (!starting)
         {
+            MoneyStore.Commit();
             return;
         }
         // The race's start, its serial and the read flag reach the disk in one write, after its records.
@@ -232,7 +245,11 @@ public sealed class HorsePositionManager : Component
         {
             race._Setup = mSetup;
             RaceRecords.WriteState(mCurrentRecord, race);
-            RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, mCurrentRecord);
+            // The record first, then its fingerprint: a crash between the two leaves a race that never got under
+            // way (refunded), as before this write.
+            var startText = RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, mCurrentRecord);
+            Prefs.SetString(RecordDigestKey, RaceRecords.Digest(startText, mCurrentBetsText));
+            MoneyStore.Commit();
         }
     }
 
@@ -244,7 +261,7 @@ public sealed class HorsePositionManager : Component
     /// </summary>
     public bool SettlePendingRace()
     {
-        if (!mbPendingSettle || mRecordedRace == null || mRecordedDocument == null)
+        if (!mbPendingSettle)
         {
             return false;
         }
@@ -267,10 +284,14 @@ public sealed class HorsePositionManager : Component
         }
         var stake = ledger.StartOf(pending)?.Stake ?? 0;
         var race = mRecordedRace;
-        if (race == null || race._RaceId != pending || mRecordedDocument == null)
+        var document = mRecordedDocument;
+        var damage = RecordDamage(pending, stake);
+        if (race == null || document == null || damage != null)
         {
             Settle(null, null, stake, LedgerRecord.Refund, pending);
-            Log.Warning($"Race {pending} was under way but its record could not be read; its stakes of {stake} coins were refunded");
+            Log.Warning($"Race {pending} was under way but its record is damaged ({damage}); its stakes of {stake} coins were refunded");
+            CEditorFileHandler.SetAside(RaceRecords.StartFolder, RaceRecords.StartFile);
+            CEditorFileHandler.SetAside(RaceRecords.BetsFolder, RaceRecords.BetsFile);
             return true;
         }
         var order = race._Finished ? RecordedOrder() : RunAgain(race._Setup);
@@ -291,14 +312,14 @@ public sealed class HorsePositionManager : Component
                 var copy = new PlayerBet { _BetAmount = bet._BetAmount, _BetType = bet._BetType, _BoxEnable = bet._BoxEnable, _HorseNo = new List<int>(bet._HorseNo) };
                 payout = Coins.Add(payout, Math.Max(0, BetSettlement.Settle(copy, order, odds)));
             }
-            RaceRecords.WritePlaces(mRecordedDocument, places);
+            RaceRecords.WritePlaces(document, places);
             race._Finished = true;
-            Settle(race, mRecordedDocument, payout, LedgerRecord.Payout);
+            Settle(race, document, payout, LedgerRecord.Payout);
             Log.Info($"Race {race._RaceId} settled after the restart: {payout} coins paid");
         }
         else
         {
-            Settle(race, mRecordedDocument, stake, LedgerRecord.Refund);
+            Settle(race, document, stake, LedgerRecord.Refund);
             Log.Info($"Race {race._RaceId} could not be run again; its stakes of {stake} coins were refunded");
         }
         return true;
@@ -358,6 +379,24 @@ public sealed class HorsePositionManager : Component
             RaceRecords.WriteState(pDocument, pRace);
             RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, pDocument);
         }
+    }
+
+    /// <summary>Why the records read at start cannot pay race <paramref name="pRace"/>, or null when they can.</summary>
+    private string? RecordDamage(int pRace, int pLedgerStake)
+    {
+        if (mRecordedRace == null || mRecordedDocument == null)
+        {
+            return "unreadable";
+        }
+        if (mRecordedRace._RaceId != pRace)
+        {
+            return $"it holds race {mRecordedRace._RaceId}";
+        }
+        if (RaceRecords.Digest(mRecordedStartText, mRecordedBetsText) != Prefs.GetString(RecordDigestKey))
+        {
+            return "changed since it was written";
+        }
+        return RaceRecordCheck.Problem(mRecordedRace, _HorseData, _PlayerBet, pLedgerStake, RaceRecordCheck.OddsLimit());
     }
 
     private int[]? RecordedOrder()

@@ -110,7 +110,23 @@ public static class RaceRecords
 
     public static string Print(JsonNode pDocument) => pDocument.ToJsonString(PrintOptions);
 
-    public static void Save(string pFolder, string pFile, JsonNode pDocument) => CEditorFileHandler.SaveFiledata(pFolder, pFile, Print(pDocument));
+    /// <summary>Writes the document and returns the text the file now holds (what <see cref="Digest"/> is taken of).</summary>
+    public static string Save(string pFolder, string pFile, JsonNode pDocument)
+    {
+        var text = Print(pDocument);
+        CEditorFileHandler.SaveFiledata(pFolder, pFile, text);
+        return text + "\n";
+    }
+
+    /// <summary>
+    /// A fingerprint of a race's two records as written (race start, then bets): the store keeps it with the
+    /// race's start, so records changed on the disk since, by damage or by hand, are known for what they are.
+    /// </summary>
+    public static string Digest(string pStartText, string pBetsText)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(pStartText + "\0" + pBetsText);
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes));
+    }
 
     /// <summary>The document in a file, or null when it is missing or unreadable.</summary>
     public static JsonObject? Load(string pFolder, string pFile) => Parse(CEditorFileHandler.GetFileData(pFolder, pFile));
@@ -216,7 +232,8 @@ public static class RaceRecords
                 for (var h = 0; h < FieldSize; h++)
                 {
                     var row = rows[h] as JsonArray;
-                    var values = new float[row?.Count ?? 0];
+                    // A row longer than any race runs is not read beyond that: the check refuses it anyway.
+                    var values = new float[Math.Min(row?.Count ?? 0, RaceRecordCheck.MaxRowLength + 1)];
                     for (var j = 0; j < values.Length; j++)
                     {
                         values[j] = (float)(Number(row![j]) ?? 0);

@@ -96,6 +96,28 @@ public static class CEditorFileHandler
     /// Empty on purpose: the game reads its files straight from the data folder, so there is no index of them to
     /// refresh after a write; nothing calls it.
     /// </summary>
+    /// <summary>
+    /// Moves a damaged document out of the way, to its name + ".damaged": kept to look at, never read again,
+    /// and not overwritten by the next document of that name. Only a regular file is moved.
+    /// </summary>
+    public static void SetAside(string pPath, string pFileName)
+    {
+        if (!TryResolve(pPath, pFileName, out var folder, out var file) || SafeFile.FolderRefusal(folder) != null
+            || SafeFile.KindOf(file) != EntryKind.RegularFile)
+        {
+            return;
+        }
+        try
+        {
+            File.Move(file, file + ".damaged", overwrite: true);
+            Log.Info($"Damaged document {pPath}/{pFileName} kept as {pFileName}.damaged");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogOnce($"Could not set {pPath}/{pFileName} aside: {e.Message}");
+        }
+    }
+
     public static void RefreshAssetDataBase()
     {
     }
