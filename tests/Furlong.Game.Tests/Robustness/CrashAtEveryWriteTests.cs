@@ -61,6 +61,21 @@ public class CrashAtEveryWriteTests
         yield return () => Results.RecordRaceSetup(recorded.Record(seed: 101, order: Order(2, 3, 1, 5)));
         yield return () => FinishRace(Order(2, 3, 1, 5));
         yield return () => NextScene(game, recorded);
+        yield return () => OnlineGameHandler._GameLevelMode = 3;
+        yield return () => Place(Bet("PLACE", 40, false, 6));
+        // The main menu opens: what was spent goes back.
+        yield return () => Bank.ResetAllData();
+        yield return () =>
+        {
+            OnlineGameHandler._GameLevelMode = 3;
+            Book.AddInMainBets();
+        };
+        yield return () => Place(Bet("QUINELLA", 25, false, 7, 8));
+        yield return () =>
+        {
+            Book.DeleteAll();
+            Bank.Clear();
+        };
         yield return () =>
         {
             OnlineGameHandler._GameLevelMode = 3;
@@ -151,7 +166,6 @@ public class CrashAtEveryWriteTests
             Assert.True(Play(game, recorded));
             Audit(game, "uncut");
             writes = count.Writes;
-            Console.WriteLine($"{writes} writes: {string.Join(" ", count.Files)}");
         }
         Assert.True(writes > 20, $"only {writes} writes");
 
