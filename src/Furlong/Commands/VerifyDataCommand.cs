@@ -26,13 +26,20 @@ internal static class VerifyDataCommand
             return 1;
         }
         Log.ClearRecent();
-        var store = new KeyValueStore(Path.Combine(folder, "prefs.json"), StoredKeys.Schema);
+        var path = Path.Combine(folder, "prefs.json");
+        var stored = File.Exists(path) || File.Exists(AtomicFile.BackupOf(path));
+        var store = new KeyValueStore(path, StoredKeys.Schema);
         foreach (var line in Log.RecentLines)
         {
             output.WriteLine($"note: {line}");
         }
         if (store.Count == 0)
         {
+            if (stored)
+            {
+                output.WriteLine("error: the store and its backup cannot be read: the bank is lost");
+                return 1;
+            }
             output.WriteLine("no game data yet: nothing to check");
             return 0;
         }

@@ -125,13 +125,15 @@ public class VerifyDataTests
     }
 
     [Fact]
-    public void Verify_data_on_no_data_an_absent_folder_and_a_wrong_argument()
+    public void Verify_data_on_no_data_a_lost_store_an_absent_folder_and_a_wrong_argument()
     {
         var empty = Path.Combine(Path.GetTempPath(), "furlong-verify-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(empty);
         try
         {
             Assert.Equal(0, Verify(empty).Code);
+            File.WriteAllText(Path.Combine(empty, "prefs.json"), "{ torn");
+            Assert.Equal(1, Verify(empty).Code);
             Assert.Equal(1, Verify(Path.Combine(empty, "missing")).Code);
             Assert.Equal(2, CommandLine.Run(["verify-data", "--data-dir", empty, "--deep"], TextWriter.Null, TextWriter.Null));
             Assert.Equal(2, CommandLine.Run(["verify-data", "--seed", "4"], TextWriter.Null, TextWriter.Null));
