@@ -170,11 +170,9 @@ public sealed class TotalBetScreenManager : GUIItemsManager
             return;
         }
         var n = BetManager.instance?.TrackList()?.Count ?? 0;
+        // The thumb and its rail show only while there is more than one page.
         var shown = n > TrackDataScreenManager.WindowSize;
-        if (_Indicator.Node.ActiveSelf != shown)
-        {
-            _Indicator.Node.SetActive(shown);
-        }
+        Reveal.Set(_Indicator.Node.Parent, shown);
         var pages = Math.Max(1, (n + TrackDataScreenManager.WindowSize - 1) / TrackDataScreenManager.WindowSize);
         var half = Math.Clamp(_Indicator.Node.Transform.LocalScale.Y / 2f, 0.02f, 1f) / 2f;
         var at = pages <= 1 ? 0f : (float)multiplier / (pages - 1);

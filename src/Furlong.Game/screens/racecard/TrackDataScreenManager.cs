@@ -96,7 +96,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         {
             _TotalBets.Text = (BetManager.instance?.TotalBetAmountCount() ?? 0).ToString(CultureInfo.InvariantCulture) + coin;
         }
-        var canRace = mNoOfBetCount > 0 && !mb_StartRace;
+        var canRace = mNoOfBetCount > 0 && !mb_StartRace && !(BetManager.instance?.mbBetsClosed ?? false);
         Reveal.Set(_RaceButton, canRace);
         Reveal.Set(_RaceButtonDisable, !canRace);
         UpdateWindowArrows();

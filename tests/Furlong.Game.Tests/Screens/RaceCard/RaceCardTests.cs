@@ -110,6 +110,8 @@ public class RaceCardTests
         }
         Show(game, "TrackData");
         var list = Furlong.Game.Screens.RaceCard.TotalBetScreenManager.instance!;
+        // The scroll thumb is sized by its IndicatorSize: shorter for each bet past the ten lines.
+        Assert.Equal(1f / 3f, game.Find("ScrollThumb")!.Transform.LocalScale.Y, 4);
         Assert.Null(game.Find("Pre"));
         game.Click("Next");
         Assert.Equal(1, list.multiplier);
@@ -123,6 +125,7 @@ public class RaceCardTests
         Assert.Null(game.Find("Next"));
         Assert.Null(game.Find("Pre"));
         Assert.Equal(10, Bets.Count);
+        Assert.Null(game.Find("ScrollThumb"));
     }
 
     [Fact]
