@@ -203,7 +203,8 @@ public sealed class HorsePositionManager : Component
         var starting = mCurrentRace is not { _Settled: false };
         var race = starting ? new RecordedRace { _RaceId = NextRaceId() } : mCurrentRace!;
         race._Track = OnlineGameHandler._GameLevelMode;
-        race._Charged = book?.TotalCharged() ?? 0;
+        // What the race's bets cost, as far as the ledger charged them (a bet put in the book without its charge costs nothing).
+        race._Charged = Math.Min(book?.TotalCharged() ?? 0, MoneyStore.Ledger().OpenStake);
         race._BetCount = bets.Count;
         race._Stakes = StakesOf(bets);
         race._Setup = mSetup;
@@ -365,6 +366,7 @@ public sealed class HorsePositionManager : Component
     {
         var id = pRace?._RaceId ?? pRaceId;
         Prefs.SetInt(LastSettledRaceKey, id);
+        Prefs.SetInt(RaceSerialKey, Math.Max(Prefs.GetInt(RaceSerialKey), id));
         if (DataHandler.instance != null)
         {
             DataHandler.instance.Credit(pAmount, pReason, id);
