@@ -37,6 +37,17 @@ public class ScriptParserTests
         Assert.Equal(args, string.Join(' ', step.Args));
     }
 
+    [Theory]
+    [InlineData("expect-text _HorseDetails0 3     Tinder Comet", "3     Tinder Comet")]
+    [InlineData("expect-text\t_SpentValueText   $20 * 6   # boxed", "$20 * 6")]
+    [InlineData("expect-text _Label", "")]
+    public void An_expected_text_keeps_its_own_spacing(string line, string text)
+    {
+        var step = Assert.Single(ScriptParser.Parse(line, out var error));
+        Assert.Null(error);
+        Assert.Equal(text, step.RestAfterFirst);
+    }
+
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
