@@ -1,3 +1,5 @@
+using Furlong.Game.Core;
+
 namespace Furlong.Game.Betting;
 
 /// <summary>
@@ -7,8 +9,6 @@ namespace Furlong.Game.Betting;
 /// </summary>
 public static class BetSettlement
 {
-    public const int FieldSize = 8;
-
     /// <summary>
     /// What a bet of this kind pays when it wins, stake included, from the odds of its horses in the bet's order.
     /// 0 for a name that is not one of the seven kinds or too few odds.
@@ -104,7 +104,7 @@ public static class BetSettlement
         for (var i = 0; i < pHorses.Count; i++)
         {
             var h = pHorses[i];
-            if (h < 1 || h > FieldSize || (seen & (1 << h)) != 0)
+            if (h < 1 || h > RaceField.Size || (seen & (1 << h)) != 0)
             {
                 return false;
             }
@@ -138,7 +138,7 @@ public static class BetSettlement
     /// </summary>
     public static int[] OrderFromKnownPlaces(ReadOnlySpan<int> pPlaceBySaddle)
     {
-        var order = new int[Math.Max(FieldSize, pPlaceBySaddle.Length)];
+        var order = new int[Math.Max(RaceField.Size, pPlaceBySaddle.Length)];
         for (var i = 0; i < pPlaceBySaddle.Length; i++)
         {
             var place = pPlaceBySaddle[i];

@@ -18,7 +18,7 @@ public sealed class HorsePositionManager : Component
     /// <summary>Scene data of the result lists; not used by the game.</summary>
     public sealed class AIPositionHandler
     {
-        public int[] _AiPosition = new int[BetSettlement.FieldSize];
+        public int[] _AiPosition = new int[RaceField.Size];
         public string[] _AiPositionName = NewNames();
         public string[] _AIActualName = NewNames();
         public int _TotalWon;
@@ -48,7 +48,7 @@ public sealed class HorsePositionManager : Component
     }
 
     /// <summary>Live finishing order: entry k is the saddle number that finished in place k + 1.</summary>
-    public int[] _AiPosition = new int[BetSettlement.FieldSize];
+    public int[] _AiPosition = new int[RaceField.Size];
 
     /// <summary>Scene object name of the horse in place k + 1.</summary>
     public string[] _AiPositionName = NewNames();
@@ -152,7 +152,7 @@ public sealed class HorsePositionManager : Component
             // A race run to its end was started, records or not: its start goes into the ledger before its pay-out.
             WriteRaceStartRecords();
         }
-        Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+        Span<float> odds = stackalloc float[RaceField.Size];
         FieldOdds(odds);
         var credit = 0;
         if (book != null)
@@ -297,14 +297,14 @@ public sealed class HorsePositionManager : Component
         }
         var order = race._Finished ? RecordedOrder() : RunAgain(race._Setup);
         var betsMatch = _PlayerBet.Count == race._BetCount && StakesOf(_PlayerBet) == race._Stakes;
-        if (order != null && betsMatch && _HorseData.Count >= BetSettlement.FieldSize)
+        if (order != null && betsMatch && _HorseData.Count >= RaceField.Size)
         {
             var places = BetSettlement.PlacesFromOrder(order)!;
-            for (var i = 0; i < BetSettlement.FieldSize; i++)
+            for (var i = 0; i < RaceField.Size; i++)
             {
                 _HorseData[i]._HorsePosition = places[i];
             }
-            Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+            Span<float> odds = stackalloc float[RaceField.Size];
             RecordOdds(odds);
             var payout = 0;
             foreach (var bet in _PlayerBet)
@@ -335,13 +335,13 @@ public sealed class HorsePositionManager : Component
     {
         _TotalWon = 0;
         _TotalInvest = 0;
-        Span<int> places = stackalloc int[Math.Min(_HorseData.Count, BetSettlement.FieldSize)];
+        Span<int> places = stackalloc int[Math.Min(_HorseData.Count, RaceField.Size)];
         for (var i = 0; i < places.Length; i++)
         {
             places[i] = _HorseData[i]._HorsePosition;
         }
         var order = BetSettlement.OrderFromKnownPlaces(places);
-        Span<float> odds = stackalloc float[BetSettlement.FieldSize];
+        Span<float> odds = stackalloc float[RaceField.Size];
         RecordOdds(odds);
         foreach (var bet in _PlayerBet)
         {
@@ -403,11 +403,11 @@ public sealed class HorsePositionManager : Component
 
     private int[]? RecordedOrder()
     {
-        if (_HorseData.Count < BetSettlement.FieldSize)
+        if (_HorseData.Count < RaceField.Size)
         {
             return null;
         }
-        Span<int> places = stackalloc int[BetSettlement.FieldSize];
+        Span<int> places = stackalloc int[RaceField.Size];
         for (var i = 0; i < places.Length; i++)
         {
             places[i] = _HorseData[i]._HorsePosition;
@@ -424,7 +424,7 @@ public sealed class HorsePositionManager : Component
         try
         {
             var order = FinishingOrderProvider(pSetup);
-            return order != null && order.Length == BetSettlement.FieldSize && BetSettlement.PlacesFromOrder(order) != null ? order : null;
+            return order != null && order.Length == RaceField.Size && BetSettlement.PlacesFromOrder(order) != null ? order : null;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
         {
@@ -469,7 +469,7 @@ public sealed class HorsePositionManager : Component
 
     private static string[] NewNames()
     {
-        var names = new string[BetSettlement.FieldSize];
+        var names = new string[RaceField.Size];
         Array.Fill(names, "");
         return names;
     }

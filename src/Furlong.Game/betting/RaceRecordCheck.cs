@@ -1,3 +1,4 @@
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 
 namespace Furlong.Game.Betting;
@@ -42,9 +43,9 @@ public static class RaceRecordCheck
     /// <summary>Why the record cannot be paid from, or null when it holds together.</summary>
     public static string? Problem(RecordedRace pRace, IReadOnlyList<HorsePositionData> pRunners, IReadOnlyList<PlayerBet> pBets, int pLedgerStake, float pOddsLimit)
     {
-        if (pRunners.Count != BetSettlement.FieldSize)
+        if (pRunners.Count != RaceField.Size)
         {
-            return $"{pRunners.Count} runners instead of {BetSettlement.FieldSize}";
+            return $"{pRunners.Count} runners instead of {RaceField.Size}";
         }
         foreach (var runner in pRunners)
         {
@@ -71,7 +72,7 @@ public static class RaceRecordCheck
         }
         if (pRace._Finished)
         {
-            Span<int> places = stackalloc int[BetSettlement.FieldSize];
+            Span<int> places = stackalloc int[RaceField.Size];
             for (var i = 0; i < places.Length; i++)
             {
                 places[i] = pRunners[i]._HorsePosition;
@@ -87,9 +88,9 @@ public static class RaceRecordCheck
     /// <summary>Why speed rows cannot be a race's, or null.</summary>
     public static string? RowsProblem(float[][]? pRows)
     {
-        if (pRows == null || pRows.Length != BetSettlement.FieldSize)
+        if (pRows == null || pRows.Length != RaceField.Size)
         {
-            return $"{pRows?.Length ?? 0} speed rows instead of {BetSettlement.FieldSize}";
+            return $"{pRows?.Length ?? 0} speed rows instead of {RaceField.Size}";
         }
         var length = pRows[0]?.Length ?? 0;
         if (length < 2 || length > MaxRowLength)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using OrvoFramework.Extension;
 
@@ -30,8 +31,6 @@ public static class RaceRecords
     /// <summary>Member of the race-start record's inner object that holds the race's settlement state.</summary>
     public const string StateKey = "RaceState";
 
-    private const int FieldSize = BetSettlement.FieldSize;
-
     private static readonly JsonSerializerOptions PrintOptions = new() { WriteIndented = true };
 
     /// <summary>
@@ -42,7 +41,7 @@ public static class RaceRecords
     public static JsonObject BuildRaceStart(IReadOnlyList<HorseAtrributes>? pField, int[] pAiPosition, string[] pAIActualName, RecordedRace pRace)
     {
         var runners = new JsonArray();
-        for (var k = 0; k < FieldSize; k++)
+        for (var k = 0; k < RaceField.Size; k++)
         {
             var horse = pField != null && k < pField.Count ? pField[k] : null;
             runners.Add(new JsonObject
@@ -66,7 +65,7 @@ public static class RaceRecords
     public static JsonObject BuildResultDetails(IReadOnlyList<HorseAtrributes>? pField, string[] pAIActualName)
     {
         var runners = new JsonArray();
-        for (var k = 0; k < FieldSize; k++)
+        for (var k = 0; k < RaceField.Size; k++)
         {
             var horse = pField != null && k < pField.Count ? pField[k] : null;
             runners.Add(new JsonObject
@@ -226,10 +225,10 @@ public static class RaceRecords
                 _Settled = Flag(state["Settled"]),
             };
             if (ulong.TryParse(Text(state["Seed"]), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-                && state["SpeedRows"] is JsonArray rows && rows.Count == FieldSize)
+                && state["SpeedRows"] is JsonArray rows && rows.Count == RaceField.Size)
             {
-                var setup = new RaceSetup { Track = race._Track, Seed = seed, SpeedRows = new float[FieldSize][] };
-                for (var h = 0; h < FieldSize; h++)
+                var setup = new RaceSetup { Track = race._Track, Seed = seed, SpeedRows = new float[RaceField.Size][] };
+                for (var h = 0; h < RaceField.Size; h++)
                 {
                     var row = rows[h] as JsonArray;
                     // A row longer than any race runs is not read beyond that: the check refuses it anyway.

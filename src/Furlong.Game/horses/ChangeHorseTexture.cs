@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.UI.Style;
 
 namespace Furlong.Game.Horses;
@@ -37,7 +38,7 @@ public sealed class ChangeHorseTexture : Component
     /// <summary>For saddle number 1..8 gives both models that number's materials; any other number changes nothing.</summary>
     public void ChangeHorseAndJocky(int pHorseNumber)
     {
-        if (pHorseNumber < 1 || pHorseNumber > SaddleColours.Count)
+        if (pHorseNumber < 1 || pHorseNumber > RaceField.Size)
         {
             return;
         }

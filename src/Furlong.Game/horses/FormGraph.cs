@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Horses;
 
@@ -20,7 +21,7 @@ public static class FormGraph
     {
         var texture = new Texture2D(Width, Height) { Name = "FormGraph", Filter = TextureFilter.Bilinear };
         texture.Fill(Color.Clear);
-        for (var place = 1; place <= 8; place += 7)
+        for (var place = 1; place <= RaceField.Size; place += RaceField.Size - 1)
         {
             var y = YOf(place);
             for (var x = Margin; x < Width - Margin; x += 3)
@@ -47,8 +48,8 @@ public static class FormGraph
     /// <summary>Places outside 1..8 (a result not yet known) sit on the bottom line.</summary>
     private static int YOf(int pPlace)
     {
-        var place = pPlace is >= 1 and <= 8 ? pPlace : 8;
-        return Margin + (place - 1) * (Height - 2 * Margin - 1) / 7;
+        var place = pPlace is >= 1 and <= RaceField.Size ? pPlace : RaceField.Size;
+        return Margin + (place - 1) * (Height - 2 * Margin - 1) / (RaceField.Size - 1);
     }
 
     private static void DrawLine(Texture2D t, int x0, int y0, int x1, int y1)

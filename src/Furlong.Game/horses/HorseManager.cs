@@ -12,8 +12,6 @@ namespace Furlong.Game.Horses;
 /// </summary>
 public sealed class HorseManager : Component
 {
-    public const int FieldSize = 8;
-
     public static HorseManager? instance { get => Singleton<HorseManager>.Instance; set => Singleton<HorseManager>.Instance = value; }
 
     /// <summary>The roster, from the scene set-up.</summary>
@@ -51,10 +49,10 @@ public sealed class HorseManager : Component
     protected override void Awake()
     {
         instance = this;
-        SaveDataInDevice(FieldSize, true, 0);
+        SaveDataInDevice(RaceField.Size, true, 0);
         if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Offline)
         {
-            SelectRandomElements(FieldSize);
+            SelectRandomElements(RaceField.Size);
         }
         else
         {
@@ -194,11 +192,11 @@ public sealed class HorseManager : Component
             _HorseSelected[i] = i < rows.Length && rows[i] != null ? rows[i] : new HorseSelected();
         }
         // The online scene supplies the eight records; make up any that are missing instead of failing.
-        while (_SelectedHorse.Count < FieldSize)
+        while (_SelectedHorse.Count < RaceField.Size)
         {
             _SelectedHorse.Add(new HorseAtrributes { _PreviousResult = new int[5] });
         }
-        for (var i = 0; i < FieldSize; i++)
+        for (var i = 0; i < RaceField.Size; i++)
         {
             var horse = _SelectedHorse[i];
             var row = _HorseSelected[i];
@@ -259,7 +257,7 @@ public sealed class HorseManager : Component
 
     private int LowestFreeSaddleNumber()
     {
-        var top = Math.Min(FieldSize, _SelectedHorse.Count);
+        var top = Math.Min(RaceField.Size, _SelectedHorse.Count);
         for (var s = 1; s <= top; s++)
         {
             if (!_HorseNo.Contains(s))

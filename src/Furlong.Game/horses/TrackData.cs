@@ -1,10 +1,10 @@
+using Furlong.Game.Core;
+
 namespace Furlong.Game.Horses;
 
 /// <summary>One online track: its race card of eight and the race's timetable figures.</summary>
 public sealed class TrackData
 {
-    public const int FieldSize = 8;
-
     /// <summary>The eight card rows, saddle number = index + 1.</summary>
     public HorseSelected[] _HorseSelected = NewRows();
 
@@ -20,7 +20,7 @@ public sealed class TrackData
 
     public static HorseSelected[] NewRows()
     {
-        var rows = new HorseSelected[FieldSize];
+        var rows = new HorseSelected[RaceField.Size];
         for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new HorseSelected();

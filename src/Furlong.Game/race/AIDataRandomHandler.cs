@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Race;
 
@@ -20,15 +21,15 @@ public sealed class AIDataRandomHandler : Component
 
     public int _MaxValue = 60;
 
-    public float[] _TotalDistance = new float[RaceDraw.FieldSize];
+    public float[] _TotalDistance = new float[RaceField.Size];
 
-    public float[] _TotalArrangeDistance = new float[RaceDraw.FieldSize];
+    public float[] _TotalArrangeDistance = new float[RaceField.Size];
 
     public AIHandler? _AIHandler;
 
     public static AIRandomData[] NewRows(int length)
     {
-        var rows = new AIRandomData[RaceDraw.FieldSize];
+        var rows = new AIRandomData[RaceField.Size];
         for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new AIRandomData { _AISpeed = new float[length] };

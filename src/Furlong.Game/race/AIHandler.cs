@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Race;
 
@@ -24,7 +25,7 @@ public sealed class AIHandler : Component
 
     public static AIData[] NewData(int length)
     {
-        var d = new AIData[RaceDraw.FieldSize];
+        var d = new AIData[RaceField.Size];
         for (var i = 0; i < d.Length; i++)
         {
             d[i] = new AIData { _AISpeed = new float[length], _AISpeedNew = new float[length] };

@@ -1,11 +1,12 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Race;
 
 /// <summary>Keeps the eight horse number labels turned to the camera side: each takes this object's orientation.</summary>
 public sealed class AINumberAngle : Component
 {
-    public Node?[] _Text = new Node?[RaceDraw.FieldSize];
+    public Node?[] _Text = new Node?[RaceField.Size];
 
     public Node? _transform;
 

@@ -92,7 +92,7 @@ public sealed class AIParent : Component
     /// </summary>
     public RaceSetup CurrentSetup()
     {
-        var rows = new float[RaceDraw.FieldSize][];
+        var rows = new float[RaceField.Size][];
         for (var h = 0; h < rows.Length; h++)
         {
             var runner = h < AIObject.Length ? AIObject[h] : null;

@@ -125,7 +125,7 @@ public sealed class AnimationHandler : Component
             winner = HorsePositionManager.instance?._AiPosition[0] ?? 0;
         }
         var held = RaceClock < _HoldInGateUntil && pState == GameHandler.GameState.GameStart;
-        for (var n = 1; n <= 8 && n < _AnimationController.Length; n++)
+        for (var n = 1; n <= RaceField.Size && n < _AnimationController.Length; n++)
         {
             var c = _AnimationController[n];
             if (c == null)
@@ -148,15 +148,15 @@ public sealed class AnimationHandler : Component
     public void WhipPass()
     {
         var random = SceneManager.ActiveScene?.CosmeticRandom;
-        var a = random?.Range(1, 9) ?? 1;
-        var b = random?.Range(1, 8) ?? 2;
+        var a = random?.Range(1, RaceField.Size + 1) ?? 1;
+        var b = random?.Range(1, RaceField.Size) ?? 2;
         if (b >= a)
         {
             b++;
         }
         _RandomHorseValue[0] = a;
         _RandomHorseValue[1] = b;
-        for (var n = 1; n <= 8 && n < _AnimationController.Length; n++)
+        for (var n = 1; n <= RaceField.Size && n < _AnimationController.Length; n++)
         {
             var c = _AnimationController[n];
             if (c == null)

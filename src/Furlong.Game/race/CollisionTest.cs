@@ -39,13 +39,13 @@ public sealed class CollisionTest : Component
 
     public int i;
 
-    private readonly bool[] _arrived = new bool[RaceDraw.FieldSize];
+    private readonly bool[] _arrived = new bool[RaceField.Size];
 
     /// <summary>Saddle numbers in order of arrival at this zone (0 for places not yet reached).</summary>
-    public int[] mArrivalOrder = new int[RaceDraw.FieldSize];
+    public int[] mArrivalOrder = new int[RaceField.Size];
 
     /// <summary>Runner names in order of arrival at this zone.</summary>
-    public string[] mArrivalNames = new string[RaceDraw.FieldSize];
+    public string[] mArrivalNames = new string[RaceField.Size];
 
     /// <summary>The saddle number at the start of a horse object's name (the part before the first 'I' or 'A'); 0 when there is none.</summary>
     public static int SaddleNumberOf(string name)
@@ -112,7 +112,7 @@ public sealed class CollisionTest : Component
     public void Arrive(string objectName, string horseName, int saddle)
     {
         var p = miHorsePosition;
-        if (p >= RaceDraw.FieldSize || saddle < 1 || saddle > RaceDraw.FieldSize || _arrived[saddle - 1])
+        if (p >= RaceField.Size || saddle < 1 || saddle > RaceField.Size || _arrived[saddle - 1])
         {
             return;
         }
@@ -136,7 +136,7 @@ public sealed class CollisionTest : Component
         mArrivalOrder[p] = saddle;
         mArrivalNames[p] = horseName;
         miHorsePosition = p + 1;
-        if (p == RaceDraw.FieldSize - 1)
+        if (p == RaceField.Size - 1)
         {
             _GameState = GameState.GameOver;
             RaceEnd.Finish(new FinishingOrder(mArrivalOrder.ToArray(), mArrivalNames.ToArray()));

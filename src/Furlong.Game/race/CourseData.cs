@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Race;
 
@@ -29,7 +30,7 @@ public sealed class CourseData
     /// <summary>Unit right-hand direction at each waypoint: outward, towards the higher lanes.</summary>
     public Vector3[] Rights { get; private set; } = [];
 
-    public int LaneCount { get; private set; } = 8;
+    public int LaneCount { get; private set; } = RaceField.Size;
 
     /// <summary>World units between neighbouring lanes.</summary>
     public float LaneWidth { get; private set; } = 5f;
@@ -97,7 +98,7 @@ public sealed class CourseData
         const float s = 2200f;
         const float r = 460f;
         const float h = s / 2f;
-        const int lanes = 8;
+        const int lanes = RaceField.Size;
         const float lw = 5f;
         var points = new List<(Vector3 P, Vector3 F)>();
         for (var k = 0; k < 20; k++)
@@ -210,7 +211,7 @@ public sealed class CourseData
         var root = JsonNode.Parse(json)?.AsObject() ?? throw new InvalidDataException("The course file is empty.");
         var c = new CourseData
         {
-            LaneCount = (int)Num(root, "laneCount", 8),
+            LaneCount = (int)Num(root, "laneCount", RaceField.Size),
             LaneWidth = Num(root, "laneWidth", 5),
             MinWaypointDistance = Num(root, "minWaypointDistance", 10),
             StartSpeed = Num(root, "startSpeed", 65),

@@ -18,12 +18,12 @@ public sealed class HorsePositionHandler : Component
     public static HorsePositionHandler? m_Instance { get => Singleton<HorsePositionHandler>.Instance; set => Singleton<HorsePositionHandler>.Instance = value; }
 
     /// <summary>Label p shows the saddle number of the horse in place p + 1.</summary>
-    public UIText?[] _HorsePosition = new UIText?[RaceDraw.FieldSize];
+    public UIText?[] _HorsePosition = new UIText?[RaceField.Size];
 
     /// <summary>The horses, index = saddle number − 1.</summary>
-    public Node?[] _Horse = new Node?[RaceDraw.FieldSize];
+    public Node?[] _Horse = new Node?[RaceField.Size];
 
-    public HorseStatsManager?[] _HorseStates = new HorseStatsManager?[RaceDraw.FieldSize];
+    public HorseStatsManager?[] _HorseStates = new HorseStatsManager?[RaceField.Size];
 
     public List<float> _Speed = NewList();
 
@@ -34,7 +34,7 @@ public sealed class HorsePositionHandler : Component
     /// <summary>R0..R5.</summary>
     public Node?[] _Reference = new Node?[6];
 
-    public int[] _Position = new int[RaceDraw.FieldSize];
+    public int[] _Position = new int[RaceField.Size];
 
     public float mf_Angle;
 
@@ -47,13 +47,13 @@ public sealed class HorsePositionHandler : Component
     /// <summary>The panel holding the place labels; shown while the counting runs.</summary>
     public Node? _LabelsRoot;
 
-    private readonly HorseStatsManager.HorsePositionSegment[] _fallbackSections = new HorseStatsManager.HorsePositionSegment[RaceDraw.FieldSize];
-    private readonly Node[] _order = new Node[RaceDraw.FieldSize];
+    private readonly HorseStatsManager.HorsePositionSegment[] _fallbackSections = new HorseStatsManager.HorsePositionSegment[RaceField.Size];
+    private readonly Node[] _order = new Node[RaceField.Size];
 
     private static List<float> NewList()
     {
-        var l = new List<float>(RaceDraw.FieldSize);
-        for (var i = 0; i < RaceDraw.FieldSize; i++)
+        var l = new List<float>(RaceField.Size);
+        for (var i = 0; i < RaceField.Size; i++)
         {
             l.Add(0f);
         }

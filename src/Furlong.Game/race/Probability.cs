@@ -53,7 +53,7 @@ public sealed class Probability : Component
 
     private static AIDetails[] NewDetails()
     {
-        var d = new AIDetails[RaceDraw.FieldSize];
+        var d = new AIDetails[RaceField.Size];
         for (var i = 0; i < d.Length; i++)
         {
             d[i] = new AIDetails();

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Race;
 
@@ -9,8 +10,6 @@ namespace Furlong.Game.Race;
 /// </summary>
 public static class RaceDraw
 {
-    public const int FieldSize = 8;
-
     /// <summary>Fills each row with whole numbers drawn uniformly from <paramref name="min"/> .. <paramref name="maxExclusive"/> − 1, row by row; returns the row totals.</summary>
     public static float[] FillRandomRows(GameRandom random, float[][] rows, int min, int maxExclusive)
     {
@@ -77,7 +76,7 @@ public static class RaceDraw
         {
             var o = odds[h];
             var w = o > 0f && float.IsFinite(o) && float.IsFinite(totalOdds) ? totalOdds / o * multiplier : 0f;
-            weight[h] = w >= int.MaxValue / FieldSize ? int.MaxValue / FieldSize : (int)w;
+            weight[h] = w >= int.MaxValue / RaceField.Size ? int.MaxValue / RaceField.Size : (int)w;
             min[h] = total;
             total += weight[h];
             max[h] = total;
@@ -102,7 +101,7 @@ public static class RaceDraw
     /// Which row each horse runs when the winner <paramref name="w"/> takes the best row <paramref name="m"/> and the
     /// other rows keep their order.
     /// </summary>
-    public static int[] RowOfHorse(int w, int m, int count = FieldSize)
+    public static int[] RowOfHorse(int w, int m, int count = RaceField.Size)
     {
         var rowOf = new int[count];
         for (var i = 0; i < count; i++)

@@ -29,7 +29,7 @@ public static class RaceReplay
     public static bool IsRunnable(RaceSetup? setup)
     {
         var rows = setup?.SpeedRows;
-        if (rows == null || rows.Length != RaceDraw.FieldSize || rows[0] == null || rows[0].Length < 2)
+        if (rows == null || rows.Length != RaceField.Size || rows[0] == null || rows[0].Length < 2)
         {
             return false;
         }
@@ -53,7 +53,7 @@ public static class RaceReplay
     /// <summary>Runs the race on <paramref name="course"/> and tells how it ended.</summary>
     public static RaceResult Simulate(RaceSetup setup, CourseData course)
     {
-        var n = RaceDraw.FieldSize;
+        var n = RaceField.Size;
         if (!IsRunnable(setup))
         {
             throw new ArgumentException("A race needs eight speed rows of at least two values, none shorter than the first.", nameof(setup));

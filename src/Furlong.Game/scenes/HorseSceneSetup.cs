@@ -51,8 +51,8 @@ public static class HorseSceneSetup
     private static List<HorseAtrributes> OnlineFieldRecords(List<HorseAtrributes> roster)
     {
         var rows = (HorseDataOnlineManager.instance?._TrackData ?? GameData.LoadOnlineCards())[0]._HorseSelected;
-        var records = new List<HorseAtrributes>(HorseManager.FieldSize);
-        for (var i = 0; i < HorseManager.FieldSize; i++)
+        var records = new List<HorseAtrributes>(RaceField.Size);
+        for (var i = 0; i < RaceField.Size; i++)
         {
             var name = i < rows.Length ? rows[i]?._Name : null;
             var match = roster.Find(h => h._Name == name);

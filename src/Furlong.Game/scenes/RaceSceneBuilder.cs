@@ -58,15 +58,15 @@ public static class RaceSceneBuilder
 
         var horsesNode = new Node("Horses");
         var parent = horsesNode.AddComponent<AIParent>();
-        var numberLabels = new Node?[RaceDraw.FieldSize];
-        var horses = new Node[RaceDraw.FieldSize];
-        var runners = new AIPathHandler[RaceDraw.FieldSize];
-        var states = new HorseStatsManager?[RaceDraw.FieldSize];
-        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        var numberLabels = new Node?[RaceField.Size];
+        var horses = new Node[RaceField.Size];
+        var runners = new AIPathHandler[RaceField.Size];
+        var states = new HorseStatsManager?[RaceField.Size];
+        for (var h = 0; h < RaceField.Size; h++)
         {
             horses[h] = AddHorse(course, horsesNode, h, handler, rows, out runners[h], out states[h], out numberLabels[h]);
         }
-        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        for (var h = 0; h < RaceField.Size; h++)
         {
             probability._AIDetails[h]._AI = horses[h];
         }
@@ -85,7 +85,7 @@ public static class RaceSceneBuilder
         arming._EndPiont = finishSets;
 
         var standings = new Node("HorsePositionHandler").AddComponent<HorsePositionHandler>();
-        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        for (var h = 0; h < RaceField.Size; h++)
         {
             standings._Horse[h] = horses[h];
             standings._HorseStates[h] = states[h];
@@ -112,11 +112,11 @@ public static class RaceSceneBuilder
             return;
         }
         var panel = new Node("HorsePositionPanel", canvas);
-        panel.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(8 * 92f, 84f), new Vector2(0.5f, 1f));
+        panel.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(RaceField.Size * 92f, 84f), new Vector2(0.5f, 1f));
         panel.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.45f);
         panel.GetComponent<UIImage>()!.CornerRadius = 14f;
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
-        for (var q = 0; q < RaceDraw.FieldSize; q++)
+        for (var q = 0; q < RaceField.Size; q++)
         {
             // Place q + 1, left to right; the label shows the saddle number holding it.
             var cell = new Node("_HorsePosition" + q.ToString(CultureInfo.InvariantCulture), panel);
@@ -159,7 +159,7 @@ public static class RaceSceneBuilder
 
         var poolsNode = Inactive("DataHandlerTest");
         var pools = poolsNode.AddComponent<DataHandlerTest>();
-        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        for (var h = 0; h < RaceField.Size; h++)
         {
             pools._HorseDetails.Add(HorseDetails.WithEntries(DataHandlerTest.PoolSize));
         }

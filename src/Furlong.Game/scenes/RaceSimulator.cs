@@ -76,10 +76,10 @@ public static class RaceSimulator
 
         var setup = AIParent.instance!.CurrentSetup();
         var field = HorseManager.instance?._SelectedHorse;
-        var odds = new float[RaceDraw.FieldSize];
-        var chance = new double[RaceDraw.FieldSize];
+        var odds = new float[RaceField.Size];
+        var chance = new double[RaceField.Size];
         var total = probability.mf_TotalProbability + 1.0;
-        for (var h = 0; h < RaceDraw.FieldSize; h++)
+        for (var h = 0; h < RaceField.Size; h++)
         {
             odds[h] = field != null && h < field.Count ? field[h]._Odds : 0f;
             var d = probability._AIDetails[h];

@@ -65,7 +65,7 @@ public static class WatchScene
         cam.NearClip = 0.5f;
         cam.FarClip = 9000f;
         var orienter = node.AddComponent<AINumberAngle>();
-        for (var i = 0; i < 8 && i < labels.Length; i++)
+        for (var i = 0; i < RaceField.Size && i < labels.Length; i++)
         {
             orienter._Text[i] = labels[i];
         }
@@ -79,7 +79,7 @@ public static class WatchScene
         canvasNode.AddComponent<Canvas>();
         var panel = new Node("LiveOrder", canvasNode);
         const float rowH = 40f;
-        panel.MakeRect().Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 8 * rowH + 70), new Vector2(0, 1));
+        panel.MakeRect().Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, RaceField.Size * rowH + 70), new Vector2(0, 1));
         var bg = panel.AddComponent<UIImage>();
         bg.Color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
         bg.CornerRadius = 12f;
@@ -103,14 +103,14 @@ public static class WatchScene
         director._Clock = ct;
 
         var hint = new Node("CameraKeys", canvasNode);
-        hint.MakeRect().Place(new Vector2(0, 1), new Vector2(28, -24 - (8 * rowH + 70) - 8), new Vector2(700, 32), new Vector2(0, 1));
+        hint.MakeRect().Place(new Vector2(0, 1), new Vector2(28, -24 - (RaceField.Size * rowH + 70) - 8), new Vector2(700, 32), new Vector2(0, 1));
         var ht = hint.AddComponent<UIText>();
         ht.Text = "1 stands   2 behind   3 rail   4 alongside   Esc quit";
         ht.FontSize = 20;
         ht.Alignment = TextAnchor.MiddleLeft;
         ht.Color = new Color(1f, 1f, 1f, 0.8f);
 
-        for (var row = 0; row < 8; row++)
+        for (var row = 0; row < RaceField.Size; row++)
         {
             var y = -58f - row * rowH;
             var place = new Node("Place" + (row + 1), panel);

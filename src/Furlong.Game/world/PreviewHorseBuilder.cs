@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
 
@@ -14,9 +15,9 @@ public static class PreviewHorseBuilder
     {
         var node = new Node("PreviewHorse", parent);
         var change = node.AddComponent<ChangeHorseTexture>();
-        var cloths = new Material[8];
-        var silks = new Material[8];
-        for (var n = 1; n <= 8; n++)
+        var cloths = new Material[RaceField.Size];
+        var silks = new Material[RaceField.Size];
+        for (var n = 1; n <= RaceField.Size; n++)
         {
             cloths[n - 1] = new Material(Color.White) { Name = "SaddleCloth" + n, Texture = NumberStrip.Texture };
             NumberStrip.ShowTile(cloths[n - 1], n);

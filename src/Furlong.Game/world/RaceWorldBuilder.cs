@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
 
@@ -94,14 +95,14 @@ public static class RaceWorldBuilder
         var gate = StartGateBuilder.Build(root, c, numbers);
 
         var horsesNode = new Node("HorseModels", root);
-        var horses = new Node[8];
-        var controllers = new AnimationController[8];
-        var labels = new Node[8];
-        var dust = new Node[8];
+        var horses = new Node[RaceField.Size];
+        var controllers = new AnimationController[RaceField.Size];
+        var labels = new Node[RaceField.Size];
+        var dust = new Node[RaceField.Size];
         var shared = new Shared(numbers);
         var handlerNode = new Node("AnimationHandler", root);
         var handler = handlerNode.AddComponent<AnimationHandler>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < RaceField.Size; i++)
         {
             var n = i + 1;
             var horse = BuildHorse(horsesNode, n, shared);

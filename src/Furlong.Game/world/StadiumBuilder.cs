@@ -149,7 +149,7 @@ public static class StadiumBuilder
             var pole = new Vector3(roofBack.X - 1f, roofBack.Y, z);
             s.Paint = Color.FromHex("#DDDDDD");
             s.Beam(pole, pole + Vector3.UnitY * 9f, 0.3f, 0.3f, BoxFaces.Sides);
-            s.Paint = TextureKit.SaddleColors[(int)(TextureKit.Hash((int)z, 5, style.Seed) % 8)];
+            s.Paint = TextureKit.SaddleColors[(int)(TextureKit.Hash((int)z, 5, style.Seed) % TextureKit.SaddleColors.Length)];
             s.DoubleQuad(pole + new Vector3(0, 6f, 0), pole + new Vector3(0, 6f, 6f), pole + new Vector3(0, 9f, 6f), pole + new Vector3(0, 9f, 0));
         }
         if (style.Floodlights)
@@ -340,7 +340,7 @@ public static class StadiumBuilder
             }
             for (var k = 0; k < 6; k++)
             {
-                kit.Paint = TextureKit.SaddleColors[(k * 3) % 8] * 0.9f;
+                kit.Paint = TextureKit.SaddleColors[(k * 3) % TextureKit.SaddleColors.Length] * 0.9f;
                 kit.Box(new Vector3(side * (c.TrackInner - 30f), 0.5f, finish.Z - 150f + k * 60f), new Vector3(10f, 1f, 30f), BoxFaces.NoBottom);
             }
         }

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.UI.Style;
 
 namespace Furlong.Game.World;
@@ -12,10 +13,10 @@ namespace Furlong.Game.World;
 public static class TextureKit
 {
     /// <summary>The eight saddle colours by saddle number − 1 (the game's one table of them).</summary>
-    public static readonly ImmutableArray<Color> SaddleColors = Enumerable.Range(1, 8).Select(SaddleColours.Of).ToImmutableArray();
+    public static readonly ImmutableArray<Color> SaddleColors = Enumerable.Range(1, RaceField.Size).Select(SaddleColours.Of).ToImmutableArray();
 
     /// <summary>The number's colour on each saddle cloth.</summary>
-    public static readonly ImmutableArray<Color> NumberColors = Enumerable.Range(1, 8).Select(SaddleColours.NumberColourOf).ToImmutableArray();
+    public static readonly ImmutableArray<Color> NumberColors = Enumerable.Range(1, RaceField.Size).Select(SaddleColours.NumberColourOf).ToImmutableArray();
 
     /// <summary>Second colour of each jockey's silks (hoops, stars, sleeves...).</summary>
     public static readonly ImmutableArray<Color> SilkAccents =
@@ -230,7 +231,7 @@ public static class TextureKit
     /// <summary>Silks of one saddle number: the saddle colour with its own pattern in the accent colour (u round the body, v along it).</summary>
     public static Texture2D Silks(int saddleNumber)
     {
-        var i = Math.Clamp(saddleNumber, 1, 8) - 1;
+        var i = Math.Clamp(saddleNumber, 1, RaceField.Size) - 1;
         var main = SaddleColors[i];
         var accent = SilkAccents[i];
         return Cached("Silks" + saddleNumber, () => Make("Silks" + saddleNumber, 64, 64, true, (x, y) =>

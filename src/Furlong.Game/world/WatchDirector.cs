@@ -48,11 +48,11 @@ public sealed class WatchDirector : Component
     public Node? _Sky;
 
     /// <summary>The eight rows of the live order: number chip and name.</summary>
-    public UIImage?[] _OrderChips = new UIImage?[8];
+    public UIImage?[] _OrderChips = new UIImage?[RaceField.Size];
 
-    public UIText?[] _OrderNumbers = new UIText?[8];
+    public UIText?[] _OrderNumbers = new UIText?[RaceField.Size];
 
-    public UIText?[] _OrderNames = new UIText?[8];
+    public UIText?[] _OrderNames = new UIText?[RaceField.Size];
 
     public UIText? _Clock;
 
@@ -130,8 +130,8 @@ public sealed class WatchDirector : Component
     /// <summary>Saddle numbers in running order (first place first); after the post, the finishing order.</summary>
     public readonly int[] miOrder = [1, 2, 3, 4, 5, 6, 7, 8];
 
-    private readonly string[] mNames = new string[9];
-    private readonly string[] mNumbers = new string[9];
+    private readonly string[] mNames = new string[RaceField.Size + 1];
+    private readonly string[] mNumbers = new string[RaceField.Size + 1];
     private readonly string[] mClockTexts = new string[600];
     private float mfOrderTime;
     private bool mbStarted;
@@ -145,7 +145,7 @@ public sealed class WatchDirector : Component
 
     protected override void Start()
     {
-        for (var n = 1; n <= 8; n++)
+        for (var n = 1; n <= RaceField.Size; n++)
         {
             mNumbers[n] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -192,7 +192,7 @@ public sealed class WatchDirector : Component
     private void ReadNames()
     {
         var field = HorseManager.instance?._SelectedHorse;
-        for (var n = 1; n <= 8; n++)
+        for (var n = 1; n <= RaceField.Size; n++)
         {
             mNames[n] = field != null && field.Count >= n && !string.IsNullOrEmpty(field[n - 1]._Name) ? field[n - 1]._Name : "Runner " + mNumbers[n];
         }
@@ -433,7 +433,7 @@ public sealed class WatchDirector : Component
             return -1;
         }
         var finished = _FinishingOrder();
-        if (finished != null && finished[0] >= 1 && finished[0] <= 8)
+        if (finished != null && finished[0] >= 1 && finished[0] <= RaceField.Size)
         {
             return finished[0] - 1;
         }
@@ -451,32 +451,32 @@ public sealed class WatchDirector : Component
         // The finish order for horses past the post, the live order for the rest.
         var places = HorsePositionHandler.m_Instance?._Position;
         var finished = _FinishingOrder();
-        Span<bool> placed = stackalloc bool[9];
+        Span<bool> placed = stackalloc bool[RaceField.Size + 1];
         var k = 0;
         if (finished != null)
         {
-            for (var i = 0; i < finished.Length && k < 8; i++)
+            for (var i = 0; i < finished.Length && k < RaceField.Size; i++)
             {
                 var s = finished[i];
-                if (s >= 1 && s <= 8 && !placed[s])
+                if (s >= 1 && s <= RaceField.Size && !placed[s])
                 {
                     miOrder[k++] = s;
                     placed[s] = true;
                 }
             }
         }
-        for (var place = 1; place <= 8 && places != null; place++)
+        for (var place = 1; place <= RaceField.Size && places != null; place++)
         {
-            for (var h = 0; h < places.Length && h < 8; h++)
+            for (var h = 0; h < places.Length && h < RaceField.Size; h++)
             {
-                if (places[h] == place && !placed[h + 1] && k < 8)
+                if (places[h] == place && !placed[h + 1] && k < RaceField.Size)
                 {
                     miOrder[k++] = h + 1;
                     placed[h + 1] = true;
                 }
             }
         }
-        for (var s = 1; s <= 8 && k < 8; s++)
+        for (var s = 1; s <= RaceField.Size && k < RaceField.Size; s++)
         {
             if (!placed[s])
             {
@@ -484,7 +484,7 @@ public sealed class WatchDirector : Component
                 placed[s] = true;
             }
         }
-        for (var row = 0; row < 8; row++)
+        for (var row = 0; row < RaceField.Size; row++)
         {
             var s = miOrder[row];
             if (_OrderNumbers[row] is UIText num)

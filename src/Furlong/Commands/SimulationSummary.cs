@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Furlong.Game.Core;
 using Furlong.Game.Race;
 
 namespace Furlong;
@@ -9,7 +10,7 @@ namespace Furlong;
 /// </summary>
 internal sealed class SimulationSummary
 {
-    private const int Field = RaceDraw.FieldSize;
+    private const int Field = RaceField.Size;
 
     private readonly int[] _rankWins = new int[Field];
     private readonly double[] _rankChance = new double[Field];

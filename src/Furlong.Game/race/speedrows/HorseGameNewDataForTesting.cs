@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using TestingHorseNewData;
 
 namespace Furlong.Game.Race;
@@ -18,7 +19,7 @@ public sealed class HorseGameNewDataForTesting : Component
 
     private static HorseGameNewTestData[] NewCopies()
     {
-        var c = new HorseGameNewTestData[RaceDraw.FieldSize];
+        var c = new HorseGameNewTestData[RaceField.Size];
         for (var i = 0; i < c.Length; i++)
         {
             c[i] = new HorseGameNewTestData();

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Race;
 
 namespace TestingHorseNewData;
@@ -30,7 +31,7 @@ public sealed class RaceResultHandlerTest : Component
 
     private static Horse[] NewRows()
     {
-        var rows = new Horse[RaceDraw.FieldSize];
+        var rows = new Horse[RaceField.Size];
         for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new Horse();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
 
@@ -19,9 +20,9 @@ public sealed class TestHorseGameResultTest : Component
 
     public Node? _Result;
 
-    public float[] _OdsValue = new float[RaceDraw.FieldSize];
+    public float[] _OdsValue = new float[RaceField.Size];
 
-    public float[] _HorseOdsValue = new float[RaceDraw.FieldSize];
+    public float[] _HorseOdsValue = new float[RaceField.Size];
 
     public int _MulValue;
 

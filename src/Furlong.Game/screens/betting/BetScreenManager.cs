@@ -525,7 +525,7 @@ public sealed class BetScreenManager : GUIItemsManager
         }
         var name = roster._BetHorse[i]._Name;
         var field = roster._SelectedHorse;
-        for (var s = 0; s < field.Count && s < HorseManager.FieldSize; s++)
+        for (var s = 0; s < field.Count && s < RaceField.Size; s++)
         {
             if (field[s]._Name == name)
             {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Records;
@@ -176,7 +177,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     // The banner's horse: a preview horse far from the course, filmed side-on by its own camera into the picture.
     private void SetUpBanner()
     {
-        mI_HorseNo = (SceneManager.ActiveScene?.CosmeticRandom ?? new GameRandom(1)).Range(1, HorseManager.FieldSize + 1);
+        mI_HorseNo = (SceneManager.ActiveScene?.CosmeticRandom ?? new GameRandom(1)).Range(1, RaceField.Size + 1);
         mBannerStage = new Node("MenuBannerStage");
         mBannerStage.Transform.Position = BannerStage;
         mBannerHorse = PreviewHorseBuilder.Build(mBannerStage, mI_HorseNo);
@@ -216,7 +217,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         if (position.X > EndX(barWidth))
         {
             position.X = StartX(barWidth);
-            mI_HorseNo = mI_HorseNo % HorseManager.FieldSize + 1;
+            mI_HorseNo = mI_HorseNo % RaceField.Size + 1;
             mBannerHorse?.ChangeHorseAndJocky(mI_HorseNo);
         }
         _HorseGUIAnimation.AnchoredPosition = position;

@@ -17,7 +17,7 @@ public sealed class HorceSelectionScreenManager : ScrollAndPaging
 {
     public const string ScreenName = "HorseSelectionScreen";
 
-    private const int Field = HorseManager.FieldSize;
+    private const int Field = RaceField.Size;
 
     private static readonly Color Selected = new(0f, 0f, 0f, 1f);
     private static readonly Color Unselected = new(1f, 1f, 1f, 1f);

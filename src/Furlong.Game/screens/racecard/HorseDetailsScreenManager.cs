@@ -58,7 +58,7 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
     protected override void Start()
     {
         ms_PageName = GameHandler.instance?._MainScreenManager?.userdata ?? "";
-        _HorseNo = Math.Clamp(HorseManager.instance?._HorseCount ?? 1, 1, HorseManager.FieldSize);
+        _HorseNo = Math.Clamp(HorseManager.instance?._HorseCount ?? 1, 1, RaceField.Size);
         mStage = HorsePreviewStage.Create(_HorseNo);
         if (_Preview != null)
         {
@@ -128,7 +128,7 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
     public void ChkForBtnActivation()
     {
         Reveal.Set(_HorsePrevBtn, _HorseNo > 1);
-        Reveal.Set(_HorseNextBtn, _HorseNo < HorseManager.FieldSize);
+        Reveal.Set(_HorseNextBtn, _HorseNo < RaceField.Size);
     }
 
     /// <summary>Back to the race form when its list opened the details, else to the screen the main layer notes (the main menu when none).</summary>
@@ -198,7 +198,7 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
 
     private void Show(int pHorseNo)
     {
-        var n = Math.Clamp(pHorseNo, 1, HorseManager.FieldSize);
+        var n = Math.Clamp(pHorseNo, 1, RaceField.Size);
         if (n == _HorseNo)
         {
             return;

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -54,7 +55,7 @@ public static class HorseSelectionTemplate
         UiStyle.Animate(heads, order++);
 
         var field = HorseManager.instance?._SelectedHorse;
-        for (var i = 0; i < HorseManager.FieldSize; i++)
+        for (var i = 0; i < RaceField.Size; i++)
         {
             var horse = field != null && i < field.Count ? field[i] : new HorseAtrributes();
             var n = i + 1;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 
 namespace Furlong.Game.Screens.RaceCard;
@@ -62,7 +63,7 @@ public static class RaceCardText
     }
 
     /// <summary>Where runner <paramref name="pSaddleNumber"/> stands in the field: "3/8".</summary>
-    public static string Count(int pSaddleNumber) => pSaddleNumber.ToString(CultureInfo.InvariantCulture) + "/" + HorseManager.FieldSize.ToString(CultureInfo.InvariantCulture);
+    public static string Count(int pSaddleNumber) => pSaddleNumber.ToString(CultureInfo.InvariantCulture) + "/" + RaceField.Size.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Weight carried, "57 kg".</summary>
     public static string Weight(HorseAtrributes pHorse) => pHorse._Weight.ToString(CultureInfo.InvariantCulture) + " kg";

@@ -54,7 +54,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
     public TabBar? _OddsTabs;
 
     /// <summary>The runners' odds texts, entry i for saddle number i + 1.</summary>
-    public UIText?[] _Odds = new UIText?[HorseManager.FieldSize];
+    public UIText?[] _Odds = new UIText?[RaceField.Size];
 
     /// <summary>Bets on the current track when the card opened.</summary>
     public int mNoOfBetCount;
@@ -201,7 +201,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
     /// <summary>A runner's row opens that runner's details.</summary>
     public void ShowRunner(int pSaddleNumber)
     {
-        if (HorseManager.instance is { } horses && pSaddleNumber >= 1 && pSaddleNumber <= HorseManager.FieldSize)
+        if (HorseManager.instance is { } horses && pSaddleNumber >= 1 && pSaddleNumber <= RaceField.Size)
         {
             horses._HorseCount = pSaddleNumber;
         }

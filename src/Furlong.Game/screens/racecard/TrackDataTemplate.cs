@@ -58,7 +58,7 @@ public static class TrackDataTemplate
         }
         UiStyle.Animate(RunnerRowBuilder.Heads(root, "RunnerHeads", RunnersX + 16f, RunnersY + 84f), order++);
         var field = HorseManager.instance?._SelectedHorse;
-        for (var i = 0; i < HorseManager.FieldSize; i++)
+        for (var i = 0; i < RaceField.Size; i++)
         {
             var horse = field != null && i < field.Count ? field[i] : new HorseAtrributes();
             var (row, odds) = RunnerRowBuilder.Build(root, "Runner" + (i + 1), RunnersX + 16f, RunnersY + 120f + i * 84f, i + 1, horse);

@@ -44,7 +44,7 @@ public sealed class StyleGalleryScreen : GUIItemsManager
             face.BorderColor = new Color(1f, 1f, 1f, 0.18f);
             UiStyle.Text(UiStyle.Fill(swatch, "Name"), name, TextStyle.Caption, ink, TextAnchor.MiddleCenter, bold: true);
         }
-        for (var n = 1; n <= 8; n++)
+        for (var n = 1; n <= SaddleColours.Count; n++)
         {
             ListRowBuilder.SaddleChip(palette, "Saddle" + n, n, 28f + (n - 1) * 80f, 172f, 64f);
         }

@@ -9,8 +9,6 @@ namespace Furlong.Game.UI.Style;
 /// </summary>
 public static class SaddleColours
 {
-    public const int Count = 8;
-
     private static readonly ImmutableArray<Color> Cloth =
     [
         Color.FromBytes(204, 28, 36),
@@ -37,6 +35,9 @@ public static class SaddleColours
     ];
 
     private static readonly Color Neutral = Color.FromBytes(58, 62, 70);
+
+    /// <summary>How many saddle numbers have a colour: one per runner of the field.</summary>
+    public static int Count => Cloth.Length;
 
     /// <summary>The cloth colour of saddle number 1..8; a neutral grey for any other number.</summary>
     public static Color Of(int pSaddleNumber) => IsSaddle(pSaddleNumber) ? Cloth[pSaddleNumber - 1] : Neutral;
