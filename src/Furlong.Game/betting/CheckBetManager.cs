@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Betting;
 
@@ -8,9 +9,9 @@ namespace Furlong.Game.Betting;
 /// </summary>
 public sealed class CheckBetManager : Component
 {
-    public const string ElapsedKey = "TimeDataNew";
-    public const string QuitStampKey = "TimeAtQuitTime";
-    public const string FirstRunKey = "FirstCoinLoad";
+    public const string ElapsedKey = StoredKeys.TimeDataNew;
+    public const string QuitStampKey = StoredKeys.TimeAtQuitTime;
+    public const string FirstRunKey = StoredKeys.FirstCoinLoad;
 
     public float _TimeInterval = 100f;
 

@@ -70,10 +70,10 @@ public sealed class DataHandler : Component
         MoneyStore.OpenLedger();
         _BankBalance = MoneyStore.StoredBank;
         RefundBetsOfLastRun();
-        if (Prefs.GetInt("FirstTimeBonus") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstTimeBonus) == 0)
         {
             // The gift adds to whatever the store already holds (nothing, on a fresh install).
-            Prefs.SetInt("FirstTimeBonus", 1);
+            Prefs.SetInt(StoredKeys.FirstTimeBonus, 1);
             UpdateBankBalance(StartingGift, LedgerRecord.Gift);
         }
     }
@@ -126,11 +126,11 @@ public sealed class DataHandler : Component
     /// </summary>
     public void InitiaLiseValue()
     {
-        if (Prefs.GetString("FirstTime") != "Done")
+        if (Prefs.GetString(StoredKeys.FirstTime) != "Done")
         {
-            Prefs.SetString("FirstTime", "Done");
+            Prefs.SetString(StoredKeys.FirstTime, "Done");
         }
-        _BankBalance = _OfflineBankBalance = Coins.Balance(Prefs.GetInt("BankBalance"));
+        _BankBalance = _OfflineBankBalance = Coins.Balance(Prefs.GetInt(StoredKeys.BankBalance));
     }
 
     /// <summary>
@@ -139,7 +139,7 @@ public sealed class DataHandler : Component
     /// </summary>
     public void ChangeMode()
     {
-        switch (Prefs.GetInt("Mode"))
+        switch (Prefs.GetInt(StoredKeys.Mode))
         {
             case 0:
                 _BankBalance = _OfflineBankBalance;
@@ -188,14 +188,14 @@ public sealed class DataHandler : Component
     {
         if (_BettingCost.Length > MaxChip)
         {
-            _BettingCost[MaxChip] = Math.Max(0, Coins.Subtract(Prefs.GetInt("BankBalance"), _TotalBetMoneyForOneBet));
+            _BettingCost[MaxChip] = Math.Max(0, Coins.Subtract(Prefs.GetInt(StoredKeys.BankBalance), _TotalBetMoneyForOneBet));
         }
     }
 
     /// <summary>The "max" chip: with a stored bank above 0, stakes what is left of it. Returns whether it was added.</summary>
     public bool AddMaxToSpent()
     {
-        if (Prefs.GetInt("BankBalance") == 0)
+        if (Prefs.GetInt(StoredKeys.BankBalance) == 0)
         {
             return false;
         }

@@ -24,8 +24,8 @@ public sealed class HorsePositionManager : Component
         public int _TotalWon;
     }
 
-    public const string LastSettledRaceKey = "LastSettledRace";
-    public const string RaceSerialKey = "RaceSerial";
+    public const string LastSettledRaceKey = StoredKeys.LastSettledRace;
+    public const string RaceSerialKey = StoredKeys.RaceSerial;
 
     /// <summary>Fingerprint of the race-start and bets records of the race under way (<see cref="RaceRecords.Digest"/>).</summary>
     public const string RecordDigestKey = "RaceRecordDigest";
@@ -94,7 +94,7 @@ public sealed class HorsePositionManager : Component
     protected override void Start()
     {
         instance = this;
-        if (Prefs.GetInt("ReadData") == 1)
+        if (Prefs.GetInt(StoredKeys.ReadData) == 1)
         {
             ReadData();
             ReadDataFromBets();
@@ -223,7 +223,7 @@ public sealed class HorsePositionManager : Component
         }
         // The race's start, its serial and the read flag reach the disk in one write, after its records.
         book?.CloseForRace();
-        Prefs.SetInt("ReadData", 1);
+        Prefs.SetInt(StoredKeys.ReadData, 1);
         Prefs.SetInt(RaceSerialKey, race._RaceId);
         if (DataHandler.instance != null)
         {

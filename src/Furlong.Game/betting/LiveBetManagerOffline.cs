@@ -15,7 +15,7 @@ public sealed class LiveBetManagerOffline : Component
         public int _TotalWon;
     }
 
-    public const string CountKey = "CountOfRecord";
+    public const string CountKey = StoredKeys.CountOfRecord;
 
     public List<BetHistory> _BetHistory = new();
 

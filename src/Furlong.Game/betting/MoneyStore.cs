@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 
 namespace Furlong.Game.Betting;
@@ -17,12 +18,12 @@ namespace Furlong.Game.Betting;
 /// </summary>
 public static class MoneyStore
 {
-    public const string BankKey = "BankBalance";
-    public const string LedgerKey = "CoinLedger";
-    public const string OpenBetsKey = "OpenBets";
+    public const string BankKey = StoredKeys.BankBalance;
+    public const string LedgerKey = StoredKeys.Ledger;
+    public const string OpenBetsKey = StoredKeys.OpenBets;
 
     /// <summary>Where an unreadable ledger is kept when the game starts a new one.</summary>
-    public const string DamagedLedgerKey = "CoinLedgerDamaged";
+    public const string DamagedLedgerKey = StoredKeys.DamagedLedger;
 
     /// <summary>The stored bank: never below 0.</summary>
     public static int StoredBank => Coins.Balance(Prefs.GetInt(BankKey));

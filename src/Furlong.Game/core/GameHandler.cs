@@ -62,7 +62,7 @@ public sealed class GameHandler : Component
 
     protected override void Awake()
     {
-        OnlineGameHandler._GameLevelMode = Prefs.GetInt("TrackNo");
+        OnlineGameHandler._GameLevelMode = Prefs.GetInt(StoredKeys.TrackNo);
         // Published early too, so components created before the hub never see the previous scene's hub.
         instance = this;
     }
@@ -137,8 +137,8 @@ public sealed class GameHandler : Component
 
     public int GoogleSign
     {
-        get => Prefs.GetInt("GooglePlay");
-        set => Prefs.SetInt("GooglePlay", value);
+        get => Prefs.GetInt(StoredKeys.GooglePlay);
+        set => Prefs.SetInt(StoredKeys.GooglePlay, value);
     }
 
     protected override void OnDestroy()

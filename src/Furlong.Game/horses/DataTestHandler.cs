@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Horses;
 
@@ -37,18 +38,18 @@ public sealed class DataTestHandler : Component
     /// <summary>Seeds the name-keyed results from the set-up once, on the first launch.</summary>
     public void FirstTimeLoad()
     {
-        var firstLaunch = Prefs.GetInt("FirstTimeHorseDataLoad") == 0;
+        var firstLaunch = Prefs.GetInt(StoredKeys.FirstTimeHorseDataLoad) == 0;
         if (firstLaunch)
         {
             foreach (var horse in Roster)
             {
                 for (var i = 0; i < ResultCount; i++)
                 {
-                    Prefs.SetInt(horse._Name + "_" + i, i < horse._PreviousResult.Length ? horse._PreviousResult[i] : 0);
+                    Prefs.SetInt(StoredKeys.PreviousResult(horse._Name, i), i < horse._PreviousResult.Length ? horse._PreviousResult[i] : 0);
                 }
             }
         }
-        Prefs.SetInt("FirstTimeHorseDataLoad", 1);
+        Prefs.SetInt(StoredKeys.FirstTimeHorseDataLoad, 1);
     }
 
     /// <summary>Reads the stored results onto every roster horse (five slots each) and draws its form graph from them.</summary>
@@ -64,7 +65,7 @@ public sealed class DataTestHandler : Component
             }
             for (var i = 0; i < ResultCount; i++)
             {
-                horse._PreviousResult[i] = Prefs.GetInt(horse._Name + "_" + i);
+                horse._PreviousResult[i] = Prefs.GetInt(StoredKeys.PreviousResult(horse._Name, i));
             }
             horse._HorseForm = FormGraph.Draw(horse._PreviousResult);
         }
@@ -75,8 +76,8 @@ public sealed class DataTestHandler : Component
     {
         for (var i = 0; i < ResultCount - 1; i++)
         {
-            Prefs.SetInt(pHorseName + "_" + i, Prefs.GetInt(pHorseName + "_" + (i + 1)));
+            Prefs.SetInt(StoredKeys.PreviousResult(pHorseName, i), Prefs.GetInt(StoredKeys.PreviousResult(pHorseName, i + 1)));
         }
-        Prefs.SetInt(pHorseName + "_" + (ResultCount - 1), pHorsePosition);
+        Prefs.SetInt(StoredKeys.PreviousResult(pHorseName, ResultCount - 1), pHorsePosition);
     }
 }

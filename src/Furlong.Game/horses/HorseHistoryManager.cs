@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Horses;
 
@@ -39,37 +40,35 @@ public sealed class HorseHistoryManager : Component
         var roster = HorseManager.instance?._Horses;
         // A record without a roster horse has nothing to put its odds on.
         var count = Math.Min(_Horses.Count, roster?.Count ?? 0);
-        var laterLaunch = Prefs.GetInt("FirstTimeLoadHistoryData") != 0;
+        var laterLaunch = Prefs.GetInt(StoredKeys.FirstTimeLoadHistoryData) != 0;
         for (var k = 0; k < count; k++)
         {
             var record = _Horses[k];
             for (var j = 0; j < record._Position.Length; j++)
             {
-                var key = "Horse_" + k + "_" + j;
                 // On a later launch the store is the truth: a missing key reads as 0 (the draw leaves out odds of 0).
                 if (laterLaunch)
                 {
-                    record._Position[j] = Prefs.GetInt(key);
+                    record._Position[j] = Prefs.GetInt(StoredKeys.HorsePosition(k, j));
                 }
                 else
                 {
-                    Prefs.SetInt(key, record._Position[j]);
+                    Prefs.SetInt(StoredKeys.HorsePosition(k, j), record._Position[j]);
                 }
             }
-            var oddsKey = "Horse" + k;
             if (laterLaunch)
             {
-                record._OddsValue = Prefs.GetFloat(oddsKey);
+                record._OddsValue = Prefs.GetFloat(StoredKeys.HorseOdds(k));
             }
             else
             {
-                Prefs.SetFloat(oddsKey, record._OddsValue);
+                Prefs.SetFloat(StoredKeys.HorseOdds(k), record._OddsValue);
             }
             roster![k]._Odds = record._OddsValue;
         }
         if (!laterLaunch)
         {
-            Prefs.SetInt("FirstTimeLoadHistoryData", 1);
+            Prefs.SetInt(StoredKeys.FirstTimeLoadHistoryData, 1);
         }
         foreach (var record in _Horses)
         {

@@ -73,16 +73,16 @@ public sealed class HorseManager : Component
     {
         _ = pIndexvalue;
         // With no roster yet there is nothing to save: the flag waits for a launch that has one.
-        if (!pUpdateAllvalue || Prefs.GetInt("FirstTimeOdsSave") != 0 || _Horses.Count == 0)
+        if (!pUpdateAllvalue || Prefs.GetInt(StoredKeys.FirstTimeOdsSave) != 0 || _Horses.Count == 0)
         {
             return;
         }
         var count = Math.Min(pNoOfHorses, _Horses.Count);
         for (var k = 0; k < count; k++)
         {
-            Prefs.SetFloat("Horse" + k, _Horses[k]._Odds);
+            Prefs.SetFloat(StoredKeys.HorseOdds(k), _Horses[k]._Odds);
         }
-        Prefs.SetInt("FirstTimeOdsSave", 1);
+        Prefs.SetInt(StoredKeys.FirstTimeOdsSave, 1);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Horses;
 
@@ -12,7 +13,7 @@ namespace Furlong.Game.Horses;
 /// </summary>
 public static class OddsFormat
 {
-    public const string SettingKey = "FractionalOdds";
+    public const string SettingKey = StoredKeys.FractionalOdds;
 
     /// <summary>What a price the ladder does not know reads as (no odds yet, or not a number).</summary>
     public const string NoPrice = "-";

@@ -64,8 +64,8 @@ public sealed class Probability : Component
     protected override void Start()
     {
         instance = this;
-        TakeOdds(Prefs.GetInt("First") == 1 && OnlineGameHandler._eGameStateMode != OnlineGameHandler.GameStateMode.Offline);
-        Prefs.SetInt("First", 1);
+        TakeOdds(Prefs.GetInt(StoredKeys.First) == 1 && OnlineGameHandler._eGameStateMode != OnlineGameHandler.GameStateMode.Offline);
+        Prefs.SetInt(StoredKeys.First, 1);
         Draw(SceneManager.ActiveScene!.RaceRandom);
     }
 
@@ -145,7 +145,7 @@ public sealed class Probability : Component
         {
             _AIHandler._MaxAISpeedValue = winner;
         }
-        Prefs.SetInt("TrackNo", OnlineGameHandler._GameLevelMode);
+        Prefs.SetInt(StoredKeys.TrackNo, OnlineGameHandler._GameLevelMode);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Records;
 
@@ -12,9 +13,9 @@ public sealed class AchievementHandler : Component
 {
     public const int Count = 10;
 
-    public const string NetWinsKey = "Total Won";
+    public const string NetWinsKey = StoredKeys.RacesWon;
 
-    public const string BetTotalKey = "TotalBetsCount";
+    public const string BetTotalKey = StoredKeys.TotalBetsCount;
 
     public static AchievementHandler? mi_Instance { get => Singleton<AchievementHandler>.Instance; set => Singleton<AchievementHandler>.Instance = value; }
 
@@ -33,10 +34,7 @@ public sealed class AchievementHandler : Component
         }
     }
 
-    /// <summary>The store key of achievement <paramref name="pNumber"/> (1..10).</summary>
-    public static string Key(int pNumber) => "Achievement " + pNumber;
-
-    public static bool IsUnlocked(int pNumber) => Prefs.GetInt(Key(pNumber)) == 1;
+    public static bool IsUnlocked(int pNumber) => Prefs.GetInt(StoredKeys.Achievement(pNumber)) == 1;
 
     /// <summary>Once per race with a net win: the first win, one more net win counted, and the 25/75/150 marks.</summary>
     public void WinCount()
@@ -75,7 +73,7 @@ public sealed class AchievementHandler : Component
     {
         for (var t = 1; t <= 4; t++)
         {
-            if (Prefs.GetInt("Track " + t) != 1)
+            if (Prefs.GetInt(StoredKeys.TrackStarted(t)) != 1)
             {
                 return;
             }
@@ -146,7 +144,7 @@ public sealed class AchievementHandler : Component
         {
             return;
         }
-        Prefs.SetInt(Key(pNumber), 1);
+        Prefs.SetInt(StoredKeys.Achievement(pNumber), 1);
         Log.Info($"Achievement {pNumber} unlocked");
     }
 }

@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Records;
 
@@ -25,8 +26,8 @@ public sealed class PlayerDetailsManager : Component
     /// <summary>A race was started with <paramref name="pMaxbets"/> staked (no box multipliers): one more race, and the biggest stake so far.</summary>
     public void UpdateMaximumBets(int pMaxbets)
     {
-        RaiseTo("MaximumBets", pMaxbets);
-        Prefs.SetInt("TotalRaceCount", Coins.Add(Prefs.GetInt("TotalRaceCount"), 1));
+        RaiseTo(StoredKeys.MaximumBets, pMaxbets);
+        Prefs.SetInt(StoredKeys.TotalRaceCount, Coins.Add(Prefs.GetInt(StoredKeys.TotalRaceCount), 1));
     }
 
     /// <summary>A race ended: a net win (<paramref name="pValue"/> true) lengthens the run and may set the best run; anything else ends the run.</summary>
@@ -34,26 +35,26 @@ public sealed class PlayerDetailsManager : Component
     {
         if (!pValue)
         {
-            Prefs.SetInt("TotalRaceStreak", 0);
+            Prefs.SetInt(StoredKeys.TotalRaceStreak, 0);
             return;
         }
-        var streak = Coins.Add(Prefs.GetInt("TotalRaceStreak"), 1);
-        Prefs.SetInt("TotalRaceStreak", streak);
-        RaiseTo("ContinuesTotalRaceStreak", streak);
+        var streak = Coins.Add(Prefs.GetInt(StoredKeys.TotalRaceStreak), 1);
+        Prefs.SetInt(StoredKeys.TotalRaceStreak, streak);
+        RaiseTo(StoredKeys.ContinuesTotalRaceStreak, streak);
     }
 
     /// <summary>A race's net win: the biggest so far, and added to the total.</summary>
     public void MaximumBetsWon(int pMaximumBetsWon)
     {
-        RaiseTo("MaximumBetsWon", pMaximumBetsWon);
-        Prefs.SetInt("TotalBetsWon", Coins.Add(Prefs.GetInt("TotalBetsWon"), Math.Max(0, pMaximumBetsWon)));
+        RaiseTo(StoredKeys.MaximumBetsWon, pMaximumBetsWon);
+        Prefs.SetInt(StoredKeys.TotalBetsWon, Coins.Add(Prefs.GetInt(StoredKeys.TotalBetsWon), Math.Max(0, pMaximumBetsWon)));
     }
 
     /// <summary>A race's loss: the biggest so far, and added to the total.</summary>
     public void MaximumBetsLoss(int pMaximumBetsLoss)
     {
-        RaiseTo("MaximumBetsLoss", pMaximumBetsLoss);
-        Prefs.SetInt("TotalBetsLoss", Coins.Add(Prefs.GetInt("TotalBetsLoss"), Math.Max(0, pMaximumBetsLoss)));
+        RaiseTo(StoredKeys.MaximumBetsLoss, pMaximumBetsLoss);
+        Prefs.SetInt(StoredKeys.TotalBetsLoss, Coins.Add(Prefs.GetInt(StoredKeys.TotalBetsLoss), Math.Max(0, pMaximumBetsLoss)));
     }
 
     private static void RaiseTo(string pKey, int pValue)

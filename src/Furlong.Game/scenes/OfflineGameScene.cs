@@ -42,7 +42,7 @@ public static class OfflineGameScene
         // player's records, then the hub.
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
-        var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt("TrackNo"));
+        var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
         RaceWorldBuilder.AttachToRace(world, race.Parent);
         BettingSceneSetup.AddBetting();
         RecordsSceneSetup.AddRecords();
@@ -50,6 +50,6 @@ public static class OfflineGameScene
         var templates = GameSceneBuilder.CommonTemplates();
         var hub = GameSceneBuilder.AddHubAndLayers(templates, MainMenuScreenManager.ScreenName);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
-        PlaceOpeningView(CourseLayout.Default, Prefs.GetInt("TrackNo"));
+        PlaceOpeningView(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
     }
 }

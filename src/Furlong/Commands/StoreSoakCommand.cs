@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 
 namespace Furlong;
 
@@ -14,7 +15,7 @@ internal static class StoreSoakCommand
         var padding = new string('x', 4096);
         for (var i = 1; ; i++)
         {
-            Prefs.SetInt("BankBalance", i);
+            Prefs.SetInt(StoredKeys.BankBalance, i);
             Prefs.SetString("Padding", padding + i);
             Prefs.Save();
             if (i == 1)

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Records;
 using static Furlong.Game.Tests.BettingScene;
 
@@ -63,7 +64,7 @@ public class PlayerRecordsTests
         // Three tracks raced on are not all four.
         for (var t = 1; t <= 3; t++)
         {
-            Prefs.SetInt("Track " + t, 1);
+            Prefs.SetInt(StoredKeys.TrackStarted(t), 1);
         }
         Achievements.PlaceBetsInAllEnv();
         Assert.False(AchievementHandler.IsUnlocked(3));

@@ -251,7 +251,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         }
         mb_StartRace = true;
         GameStarted = true;
-        Prefs.SetInt("FirstRace", 1);
+        Prefs.SetInt(StoredKeys.FirstRace, 1);
         HorsePositionManager.instance?.WriteRaceStartRecords();
         foreach (var bet in bets)
         {
@@ -262,7 +262,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         var track = OnlineGameHandler._GameLevelMode;
         if (track is >= 1 and <= 4)
         {
-            Prefs.SetInt("Track " + track.ToString(CultureInfo.InvariantCulture), 1);
+            Prefs.SetInt(StoredKeys.TrackStarted(track), 1);
         }
         AchievementHandler.mi_Instance?.PlaceBetsInAllEnv();
         UpdateText();
