@@ -59,5 +59,11 @@ public sealed class BetType
         _ => 1,
     };
 
+    /// <summary>
+    /// Combinations a bet of this kind pays for: every finishing order of its horses when it is boxed and can be
+    /// (2, 6 or 24), else 1. A bet costs its stake times this.
+    /// </summary>
+    public static int Combinations(string? pName, bool pBoxed) => pBoxed && IsBoxable(pName) ? BoxMultiplier(pName) : 1;
+
     public override string ToString() => $"{_BetName} ({_NoOfHorse})";
 }

@@ -52,7 +52,7 @@ public sealed class DataHandler : Component
     /// <summary>Coins taken from the bank for the bets placed since the scene started and not refunded.</summary>
     public int miTotalSpentValue;
 
-    /// <summary>Combinations the composed bet pays for: 1, or 2 / 6 / 24 for a boxed kind.</summary>
+    /// <summary>Combinations the composed bet pays for: 1, or 2 / 6 / 24 for a boxed kind (see <see cref="ComposedCombinations"/>).</summary>
     public int _BoxMultipler = 1;
 
     /// <summary>Chips added since the last bet was placed.</summary>
@@ -230,6 +230,12 @@ public sealed class DataHandler : Component
         return BetSettlement.Payout(pKind, pBoxed && BetType.IsBoxable(pKind), odds[..needed], pStake);
     }
 
+    /// <summary>
+    /// The combinations the composed bet pays for, from the selected kind and the box option, kept in
+    /// <see cref="_BoxMultipler"/> too: the one count of the composed bet that the bet screen and placing share.
+    /// </summary>
+    public int ComposedCombinations() => _BoxMultipler = BetType.Combinations(ComposedKind(), _tick);
+
     /// <summary>The name of the kind selected on the bet screen.</summary>
     public static string ComposedKind()
     {
@@ -298,7 +304,7 @@ public sealed class DataHandler : Component
             _BetAmount = miSpentValue,
             _BetType = kind,
             _BoxEnable = _tick,
-            _BoxMultipler = BetType.IsBoxable(kind) && _tick ? BetType.BoxMultiplier(kind) : 1,
+            _BoxMultipler = ComposedCombinations(),
             _HorseNo = new List<int>(pHorseNo),
         };
         return PlaceBet(bet) ? bet : null;

@@ -76,7 +76,7 @@ internal static class BettingScene
         _BetType = kind,
         _BetAmount = amount,
         _BoxEnable = boxed,
-        _BoxMultipler = boxed && BetType.IsBoxable(kind) ? BetType.BoxMultiplier(kind) : 1,
+        _BoxMultipler = BetType.Combinations(kind, boxed),
         _HorseNo = new List<int>(horses),
     };
 

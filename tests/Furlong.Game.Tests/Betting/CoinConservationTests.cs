@@ -138,8 +138,7 @@ public class CoinConservationTests
             var boxed = _random.Next(2) == 0;
             BetManager._BetNo = betNo;
             DataHandler._tick = boxed;
-            var combinations = boxed && BetType.IsBoxable(kind) ? BetType.BoxMultiplier(kind) : 1;
-            Bank._BoxMultipler = combinations;
+            var combinations = Bank.ComposedCombinations();
             if (_random.Next(12) == 0)
             {
                 Bank.AddMaxToSpent();

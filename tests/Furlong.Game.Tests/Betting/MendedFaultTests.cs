@@ -221,7 +221,7 @@ public class MendedFaultTests
         var roster = HorseManager.instance!;
         BetManager._BetNo = betNo;
         DataHandler._tick = boxed;
-        Bank._BoxMultipler = boxed ? BetType.BoxMultiplier(Book._TotalBetsType[betNo - 1]._BetName) : 1;
+        Bank.ComposedCombinations();
         roster._HorseNo.Clear();
         roster.AssignSelectedHorseForBet(horses.Length);
         for (var i = 0; i < horses.Length; i++)

@@ -355,7 +355,7 @@ public sealed class BetScreenManager : GUIItemsManager
             return;
         }
         var boxed = KindIsBoxable && DataHandler._tick;
-        bank._BoxMultipler = boxed ? BetType.BoxMultiplier(Kind?._BetName) : 1;
+        bank.ComposedCombinations();
         if (_SpentValueText != null)
         {
             _SpentValueText.Text = bank._CointText + bank.miSpentValue.ToString(CultureInfo.InvariantCulture)
