@@ -1,3 +1,5 @@
+using Furlong.Game.Horses;
+
 namespace Furlong.Game.Betting;
 
 /// <summary>One kind of bet: its name and how many horses the player picks for it.</summary>
@@ -25,17 +27,11 @@ public sealed class BetType
         _NoOfHorse = pNoOfHorse;
     }
 
-    /// <summary>The seven kinds in bet-number order (bet number = index + 1), as the bet screen offers them.</summary>
-    public static List<BetType> DefaultKinds() => new()
-    {
-        new BetType(Win, 1),
-        new BetType(Place, 1),
-        new BetType(Show, 1),
-        new BetType(Quinella, 2),
-        new BetType(Exacta, 2),
-        new BetType(Trifecta, 3),
-        new BetType(Superfecta, 4),
-    };
+    /// <summary>
+    /// The kinds of the game's data file ("bet-types.json"), in bet-number order (bet number = index + 1): the seven
+    /// the bet screen offers. The scene's bet book starts with these.
+    /// </summary>
+    public static List<BetType> DefaultKinds() => GameData.LoadBetTypes().Select(k => new BetType(k.BetName, k.NoOfHorse)).ToList();
 
     /// <summary>Horses a kind is settled on; 0 for a name that is not one of the seven kinds.</summary>
     public static int HorsesNeeded(string? pName) => pName switch

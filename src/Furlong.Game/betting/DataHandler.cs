@@ -33,8 +33,8 @@ public sealed class DataHandler : Component
         public bool Tick = true;
     }
 
-    /// <summary>Chip values in coins; element 5 is the "max" chip, recomputed before it is added.</summary>
-    public int[] _BettingCost = { 10, 50, 100, 500, 1000, 0 };
+    /// <summary>Chip values in coins, set by the scene from the chips file; element 5 is the "max" chip, recomputed before it is added.</summary>
+    public int[] _BettingCost = new int[MaxChip + 1];
 
     public int _BankBalance;
 

@@ -1,6 +1,6 @@
-using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Horses;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Scenes;
@@ -12,14 +12,11 @@ namespace Furlong.Game.Scenes;
 /// </summary>
 public static class BettingSceneSetup
 {
-    /// <summary>Chip values of the five price buttons; the sixth chip is "max".</summary>
-    public static readonly ImmutableArray<int> Chips = [ 10, 50, 100, 500, 1000 ];
-
-    public const string CoinSign = "$";
-
+    /// <summary>The stake chips, the coin sign and the bet kinds come from the game's data files.</summary>
     public static void AddBetting()
     {
-        var bank = new DataHandler { _CointText = CoinSign, _BettingCost = [.. Chips, 0] };
+        var (chips, coinSign) = GameData.LoadChips();
+        var bank = new DataHandler { _CointText = coinSign, _BettingCost = chips };
         new Node("DataHandler").AddComponent(bank);
 
         var book = new BetManager();

@@ -28,7 +28,7 @@ public class CombinationTableTests
     public void The_composed_bet_is_charged_for_its_kinds_combinations(int betNo, bool boxed, int[] horses, int combinations)
     {
         using var game = Start();
-        var kind = BetType.DefaultKinds()[betNo - 1]._BetName;
+        var kind = Book._TotalBetsType[betNo - 1]._BetName;
         Assert.Equal(combinations, BetType.Combinations(kind, boxed));
         BetManager._BetNo = betNo;
         DataHandler._tick = boxed;

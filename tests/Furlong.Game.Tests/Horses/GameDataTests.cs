@@ -43,6 +43,20 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(0, Log.ErrorCount);
     }
 
+    [Fact]
+    public void The_game_scene_takes_its_chips_coin_sign_and_bet_kinds_from_the_data_files()
+    {
+        File.WriteAllText(Path.Combine(_folder, GameData.ChipsFile), """{"_BettingCost": [5, 15, 25, 75, 250, 0], "_CointText": "C "}""");
+        File.WriteAllText(Path.Combine(_folder, GameData.BetTypesFile), """{"betTypes": [{"_BetName": "WIN", "_NoOfHorse": 1}, {"_BetName": "EXACTA", "_NoOfHorse": 2}]}""");
+        using var game = new TestGame(scene: GameScenes.Offline, gameData: _folder);
+        game.Step(3);
+        var bank = Furlong.Game.Betting.DataHandler.instance!;
+        // The last chip is "max": the bank, set when the bank starts.
+        Assert.Equal(new[] { 5, 15, 25, 75, 250, bank._BankBalance }, bank._BettingCost);
+        Assert.Equal("C ", bank._CointText);
+        Assert.Equal(new[] { ("WIN", 1), ("EXACTA", 2) }, Furlong.Game.Betting.BetManager.instance!._TotalBetsType.Select(k => (k._BetName, k._NoOfHorse)));
+    }
+
     [Theory]
     [InlineData("{\"horses\": [{\"_Name\": \"Tr")]
     [InlineData("[]")]
