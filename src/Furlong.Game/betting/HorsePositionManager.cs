@@ -255,10 +255,12 @@ public sealed class HorsePositionManager : Component
     }
 
     /// <summary>
-    /// Settles the race the records held at scene start if it was started and never settled: runs it again from
-    /// its set-up, pays its bets with the live rules against that order and marks it settled; a race without a
-    /// set-up (it never left the gate) or whose bets do not match the record has its stakes refunded. Does
-    /// nothing once settled, so it can be called from any screen. Returns whether coins moved.
+    /// Settles the race the ledger has under way (started, neither paid nor refunded), once: from its records,
+    /// when they are the ones written for it and hold together, by running it again from its set-up (or by its
+    /// recorded places) and paying its bets with the live rules; a race without a set-up (it never left the gate)
+    /// has its stakes refunded. A damaged or edited record has the stakes the ledger charged refunded, with a log
+    /// line, and is kept aside. Does nothing once settled, so it can be called from any screen. Returns whether
+    /// coins moved.
     /// </summary>
     public bool SettlePendingRace()
     {
@@ -291,6 +293,9 @@ public sealed class HorsePositionManager : Component
         {
             Settle(null, null, stake, LedgerRecord.Refund, pending);
             Log.Warning($"Race {pending} was under way but its record is damaged ({damage}); its stakes of {stake} coins were refunded");
+            // Nothing of it is shown as a result either.
+            _HorseData.Clear();
+            _PlayerBet.Clear();
             CEditorFileHandler.SetAside(RaceRecords.StartFolder, RaceRecords.StartFile);
             CEditorFileHandler.SetAside(RaceRecords.BetsFolder, RaceRecords.BetsFile);
             return true;
