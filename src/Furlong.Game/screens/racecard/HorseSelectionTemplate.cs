@@ -21,7 +21,10 @@ public static class HorseSelectionTemplate
     private const float PanelW = 1824f;
     private const float PanelH = 808f;
     private const float RowX = PanelX + 24f;
-    private const float RowW = PanelW - 48f;
+    private const float RowW = PanelW - 48f - InfoGap;
+
+    // The details arrow sits after the row, not on it, so the two never share a tap.
+    private const float InfoGap = 88f;
     private const float RowH = 80f;
     private const float RowStep = 84f;
 
@@ -61,7 +64,7 @@ public static class HorseSelectionTemplate
             var n = i + 1;
             var y = PanelY + 120f + i * RowStep;
             UiStyle.Animate(Row(root, screen, i, horse, y), order++);
-            var info = ButtonBuilder.Round(root, "Info" + n.ToString(CultureInfo.InvariantCulture), IconKind.ChevronRight, RowX + RowW - 80f, y + 8f, 64f);
+            var info = ButtonBuilder.Round(root, "Info" + n.ToString(CultureInfo.InvariantCulture), IconKind.ChevronRight, RowX + RowW + 16f, y + 8f, 64f);
             UiStyle.Animate(info, order++);
         }
         // Nothing in the list scrolls: the view is the panel, and the content an empty node that stays put.
@@ -109,7 +112,7 @@ public static class HorseSelectionTemplate
             Columns[8].X, 0f, Columns[8].W, RowH, TextAnchor.MiddleRight, bold: true);
 
         // The pick mark: a gold disc with a tick, just before the details arrow.
-        var mark = UiStyle.Box(row, "_HorseEnableDisableTexture" + index, RowW - 160f, 14f, 52f, 52f);
+        var mark = UiStyle.Box(row, "_HorseEnableDisableTexture" + index, RowW - 72f, 14f, 52f, 52f);
         var disc = UiStyle.Surface(mark, Palette.Gold, Palette.GoldDark, 26f);
         disc.RaycastTarget = false;
         UiStyle.Raise(disc, 4f);
