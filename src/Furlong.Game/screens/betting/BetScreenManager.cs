@@ -63,9 +63,6 @@ public sealed class BetScreenManager : GUIItemsManager
     /// <summary>Builds the note that asks for a stake first, inside the node it is given.</summary>
     public Action<Node>? _SelectOneBetsPopUp;
 
-    /// <summary>The scene object pop-ups are created under.</summary>
-    public const string PopUpHolder = "PopUpManager";
-
     /// <summary>The screen's fade, sent to Exit as the screen leaves.</summary>
     public GUIFadeInFadeInOnt? _Fade;
 
@@ -424,7 +421,7 @@ public sealed class BetScreenManager : GUIItemsManager
     /// <summary>The bet button with no stake: a short note, under the pop-up holder, that a chip must be chosen first.</summary>
     public void BetBtnDisable()
     {
-        var holder = Node.Find(PopUpHolder);
+        var holder = PopUphandler.Holder();
         if (holder != null && _SelectOneBetsPopUp != null)
         {
             _SelectOneBetsPopUp(holder);
