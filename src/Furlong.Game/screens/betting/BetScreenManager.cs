@@ -89,7 +89,7 @@ public sealed class BetScreenManager : GUIItemsManager
     /// <summary>The selected kind, or null when the book has none under that number.</summary>
     private static BetType? Kind => Book?.KindOf(BetManager._BetNo);
 
-    private static bool KindIsBoxable => BetManager._BetNo is 5 or 6 or 7;
+    private static bool KindIsBoxable => BetType.IsBoxable(Kind?._BetName);
 
     protected override void Start()
     {
@@ -208,12 +208,12 @@ public sealed class BetScreenManager : GUIItemsManager
         {
             return;
         }
-        if (k is 5 or 6 or 7 && DataHandler._tick && !BankCovers(BetType.BoxMultiplier(kind._BetName)))
+        if (DataHandler._tick && !BankCovers(BetType.Combinations(kind._BetName, true)))
         {
             ShowNoMoreCoins();
             return;
         }
-        ShowTickBoxes(k is 5 or 6 or 7);
+        ShowTickBoxes(BetType.IsBoxable(kind._BetName));
         BetManager._BetNo = k;
         ChkChangeBetTypeBtnActivation();
         Roster?.AssignSelectedHorseForBet(kind._NoOfHorse);
@@ -320,7 +320,7 @@ public sealed class BetScreenManager : GUIItemsManager
             {
                 DataHandler._tick = false;
             }
-            else if (!KindIsBoxable || BankCovers(BetType.BoxMultiplier(Kind?._BetName)))
+            else if (!KindIsBoxable || BankCovers(BetType.Combinations(Kind?._BetName, true)))
             {
                 DataHandler._tick = true;
             }
@@ -351,8 +351,8 @@ public sealed class BetScreenManager : GUIItemsManager
         {
             return;
         }
-        var boxed = KindIsBoxable && DataHandler._tick;
-        bank.ComposedCombinations();
+        // The bank keeps the composed bet's one count of orders, which placing charges.
+        var boxed = bank.ComposedCombinations() > 1;
         if (_SpentValueText != null)
         {
             _SpentValueText.Text = bank._CointText + bank.miSpentValue.ToString(CultureInfo.InvariantCulture)
