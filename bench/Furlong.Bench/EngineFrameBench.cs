@@ -13,9 +13,8 @@ public class EngineFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        DataPaths.DataFolder = Path.Combine(Path.GetTempPath(), "furlong-bench");
-        Prefs.Store = new KeyValueStore();
         var runtime = GameScenes.CreateRuntime(1);
+        runtime.DataFolder = Path.Combine(Path.GetTempPath(), "furlong-bench");
         _host = new HeadlessHost(runtime);
         runtime.LoadSceneNow(GameScenes.Offline);
         _host.Step(10);

@@ -23,9 +23,7 @@ public class RaceBench
     [GlobalSetup]
     public void Setup()
     {
-        DataPaths.DataFolder = Path.Combine(Path.GetTempPath(), "furlong-bench");
-        Prefs.Store = new KeyValueStore();
-        _setup = RaceSimulator.Run(3, Track).Setup;
+        _setup = RaceSimulator.Run(3, Track, dataFolder: Path.Combine(Path.GetTempPath(), "furlong-bench")).Setup;
         var result = RaceReplay.Simulate(_setup, CourseData.Default);
         Console.WriteLine($"// track {Track}: {result.FinishTime:F1} s of race from the gate to the last arrival");
     }
@@ -34,5 +32,5 @@ public class RaceBench
     public RaceResult Replay() => RaceReplay.Simulate(_setup, CourseData.Default);
 
     [Benchmark]
-    public SimulatedRace SceneAndReplay() => RaceSimulator.Run(3, Track);
+    public SimulatedRace SceneAndReplay() => RaceSimulator.Run(3, Track, dataFolder: Path.Combine(Path.GetTempPath(), "furlong-bench"));
 }
