@@ -1,8 +1,7 @@
+using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
-using Furlong.Game.Race;
 using Furlong.Game.Scenes;
-using TestingHorseNewData;
 
 namespace Furlong.Game.Tests.Race;
 
@@ -18,14 +17,17 @@ public class RaceDoorTests
 
         var driven = Watched(OfflineOn(track, seed), game => RaceRun.Start(game, track));
 
-        // The count-down's way: the menu and the race card have done their part, the last page opens the door.
-        var counted = Watched(OfflineOn(track, seed), game =>
+        // The player's way: the menu's track button, a bet, the race card's race button, then the count-down's
+        // last page opens the door.
+        var played = Watched(OfflineOn(track, seed), game =>
         {
-            game.Step(10);
-            OnlineGameHandler._GameLevelMode = track;
-            HorseManager.instance!.SelectHorseAccordingTogameMode();
-            TestHorseGameResultTest.Instance!.DifferentEnvOdds(track);
-            TestHorseGameResultTest.Instance.UpdateValue();
+            game.RunFor(1f);
+            game.Click("Track" + track);
+            game.Step();
+            Assert.True(DataHandler.instance!.PlaceBet(new PlayerBet { _BetType = BetType.Win, _BetAmount = 10, _HorseNo = { 1 } }));
+            GameHandler.instance!._MainScreenManager!.LoadScreen("TrackData");
+            game.RunFor(1.5f);
+            game.Click("Race");
             RaceDoor.Start();
         });
 
@@ -34,7 +36,7 @@ public class RaceDoorTests
 
         Assert.Equal(8, simulated.Length);
         Assert.Equal(simulated, driven.SaddleNumbers);
-        Assert.Equal(simulated, counted.SaddleNumbers);
+        Assert.Equal(simulated, played.SaddleNumbers);
         Assert.Equal(simulated, watched.SaddleNumbers);
         Assert.Equal(driven.Names, watched.Names);
     }
