@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using Furlong.Game.Screens.Betting;
 using Furlong.Game.Screens.Shared;
 using static Furlong.Game.Tests.BetSlip;
@@ -291,6 +292,17 @@ public class BetScreenTests
         slip.Game.Host.TapKey(Key.Enter);
         var bet = Assert.Single(Book._PlayerBets);
         Assert.Equal(Bank._BettingCost[1], bet._BetAmount);
+    }
+
+    [Fact]
+    public void Odds_read_the_racing_way_when_the_player_chose_it()
+    {
+        using var slip = new BetSlip();
+        var odds = Roster._SelectedHorse[0]._Odds;
+        Assert.Equal("ODDS : " + odds.ToString(CultureInfo.InvariantCulture), slip.Text("_HorseOddsDetails0"));
+        OddsFormat.Fractional = true;
+        slip.Open();
+        Assert.Equal("ODDS : " + OddsFormat.Fraction(odds), slip.Text("_HorseOddsDetails0"));
     }
 
     [Fact]
