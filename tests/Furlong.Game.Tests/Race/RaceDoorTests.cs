@@ -13,26 +13,26 @@ public class RaceDoorTests
     [InlineData(8UL, 3)]
     public void Every_entry_point_gives_the_same_finishing_order_for_the_same_seed(ulong seed, int track)
     {
-        var simulated = RaceSimulator.Run(seed, track).Result.FinishingOrder;
-
-        var driven = Watched(OfflineOn(track, seed), game => RaceRun.Start(game, track));
-
-        // The player's way: the menu's track button, a bet, the race card's race button, then the count-down's
-        // last page opens the door.
-        var played = Watched(OfflineOn(track, seed), game =>
-        {
-            game.RunFor(1f);
-            game.Click("Track" + track);
-            game.Step();
-            Assert.True(DataHandler.instance!.PlaceBet(new PlayerBet { _BetType = BetType.Win, _BetAmount = 10, _HorseNo = { 1 } }));
-            GameHandler.instance!._MainScreenManager!.LoadScreen("TrackData");
-            game.RunFor(1.5f);
-            game.Click("Race");
-            RaceDoor.Start();
-        });
-
-        var watch = new WatchRace(track, seed);
-        var watched = Watched(watch.Game, _ => { });
+        // The four ways in, side by side, each in a game of its own.
+        int[] simulated = [];
+        FinishingOrder driven = null!, played = null!, watched = null!;
+        SideBySide.Run(
+            () => simulated = RaceSimulator.Run(seed, track).Result.FinishingOrder,
+            () => driven = Watched(OfflineOn(track, seed), game => RaceRun.Start(game, track)),
+            // The player's way: the menu's track button, a bet, the race card's race button, then the count-down's
+            // last page opens the door.
+            () => played = Watched(OfflineOn(track, seed), game =>
+            {
+                game.RunFor(1f);
+                game.Click("Track" + track);
+                game.Step();
+                Assert.True(DataHandler.instance!.PlaceBet(new PlayerBet { _BetType = BetType.Win, _BetAmount = 10, _HorseNo = { 1 } }));
+                GameHandler.instance!._MainScreenManager!.LoadScreen("TrackData");
+                game.RunFor(1.5f);
+                game.Click("Race");
+                RaceDoor.Start();
+            }),
+            () => watched = Watched(new WatchRace(track, seed).Game, _ => { }));
 
         Assert.Equal(8, simulated.Length);
         Assert.Equal(simulated, driven.SaddleNumbers);

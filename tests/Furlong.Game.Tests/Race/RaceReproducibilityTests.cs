@@ -11,15 +11,17 @@ public class RaceReproducibilityTests
     [Fact]
     public void The_same_seed_gives_the_same_race_at_30_60_and_144_frames_per_second()
     {
-        var orders = new List<int[]>();
-        var clocks = new List<float>();
-        foreach (var fps in new[] { 30f, 60f, 144f })
+        float[] rates = [30f, 60f, 144f];
+        var orders = new int[rates.Length][];
+        var clocks = new float[rates.Length];
+        // The three races run side by side, each in a game of its own.
+        SideBySide.Run(rates.Select((fps, i) => (Action)(() =>
         {
             using var game = new TestGame(scene: 2, seed: 77);
             Assert.True(RaceRun.StartAndFinish(game, 2, 1f / fps));
-            orders.Add((int[])HorsePositionManager.instance!._AiPosition.Clone());
-            clocks.Add(TimeHandler.instance!._TotalGameTime);
-        }
+            orders[i] = (int[])HorsePositionManager.instance!._AiPosition.Clone();
+            clocks[i] = TimeHandler.instance!._TotalGameTime;
+        })).ToArray());
         Assert.Equal(orders[0], orders[1]);
         Assert.Equal(orders[0], orders[2]);
         Assert.Equal(clocks[0], clocks[1]);
