@@ -16,6 +16,7 @@ public static class RaceDoor
     {
         public IRaceStart? Steps;
         public readonly HandlerList<Action<FinishingOrder>> Finished = new("RaceFinished");
+        public FinishingOrder? Last;
     }
 
     private static DoorState State => RuntimeState.Of<DoorState>();
@@ -26,6 +27,9 @@ public static class RaceDoor
         add => State.Finished.Add(value);
         remove => State.Finished.Remove(value);
     }
+
+    /// <summary>The last race's finish, kept for the screens that come after it (the race-end pop-up, the results).</summary>
+    public static FinishingOrder? LastFinish => State.Last;
 
     /// <summary>The scene's race start steps (the latest one provided wins).</summary>
     public static void Provide(IRaceStart pSteps) => State.Steps = pSteps;
@@ -68,6 +72,7 @@ public static class RaceDoor
     /// <summary>The race is over and settled: <see cref="Finished"/> hears its order, then GameOver is raised.</summary>
     public static void AnnounceFinish(FinishingOrder pOrder)
     {
+        State.Last = pOrder;
         State.Finished.Raise(static (h, order) => h(order), pOrder);
         EventManager.GameOverTrigger();
     }

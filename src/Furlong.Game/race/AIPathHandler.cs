@@ -152,6 +152,9 @@ public sealed class AIPathHandler : Component
     private bool _placed;
     private bool _subscribed;
 
+    /// <summary>Metres per second of race clock the runner covers at its present speed.</summary>
+    public float Pace => _Speed * (1f + mf_ValueAfterMul);
+
     /// <summary>Puts the runner in its gate stall on <paramref name="lane"/> with the course's waypoints (scene set-up and headless race).</summary>
     public void PlaceInGate(CourseData course, int lane)
     {

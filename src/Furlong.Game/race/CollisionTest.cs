@@ -47,6 +47,15 @@ public sealed class CollisionTest : Component
     /// <summary>Runner names in order of arrival at this zone.</summary>
     public string[] mArrivalNames = new string[RaceField.Size];
 
+    /// <summary>
+    /// Game time (on the fixed step) at which each arrival's body crossed the line, in order of arrival. The race
+    /// clock stands still once the leader is near the finish, so the gaps are timed on the game's own clock.
+    /// </summary>
+    public float[] mArrivalTimes = new float[RaceField.Size];
+
+    /// <summary>Each arrival's pace at the line (metres a second), in order of arrival.</summary>
+    public float[] mArrivalPaces = new float[RaceField.Size];
+
     /// <summary>The saddle number at the start of a horse object's name (the part before the first 'I' or 'A'); 0 when there is none.</summary>
     public static int SaddleNumberOf(string name)
     {
@@ -74,7 +83,7 @@ public sealed class CollisionTest : Component
                 NearFinish();
                 break;
             case GameState.Finish:
-                Arrive(horse.Name, runner._Name, SaddleNumberOf(horse.Name));
+                Arrive(horse.Name, runner._Name, SaddleNumberOf(horse.Name), CrossingTime(runner), runner.Pace);
                 break;
         }
     }
@@ -106,10 +115,30 @@ public sealed class CollisionTest : Component
     }
 
     /// <summary>
-    /// Records an arriving horse at the next place. A horse already recorded, a ninth arrival or a name without a
-    /// saddle number 1..8 is not counted, so the order stays one entry per horse.
+    /// The game time at which <paramref name="runner"/> crossed the plane of the finish line. The zone reports a
+    /// horse on the first step it touches it, up to a step late; going back along its heading at its pace gives
+    /// the moment itself, so horses a few centimetres apart are told apart.
     /// </summary>
-    public void Arrive(string objectName, string horseName, int saddle)
+    public float CrossingTime(AIPathHandler runner)
+    {
+        var clock = Time.GameTime;
+        var line = Node.Parent?.FindChild("FinishLine");
+        if (line == null || runner.Pace <= 0f)
+        {
+            return clock;
+        }
+        var heading = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, runner.mLookRotation);
+        var past = System.Numerics.Vector3.Dot(runner.mPosition - line.Transform.Position, heading);
+        return clock - past / runner.Pace;
+    }
+
+    /// <summary>
+    /// Records an arriving horse at the next place, with the game time when it crossed the line
+    /// (<paramref name="crossing"/>, the time now when not given) and its pace there. A horse already recorded, a
+    /// ninth arrival or a name without a saddle number 1..8 is not counted, so the order stays one entry per horse.
+    /// At the eighth arrival the race ends, with the margins between the first four.
+    /// </summary>
+    public void Arrive(string objectName, string horseName, int saddle, float? crossing = null, float pace = AIPathHandler.FinishingSpeed)
     {
         var p = miHorsePosition;
         if (p >= RaceField.Size || saddle < 1 || saddle > RaceField.Size || _arrived[saddle - 1])
@@ -135,11 +164,16 @@ public sealed class CollisionTest : Component
         }
         mArrivalOrder[p] = saddle;
         mArrivalNames[p] = horseName;
+        mArrivalTimes[p] = crossing ?? Time.GameTime;
+        mArrivalPaces[p] = pace;
         miHorsePosition = p + 1;
         if (p == RaceField.Size - 1)
         {
             _GameState = GameState.GameOver;
-            RaceEnd.Finish(new FinishingOrder(mArrivalOrder.ToArray(), mArrivalNames.ToArray()));
+            RaceEnd.Finish(new FinishingOrder(mArrivalOrder.ToArray(), mArrivalNames.ToArray())
+            {
+                Margins = FinishMargins.Between(mArrivalTimes, mArrivalPaces),
+            });
         }
     }
 
