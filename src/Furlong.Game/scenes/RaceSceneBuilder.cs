@@ -92,6 +92,14 @@ public static class RaceSceneBuilder
         }
         standings._Reference = references;
 
+        // How fast the race is shown, and its caller, for the race HUD.
+        var speed = new Node("RaceSpeed").AddComponent<RaceSpeed>();
+        speed._Zones = zones;
+        speed._Runners = runners;
+        var commentary = new Node("RaceCommentary").AddComponent<RaceCommentary>();
+        commentary._Standings = standings;
+        commentary._Zones = zones;
+
         var numbers = new Node("AINumberAngle");
         numbers.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitX);
         var angle = numbers.AddComponent<AINumberAngle>();
