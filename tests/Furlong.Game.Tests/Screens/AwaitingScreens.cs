@@ -9,7 +9,6 @@ public static class AwaitingScreens
 {
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
-        ("3CountDown", "10"),
         ("LiveBetsManager", "11"),
         ("StoreScreen", "12"),
         ("PlayerProfile", "12"),
@@ -17,7 +16,6 @@ public static class AwaitingScreens
         ("InformationPage", "12"),
         ("SettingScreen", "12"),
         ("CreditPage", "12"),
-        ("PopUpDuringGamePlay", "10"),
         ("GameOverScreen", "11"),
         ("GameOverScreenVr", "13"),
     ];
