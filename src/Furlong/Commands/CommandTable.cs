@@ -43,6 +43,12 @@ internal static class CommandTable
             Shared = ["--seed", "--size", "--verbose"],
             Listed = false,
         },
+        new("sounds", SoundsCommand.Synopsis, "make every sound clip and write it as a WAV file", SoundsCommand.Run)
+        {
+            OwnOptions = SoundsCommand.Options,
+            CheckOptions = SoundsCommand.CheckOptions,
+            Listed = false,
+        },
     ];
 
     public static Command? Find(string name) => Array.Find(Commands, c => c.Name == name);
