@@ -14,7 +14,7 @@ public sealed class SoundClipSet
         Cheer = Named("cheer");
         Roar = Named("roar");
         GateClang = Named("gate");
-        CountDown = [Named("count-1"), Named("count-2"), Named("count-3")];
+        CountDownBeeps = [Named("count-1"), Named("count-2"), Named("count-3")];
         Click = Named("click");
         BetPageClick = Named("bet-click");
         HorsePick = Named("horse-pick");
@@ -40,7 +40,7 @@ public sealed class SoundClipSet
     public AudioClip GateClang { get; }
 
     /// <summary>One beep per count-down number, index = number - 1.</summary>
-    public IReadOnlyList<AudioClip> CountDown { get; }
+    public IReadOnlyList<AudioClip> CountDownBeeps { get; }
 
     public AudioClip Click { get; }
 
