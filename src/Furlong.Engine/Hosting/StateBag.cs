@@ -8,6 +8,7 @@ namespace Furlong.Engine;
 public sealed class StateBag
 {
     private static int _slotCount;
+    private readonly object _gate = new();
     private object?[] _slots = new object?[Math.Max(16, Volatile.Read(ref _slotCount))];
 
     /// <summary>This bag's <typeparamref name="T"/>, made on first use.</summary>
@@ -22,15 +23,27 @@ public sealed class StateBag
         return Create<T>(index);
     }
 
+    // The first use of a type. A game's bag is used by its one thread, but the bag of code run with no game may be
+    // reached from several at once: the slot is filled under a lock, and readers see the old array or the new one.
+    // The state is made outside the lock, so a state whose constructor reaches the bag itself is fine.
     private T Create<T>(int index) where T : class, new()
     {
-        if (index >= _slots.Length)
-        {
-            Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
-        }
         var value = new T();
-        _slots[index] = value;
-        return value;
+        lock (_gate)
+        {
+            var slots = _slots;
+            if ((uint)index < (uint)slots.Length && slots[index] is T first)
+            {
+                return first;
+            }
+            if (index >= slots.Length)
+            {
+                Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+            }
+            slots[index] = value;
+            Volatile.Write(ref _slots, slots);
+            return value;
+        }
     }
 
     // One slot number per state type, handed out once and never changed.
