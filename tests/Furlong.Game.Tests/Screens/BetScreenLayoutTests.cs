@@ -37,50 +37,12 @@ public class BetScreenLayoutTests
         slip.Open();
         slip.Click(BetScreenTemplate.KindButtons[kind - 1], "Price4", "Price4", "Price3", "Price0");
         slip.Game.RunFor(1f);
-        AssertLaidOut(Main.CurrentScreen!, w, h);
+        ScreenLayout.AssertLaidOut(Main.CurrentScreen!, w, h);
         if (kind >= 5)
         {
             slip.Click("TickInfo");
             slip.Game.RunFor(1f);
-            AssertLaidOut(Other.CurrentScreen!, w, h);
+            ScreenLayout.AssertLaidOut(Other.CurrentScreen!, w, h);
         }
-    }
-
-    private static void AssertLaidOut(Node screen, int w, int h)
-    {
-        Assert.Equal(0, Log.ErrorCount);
-        var tappables = new List<Node>();
-        screen.Walk(n =>
-        {
-            if (n.ActiveInHierarchy && n.GetComponent<UIButton>() != null)
-            {
-                tappables.Add(n);
-            }
-        });
-        Assert.NotEmpty(tappables);
-        foreach (var a in tappables)
-        {
-            var ra = a.Rect!.ScreenRect;
-            Assert.True(ra.X >= 0 && ra.Y >= 0 && ra.XMax <= w + 0.5f && ra.YMax <= h + 0.5f, $"{a.Name} {ra} leaves the {w}x{h} window");
-            foreach (var b in tappables)
-            {
-                if (a != b)
-                {
-                    var overlap = ra.Intersect(b.Rect!.ScreenRect);
-                    Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{a.Name} overlaps {b.Name}");
-                }
-            }
-        }
-        screen.Walk(n =>
-        {
-            var text = n.GetComponent<UIText>();
-            if (text == null || !n.ActiveInHierarchy || text.Wrap)
-            {
-                return;
-            }
-            var size = TextMetrics.Measure(text.Text, text.FittedFontSize(), text.Bold);
-            Assert.True(size.X <= n.Rect!.Size.X + 1f, $"\"{text.Text}\" ({n.Name}) is {size.X} wide in a {n.Rect.Size.X} box");
-            Assert.True(size.Y <= n.Rect.Size.Y * 1.25f + 1f, $"\"{text.Text}\" ({n.Name}) is {size.Y} tall in a {n.Rect.Size.Y} box");
-        });
     }
 }

@@ -118,9 +118,10 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
             }
         }
         ListRowBuilder.SaddleChip(card, "FavouriteSaddle", best + 1, UiStyle.Padding, 476f, 44f);
-        UiStyle.Label(card, "FavouriteName", field[best]._Name, TextStyle.Body, Palette.Cream, UiStyle.Padding + 56f, 476f, inner - 56f - 104f, 44f, bold: true);
-        UiStyle.Label(card, "FavouriteOdds", field[best]._Odds.ToString(CultureInfo.InvariantCulture), TextStyle.Body, Palette.GoldLight,
-            UiStyle.Padding + inner - 96f, 476f, 96f, 44f, TextAnchor.MiddleRight, bold: true);
+        // The longest names of the roster take the width up to the price; the price is shown as the player reads odds.
+        UiStyle.Label(card, "FavouriteName", field[best]._Name, TextStyle.Body, Palette.Cream, UiStyle.Padding + 52f, 476f, inner - 52f - 76f, 44f);
+        UiStyle.Label(card, "FavouriteOdds", OddsFormat.Show(field[best]._Odds), TextStyle.Body, Palette.GoldLight,
+            UiStyle.Padding + inner - 72f, 476f, 72f, 44f, TextAnchor.MiddleRight, bold: true);
     }
 
     public override void OnEntryAnimationCompleted()

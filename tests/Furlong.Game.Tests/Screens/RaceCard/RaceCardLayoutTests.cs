@@ -49,16 +49,16 @@ public class RaceCardLayoutTests
         }
         HorseManager.instance._HorseCount = 4;
         Show(game, screen);
-        AssertLaidOut(GameHandler.instance!._MainScreenManager!.CurrentScreen!, w, h);
+        ScreenLayout.AssertLaidOut(GameHandler.instance!._MainScreenManager!.CurrentScreen!, w, h);
         // The card and the form show their lists on the sub layer; the details have it to themselves.
         if (screen != "HorseDetails")
         {
-            AssertLaidOut(GameHandler.instance._SubScreen!.CurrentScreen!, w, h);
+            ScreenLayout.AssertLaidOut(GameHandler.instance._SubScreen!.CurrentScreen!, w, h);
         }
         if (screen == "TrackData")
         {
             game.Click("Next");
-            AssertLaidOut(GameHandler.instance._SubScreen!.CurrentScreen!, w, h);
+            ScreenLayout.AssertLaidOut(GameHandler.instance._SubScreen!.CurrentScreen!, w, h);
         }
     }
 
@@ -69,70 +69,4 @@ public class RaceCardLayoutTests
         from d in Enumerable.Range(1, 8)
         where new[] { a, b, c, d }.Distinct().Count() == 4
         select new[] { a, b, c, d };
-
-    private static void AssertLaidOut(Node screen, int w, int h)
-    {
-        Assert.Equal(0, Log.ErrorCount);
-        var tappables = new List<(Node Node, RectF Rect)>();
-        screen.Walk(n =>
-        {
-            if (n.ActiveInHierarchy && n.GetComponent<UIButton>() != null && Visible(n) is { } r)
-            {
-                tappables.Add((n, r));
-            }
-        });
-        foreach (var (a, ra) in tappables)
-        {
-            Assert.True(ra.X >= 0 && ra.Y >= 0 && ra.XMax <= w + 0.5f && ra.YMax <= h + 0.5f, $"{a.Name} {ra} leaves the {w}x{h} window");
-            foreach (var (b, rb) in tappables)
-            {
-                if (a != b && !IsBelow(a, b) && !IsBelow(b, a))
-                {
-                    var overlap = ra.Intersect(rb);
-                    Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{a.Name} overlaps {b.Name}");
-                }
-            }
-        }
-        screen.Walk(n =>
-        {
-            var text = n.GetComponent<UIText>();
-            if (text == null || !n.ActiveInHierarchy || text.Wrap || Visible(n) == null)
-            {
-                return;
-            }
-            var size = TextMetrics.Measure(text.Text, text.FittedFontSize(), text.Bold);
-            Assert.True(size.X <= n.Rect!.Size.X + 1f, $"\"{text.Text}\" ({n.Name}) is {size.X} wide in a {n.Rect.Size.X} box");
-            Assert.True(size.Y <= n.Rect.Size.Y * 1.25f + 1f, $"\"{text.Text}\" ({n.Name}) is {size.Y} tall in a {n.Rect.Size.Y} box");
-        });
-    }
-
-    private static bool IsBelow(Node node, Node ancestor)
-    {
-        for (var p = node.Parent; p != null; p = p.Parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // What of a node shows: its rect, cut to the view of a clipping ancestor; null when the view hides it all.
-    private static RectF? Visible(Node node)
-    {
-        var rect = node.Rect!.ScreenRect;
-        for (var p = node.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<UIMask>() != null && p.Rect != null)
-            {
-                rect = rect.Intersect(p.Rect.ScreenRect);
-                if (rect.Width < 1f || rect.Height < 1f)
-                {
-                    return null;
-                }
-            }
-        }
-        return rect;
-    }
 }
