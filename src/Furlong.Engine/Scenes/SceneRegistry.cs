@@ -22,6 +22,21 @@ public sealed class SceneRegistry
 
     public bool Contains(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
+    /// <summary>The build index of the scene named <paramref name="name"/>; false when there is none.</summary>
+    public bool TryGetIndex(string name, out int buildIndex)
+    {
+        foreach (var (index, scene) in _scenes)
+        {
+            if (string.Equals(scene.Name, name, StringComparison.Ordinal))
+            {
+                buildIndex = index;
+                return true;
+            }
+        }
+        buildIndex = -1;
+        return false;
+    }
+
     internal (string Name, Action<Scene> Build) Get(int buildIndex) =>
         _scenes.TryGetValue(buildIndex, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
 

@@ -11,7 +11,13 @@ public static class OnlineGameHandler
         Online = 1,
     }
 
-    /// <summary>Online flag; nothing in the game sets it.</summary>
+    /// <summary>
+    /// Whether the online game scene is finished (its menu, timetable and online screens). Until it is, the front
+    /// scene shows the online choice disabled with a note rather than opening a scene with nothing to play.
+    /// </summary>
+    public static bool OnlineModeOpen => false;
+
+    /// <summary>Set with <see cref="_eGameStateMode"/> when the player chooses a mode on the front scene.</summary>
     public static bool _Online { get => RuntimeState.Of<Kept>().Online; set => RuntimeState.Of<Kept>().Online = value; }
 
     public static GameStateMode _eGameStateMode { get => RuntimeState.Of<Kept>().Mode; set => RuntimeState.Of<Kept>().Mode = value; }

@@ -12,6 +12,9 @@ public static class GameSceneBuilder
     /// <summary>Builds the event manager, level manager and race clock (first of the scene's objects).</summary>
     public static void AddCore()
     {
+        // From now on a visit to the front scene waits for the player's choice.
+        LoadingScene._GameOpened = true;
+        LoadSceneScript.Create();
         new Node("EventManager").AddComponent<EventManager>();
         new Node("LevelManager").AddComponent<LevelManager>();
         new Node("TimeHandler").AddComponent<TimeHandler>();

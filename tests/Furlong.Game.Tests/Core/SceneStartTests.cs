@@ -7,16 +7,6 @@ namespace Furlong.Game.Tests;
 public class SceneStartTests
 {
     [Fact]
-    public void Front_scene_opens_the_offline_game_scene_after_a_short_delay()
-    {
-        using var game = new TestGame(scene: GameScenes.Front);
-        game.RunFor(0.25f);
-        Assert.Equal(GameScenes.Front, SceneManager.ActiveBuildIndex);
-        game.RunFor(0.1f);
-        Assert.Equal(GameScenes.Offline, SceneManager.ActiveBuildIndex);
-    }
-
-    [Fact]
     public void Game_scene_has_the_hub_and_three_layers_under_the_canvas()
     {
         using var game = new TestGame(scene: GameScenes.Offline);

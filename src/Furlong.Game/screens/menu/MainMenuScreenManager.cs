@@ -96,11 +96,12 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         var shadeImage = UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.55f), Palette.NavyDeep.WithAlpha(0.2f), 0f);
         shadeImage.RaycastTarget = false;
         UiStyle.Animate(shade, order++);
-        UiStyle.Animate(HeaderBuilder.Build(root, "Furlong", back: false, coinTextName: "_BankBalance", coins: ""), order++);
+        UiStyle.Animate(HeaderBuilder.Build(root, "Furlong", back: true, coinTextName: "_BankBalance", coins: ""), order++);
+        UiStyle.Animate(root.FindChild("BackBtn")!, order++);
         var badge = root.FindChild("CoinBadge")!;
         UiStyle.Animate(badge, order++);
         screen._BankBalance = badge.FindChild("_BankBalance")!.GetComponent<UIText>();
-        UiStyle.Animate(UiStyle.Label(root, "Tagline", "RACE DAY", TextStyle.Caption, Palette.Gold, 280f, 40f, 300f, 32f, bold: true).Node, order++);
+        UiStyle.Animate(UiStyle.Label(root, "Tagline", "RACE DAY", TextStyle.Caption, Palette.Gold, 340f, 40f, 300f, 32f, bold: true).Node, order++);
 
         // The header's buttons line up leftwards from the coin badge, held to the top-right corner.
         var fromRight = UiStyle.Margin + 300f + UiStyle.Gap;
@@ -120,7 +121,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         screen.bottomBar = BottomBar(root, screen);
         UiStyle.Animate(screen.bottomBar, order);
         screen.bottomBar.SetActive(false);
-        GalleryLayout.CentreLayout(root, [], ["Tagline"]);
+        GalleryLayout.CentreLayout(root, [], ["Tagline", "BackBtn"]);
     }
 
     // The bar along the bottom: a strip of turf with its rail, clipped, along which the banner's horse gallops.
@@ -230,6 +231,11 @@ public sealed class MainMenuScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        if (item.Node.Name == "BackBtn")
+        {
+            BackBtn();
+            return;
+        }
         foreach (var (name, _, target) in HeaderLinks)
         {
             if (item.Node.Name == name)
@@ -256,6 +262,13 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         {
             fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.Exit;
         }
+    }
+
+    /// <summary>Leaves the game for the front scene, where the player chooses how to play next.</summary>
+    public void BackBtn()
+    {
+        HorseDataOnlineManager.instance?.DestroyObject();
+        SceneManager.LoadScene(LoadingScene.FrontSceneIndex);
     }
 
     /// <summary>The back key does nothing on the main menu.</summary>
