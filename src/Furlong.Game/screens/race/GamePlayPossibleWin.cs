@@ -37,9 +37,9 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
     public const float CountingDelay = 4f;
 
     public const float PanelWidth = 560f;
-    public const float PanelHeight = 720f;
     public const float PanelTop = 150f;
     public const float RowHeight = 30f;
+    public const float RowsTop = 84f;
 
     public UIText?[] _BetsDetails = new UIText?[Rows];
 
@@ -79,6 +79,9 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
 
     public GUIPosition _eGUIPosition = GUIPosition.Left;
 
+    /// <summary>The panel's height for <paramref name="pRows"/> rows (room for one at least).</summary>
+    public static float PanelHeightFor(int pRows) => RowsTop + Math.Max(1, pRows) * RowHeight + UiStyle.Padding;
+
     /// <summary>Whether a slide is under way.</summary>
     public bool IsSliding { get; private set; }
 
@@ -90,6 +93,13 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
         UpdateText();
         if (mg_MainBG?.Rect is { } bg)
         {
+            // The panel is as tall as its rows, so a race of two bets does not hide half the course.
+            var rows = 0;
+            foreach (var row in _BetsDetails)
+            {
+                rows += row is { Node.ActiveSelf: true } ? 1 : 0;
+            }
+            bg.SizeDelta = new Vector2(bg.SizeDelta.X, PanelHeightFor(rows));
             if (mg_LeftButton?.Rect is { } l)
             {
                 mv_LButtonPositionFromBG = new Vector3(l.AnchoredPosition - bg.AnchoredPosition, 0f);
@@ -259,7 +269,7 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
     {
         var panel = root.AddComponent<GamePlayPossibleWin>();
         var x = 1920f - UiStyle.Margin - PanelWidth;
-        var bg = PanelBuilder.Build(root, "mg_MainBG", x, PanelTop, PanelWidth, PanelHeight, "Your bets");
+        var bg = PanelBuilder.Build(root, "mg_MainBG", x, PanelTop, PanelWidth, PanelHeightFor(Rows), "Your bets");
         bg.Walk(n =>
         {
             if (n.GetComponent<UIImage>() is { } image)
@@ -271,15 +281,15 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
         for (var i = 0; i < Rows; i++)
         {
             var row = UiStyle.Label(bg, "_BetsDetails" + i.ToString(CultureInfo.InvariantCulture), "", TextStyle.Caption, Palette.Cream,
-                UiStyle.Padding, 84f + i * RowHeight, PanelWidth - 2 * UiStyle.Padding, RowHeight);
+                UiStyle.Padding, RowsTop + i * RowHeight, PanelWidth - 2 * UiStyle.Padding, RowHeight);
             row.Node.SetActive(false);
             panel._BetsDetails[i] = row;
         }
         panel.mg_MainBG = bg;
         UiStyle.Animate(bg, 0);
         // The right arrow sits on the panel's left edge, the left one at the window's edge where the slid-out panel waits.
-        panel.mg_RightButton = UiStyle.Animate(ButtonBuilder.Round(root, "ArrowRight", IconKind.ChevronRight, x - 36f, PanelTop + 24f, 64f), 1);
-        panel.mg_LeftButton = UiStyle.Animate(ButtonBuilder.Round(root, "ArrowLeft", IconKind.ChevronLeft, 1920f - 80f, PanelTop + 24f, 64f), 1);
+        panel.mg_RightButton = UiStyle.Animate(ButtonBuilder.Round(root, "ArrowRight", IconKind.ChevronRight, x - 64f - UiStyle.Unit, PanelTop + 16f, 64f), 1);
+        panel.mg_LeftButton = UiStyle.Animate(ButtonBuilder.Round(root, "ArrowLeft", IconKind.ChevronLeft, 1920f - 64f - UiStyle.Unit, PanelTop + 16f, 64f), 1);
         GalleryLayout.CentreLayout(root, [], []);
         var shown = bg.Rect!.AnchoredPosition;
         panel.mv_BgLeftPosition = new Vector3(shown, 0f);

@@ -34,7 +34,7 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
 
     public const string ScreenName = "PopUpDuringGamePlay";
     public const float CardWidth = 900f;
-    public const float CardHeight = 520f;
+    public const float CardHeight = 480f;
     public const float CardTop = 230f;
 
     public UIText? _WonText;
@@ -80,7 +80,8 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
     protected override void Start()
     {
         Init();
-        mf_Time = Time.GameTime;
+        // Timed on the real clock: the race's clock may have been running many times faster up to this frame.
+        mf_Time = Time.RealtimeSinceStartup;
         mfAlphaValue = 0.5f;
         var prefix = DataHandler.instance?._CointText ?? "";
         var book = BetManager.instance;
@@ -88,7 +89,12 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         var loss = book?._TotalMoneyLoss ?? 0;
         SetText(_WonText, prefix + won.ToString(CultureInfo.InvariantCulture));
         SetText(_LossText, prefix + loss.ToString(CultureInfo.InvariantCulture));
-        SetText(_ProfitText, ProfitText(prefix, book?._TotalProfit ?? 0));
+        var profit = book?._TotalProfit ?? 0;
+        SetText(_ProfitText, ProfitText(prefix, profit));
+        if (_ProfitText != null && profit < 0)
+        {
+            _ProfitText.Color = Palette.DangerDark;
+        }
         ShowPlaces(RaceDoor.LastFinish);
         mFade = Node.GetComponent<UIGroup>() ?? Node.AddComponent<UIGroup>();
         // The race-won or race-lost phrase plays here through the scene's sound handler, once the game has one.
@@ -131,10 +137,10 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         {
             return;
         }
-        var age = Time.GameTime - mf_Time;
+        var age = Time.RealtimeSinceStartup - mf_Time;
         if (age > _TimeInterval)
         {
-            mfAlphaValue -= _FadeOutSpeed * Time.DeltaTime;
+            mfAlphaValue -= _FadeOutSpeed * Time.UnscaledDeltaTime;
             // The whole pop-up fades from its own colours (alpha 0.5 stands for all of it) down to nothing.
             if (mFade != null)
             {
@@ -148,7 +154,7 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         }
         if (_Move == Move.Up && Rect is { } rect)
         {
-            rect.AnchoredPosition += new Vector2(0f, 0.3f * Time.DeltaTime);
+            rect.AnchoredPosition += new Vector2(0f, 0.3f * Time.UnscaledDeltaTime);
         }
     }
 
