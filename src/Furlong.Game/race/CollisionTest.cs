@@ -96,10 +96,12 @@ public sealed class CollisionTest : Component
         {
             return;
         }
+        GameOverSoundPrefabDisable.instance?.ChangePitch();
         if (_AIParent != null)
         {
             _AIParent._GameState = AIParent.GameState.ToBeComplete;
         }
+        SoundHandler.instance?.GameCompletedSound();
         if (!mbCameraFlashEffect && _GameOverEffect != null)
         {
             var canvas = Node.Find("Canvas");

@@ -38,7 +38,14 @@ public sealed class StartGateAnimation : Component
     /// <summary>Whether the door has swung fully open and stopped.</summary>
     public bool IsOpen => mbStopped;
 
-    protected override void Start() => Close();
+    protected override void Start()
+    {
+        Close();
+        if (_GameStartGateSound)
+        {
+            SoundHandler.instance?.GameStartCheerSound();
+        }
+    }
 
     /// <summary>Shuts the door (its closed yaw follows its side).</summary>
     public void Close()
@@ -66,6 +73,10 @@ public sealed class StartGateAnimation : Component
             if (_GameStartGateSound)
             {
                 _GameStartGateSound = false;
+                var sound = SoundHandler.instance;
+                sound?.GameStartGateSound();
+                sound?.GameGaloopSoundPrefab();
+                sound?.GameIdleSoundPrefab();
             }
         }
         var step = _RotationSpeed * Time.DeltaTime;

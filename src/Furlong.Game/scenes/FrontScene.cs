@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Race.Sound;
 using Furlong.Game.Screens.Flow;
 using Furlong.Game.UI;
 
@@ -13,6 +14,8 @@ public static class FrontScene
 {
     public static void Build(Scene scene)
     {
+        // The clips are made on a worker thread while the title shows.
+        SoundLibrary.Prepare();
         scene.Environment = new SceneEnvironment
         {
             SkyTop = Color.FromHex("#0E1A2B"),

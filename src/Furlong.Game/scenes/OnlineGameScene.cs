@@ -10,6 +10,7 @@ public static class OnlineGameScene
     {
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
         GameSceneBuilder.AddCore();
+        SoundSceneSetup.AddSound();
         HorseSceneSetup.AddOnlineCards();
         HorseSceneSetup.AddHorses();
 

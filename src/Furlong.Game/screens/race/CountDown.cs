@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Screens.Race;
@@ -76,14 +78,19 @@ public sealed class CountDown : GUIItemsManager
     }
 
     /// <summary>
-    /// The beep of this number. The game's synthesised sounds are played through the sound handler of the
-    /// scene; until it is there the count-down is silent, and this is the one place its beeps are asked for.
+    /// The beep of this number, through the scene's sound handler; this is the one place its beeps are asked for.
     /// </summary>
     private void PlayCountSound()
     {
         if (!_Sound)
         {
             return;
+        }
+        // The page's number leads its name ("3CountDown").
+        var digits = mPageName.Length - mPageName.TrimStart("0123456789".ToCharArray()).Length;
+        if (int.TryParse(mPageName.AsSpan(0, digits), NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            SoundHandler.instance?.CountDownSound(number);
         }
     }
 

@@ -130,6 +130,7 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "ArrowLeft":

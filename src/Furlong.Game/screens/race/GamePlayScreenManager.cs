@@ -48,6 +48,7 @@ public sealed class GamePlayScreenManager : GUIItemsManager
         switch (item.Node.Name)
         {
             case "Pause":
+                SoundHandler.instance?.ButtonClick();
                 Pause();
                 break;
             case "Skip":
@@ -67,7 +68,7 @@ public sealed class GamePlayScreenManager : GUIItemsManager
         }
     }
 
-    /// <summary>The pause screen in the HUD's place (the click sound comes with the scene's sound handler).</summary>
+    /// <summary>The pause screen in the HUD's place.</summary>
     public void Pause() => _screenManager?.LoadScreen(PauseScreen);
 
     public override void OnBackButton() => Pause();

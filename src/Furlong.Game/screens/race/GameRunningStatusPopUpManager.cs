@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -52,6 +53,7 @@ public sealed class GameRunningStatusPopUpManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         if (item.Node.Name == "No")
         {
             No();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -97,7 +98,14 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         }
         ShowPlaces(RaceDoor.LastFinish);
         mFade = Node.GetComponent<UIGroup>() ?? Node.AddComponent<UIGroup>();
-        // The race-won or race-lost phrase plays here through the scene's sound handler, once the game has one.
+        if ((book?._TotalProfit ?? 0) > 0)
+        {
+            SoundHandler.instance?.RaceWonSound();
+        }
+        else
+        {
+            SoundHandler.instance?.RaceLossSound();
+        }
     }
 
     /// <summary>The race's profit as the player reads it: "0", "$120", or "−$40" for a race that cost more than it paid.</summary>
@@ -172,6 +180,7 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         {
             return;
         }
+        SoundHandler.instance?.PopUpClick();
         if (item.Node.Name == "Result")
         {
             Close();

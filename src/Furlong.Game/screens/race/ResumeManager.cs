@@ -43,6 +43,7 @@ public sealed class ResumeManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Resume":
