@@ -61,11 +61,14 @@ public sealed class SoundHandler : Component
     {
         if (Prefs.GetInt(StoredKeys.SoundCheck) == 0)
         {
-            foreach (var key in (ReadOnlySpan<string>)[StoredKeys.Sound, StoredKeys.Music, StoredKeys.GallopMusic, StoredKeys.GraphicsSetting,
-                StoredKeys.PushNotificationSettings, StoredKeys.ActivityMsgSettings, StoredKeys.VibrationSettings, StoredKeys.SoundCheck])
-            {
-                Prefs.SetInt(key, 1);
-            }
+            Prefs.SetInt(StoredKeys.Sound, 1);
+            Prefs.SetInt(StoredKeys.Music, 1);
+            Prefs.SetInt(StoredKeys.GallopMusic, 1);
+            Prefs.SetInt(StoredKeys.GraphicsSetting, 1);
+            Prefs.SetInt(StoredKeys.PushNotificationSettings, 1);
+            Prefs.SetInt(StoredKeys.ActivityMsgSettings, 1);
+            Prefs.SetInt(StoredKeys.VibrationSettings, 1);
+            Prefs.SetInt(StoredKeys.SoundCheck, 1);
         }
         _GameBGSound = Node.Find("GameBGSound");
         BgSoundEnableDisable(false);
