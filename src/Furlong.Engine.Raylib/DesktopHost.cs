@@ -45,6 +45,10 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
+        if (options.Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         Rl.SetConfigFlags(flags);
         OpenWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), string.IsNullOrEmpty(options.Title) ? "Furlong" : options.Title);
         if (!Rl.IsWindowReady())
@@ -71,6 +75,10 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Info("No audio device; the game plays silently");
         }
+        // The window's anti-aliasing is fixed once it is open: a change of the game's setting shows at the next start.
+        runtime.Screen.Multisample = options.Multisample;
+        runtime.Screen.MultisampleInEffect = options.Multisample;
+        runtime.Screen.MultisampleAtOpenOnly = true;
         UpdateScreenSize();
         if (options.FullScreen)
         {

@@ -12,6 +12,9 @@ public sealed class DesktopOptions
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Multisample anti-aliasing (four samples, the one level the drawing library offers); set only as the window opens.</summary>
+    public bool Multisample { get; set; }
+
     public string Title { get; set; } = "Furlong";
 
     /// <summary>Where F12 writes its screenshots; empty for the working folder.</summary>

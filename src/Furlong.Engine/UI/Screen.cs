@@ -27,4 +27,16 @@ public static class Screen
         get => S.FullScreen;
         set => S.FullScreen = value;
     }
+
+    /// <summary>The anti-aliasing the game asks for; see <see cref="ScreenState.MultisampleAtOpenOnly"/> for when it shows.</summary>
+    public static bool Multisample
+    {
+        get => S.Multisample;
+        set => S.Multisample = value;
+    }
+
+    public static bool MultisampleInEffect => S.MultisampleInEffect;
+
+    /// <summary>Whether the anti-aliasing asked for differs from what is drawn and waits for the next start.</summary>
+    public static bool MultisampleWaitsForRestart => S.MultisampleAtOpenOnly && S.Multisample != S.MultisampleInEffect;
 }

@@ -8,4 +8,13 @@ public sealed class ScreenState
     public int Height { get; set; } = 1080;
 
     public bool FullScreen { get; set; }
+
+    /// <summary>Whether the game asks for multisample anti-aliasing.</summary>
+    public bool Multisample { get; set; }
+
+    /// <summary>Whether the frames are drawn with multisample anti-aliasing now.</summary>
+    public bool MultisampleInEffect { get; set; }
+
+    /// <summary>True when the backend sets anti-aliasing only as its window opens, so a change waits for the next start.</summary>
+    public bool MultisampleAtOpenOnly { get; set; }
 }

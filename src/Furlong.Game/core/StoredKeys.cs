@@ -54,6 +54,8 @@ public static class StoredKeys
     public const string VibrationSettings = "VibrationSettings";
     public const string SFX = "SFX";
     public const string FractionalOdds = "FractionalOdds";
+    public const string MasterVolume = "MasterVolume";
+    public const string FullScreen = "FullScreen";
 
     // The race card and the game over screen.
     public const string FirstRace = "FirstRace";
@@ -166,6 +168,8 @@ public static class StoredKeys
         new(VibrationSettings, StoredKind.Int, "settings toggle"),
         new(SFX, StoredKind.Int, "non-zero silences the pop-ups' click; nothing writes it"),
         new(FractionalOdds, StoredKind.Int, "odds shown the racing way (1) or as decimals (0)") { Rule = StoreRule.Int(0, 1) },
+        new(MasterVolume, StoredKind.Int, "master volume in tenths, 0..10 (10 when missing; other values are held to the range)"),
+        new(FullScreen, StoredKind.Int, "the game fills the screen (1) or runs in a window (0)"),
         new("{toggle key}", StoredKind.Int, "selected state of a multi-state toggle; the key comes with the scene set-up"),
         new("{page key}PageNumber", StoredKind.Int, "1-based page last shown by a paged screen; the page key comes with the scene set-up"),
         new(FirstRace, StoredKind.Int, "1 once the first offline race was started") { Rule = StoreRule.Int(0, 1) },

@@ -20,6 +20,9 @@ public static class GameSceneBuilder
         new Node("TimeHandler").AddComponent<TimeHandler>();
     }
 
+    /// <summary>The player's settings put into effect as a game scene starts (the game scenes only, not the tools').</summary>
+    public static void AddSettings() => new Node("QualityHandler").AddComponent<QualityHandler>();
+
     /// <summary>
     /// The camera, the canvas with the three screen layers, the pop-up holder above them, and the hub that owns the
     /// layers (last in the start order). The main layer opens on <paramref name="mainScreen"/>, the other two on

@@ -38,6 +38,7 @@ public static class OfflineGameScene
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         GameSceneBuilder.AddCore();
         SoundSceneSetup.AddSound();
+        GameSceneBuilder.AddSettings();
 
         // Start order: horses and their stored form, then the race draw, then bank and bet book, the
         // player's records, then the hub.

@@ -11,6 +11,7 @@ public static class OnlineGameScene
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
         GameSceneBuilder.AddCore();
         SoundSceneSetup.AddSound();
+        GameSceneBuilder.AddSettings();
         HorseSceneSetup.AddOnlineCards();
         HorseSceneSetup.AddHorses();
 

@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Engine.Raylib;
+using Furlong.Game.Core;
 
 namespace Furlong;
 
@@ -18,6 +19,9 @@ internal static class WindowRunner
             Width = o.Width,
             Height = o.Height,
             Fast = o.Fast,
+            // The window opens as the player left the settings: anti-aliasing can only be chosen now.
+            Multisample = runtime.Store.GetInt(StoredKeys.GraphicsSetting) == 1,
+            FullScreen = runtime.Store.GetInt(StoredKeys.FullScreen) == 1,
             ScreenshotFolder = Path.Combine(DataPaths.DataFolder, "screenshots"),
         });
         var runner = script == null ? null : new ScriptRunner(script, runtime, host.Screenshot, Console.Error);

@@ -14,7 +14,6 @@ public static class AwaitingScreens
         ("PlayerProfile", "12"),
         ("HelpScreen", "12"),
         ("InformationPage", "12"),
-        ("SettingScreen", "12"),
         ("CreditPage", "12"),
         ("GameOverScreen", "11"),
         ("GameOverScreenVr", "13"),

@@ -84,6 +84,8 @@ public class GUIToggleButton : GUIItem
                 miCurrentSelectionIndex = index;
                 ShowPicture(index);
                 mstrObjectName = _StateNames[index];
+                // The node carries the state it shows, also the one read back from the store.
+                Node.Name = mstrObjectName;
             }
         }
         BindArrow(_toggleNextButton, onNextButton);

@@ -1,0 +1,45 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Core;
+
+/// <summary>
+/// The player's settings as the store keeps them: sound, music, gallop sound, anti-aliasing, master volume, full
+/// screen and how odds read. A first start stores the defaults before any settings toggle reads its key, since a
+/// toggle takes a missing key for its first state (off).
+/// </summary>
+public static class PlayerSettings
+{
+    /// <summary>The master volume is set in tenths.</summary>
+    public const int VolumeSteps = 10;
+
+    /// <summary>Stores the default of every setting the store does not hold yet (all sound and anti-aliasing on, full volume, a window, decimal odds); a stored choice is kept.</summary>
+    public static void StoreDefaults()
+    {
+        Seed(StoredKeys.Sound, 1);
+        Seed(StoredKeys.Music, 1);
+        Seed(StoredKeys.GallopMusic, 1);
+        Seed(StoredKeys.GraphicsSetting, 1);
+        Seed(StoredKeys.MasterVolume, VolumeSteps);
+        Seed(StoredKeys.FullScreen, 0);
+        Seed(StoredKeys.FractionalOdds, 0);
+    }
+
+    /// <summary>The stored master volume in tenths, held to 0..10.</summary>
+    public static int VolumeTenths => Math.Clamp(Prefs.GetInt(StoredKeys.MasterVolume, VolumeSteps), 0, VolumeSteps);
+
+    public static bool FullScreen => Prefs.GetInt(StoredKeys.FullScreen) == 1;
+
+    /// <summary>Plays everything at the stored master volume.</summary>
+    public static void ApplyVolume() => AudioSource.MasterVolume = VolumeTenths / (float)VolumeSteps;
+
+    /// <summary>Fills the screen or returns to the window as stored; the window follows on its next frame.</summary>
+    public static void ApplyFullScreen() => Screen.FullScreen = FullScreen;
+
+    private static void Seed(string pKey, int pValue)
+    {
+        if (!Prefs.HasKey(pKey))
+        {
+            Prefs.SetInt(pKey, pValue);
+        }
+    }
+}
