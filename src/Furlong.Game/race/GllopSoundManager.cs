@@ -59,7 +59,8 @@ public sealed class GllopSoundManager : Component
         {
             sum += runner._Speed;
         }
-        return sum / runners.Length;
+        // The beat follows the pace as shown: faster at 2x and 4x (within the clip's range), still while paused.
+        return sum / runners.Length * Time.TimeScale;
     }
 
     public void GameReadyToComplited() => mbFinishing = true;

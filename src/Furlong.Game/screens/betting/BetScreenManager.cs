@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
@@ -126,6 +127,7 @@ public sealed class BetScreenManager : GUIItemsManager
     public override void OnSelectedEvent(GUIItem item)
     {
         var name = item.Node.Name;
+        PlayClickOf(name);
         switch (name)
         {
             case "ModeOne": ModeOne(); return;
@@ -167,6 +169,23 @@ public sealed class BetScreenManager : GUIItemsManager
     }
 
     public override void OnBackButton() => BackBtn();
+
+    /// <summary>
+    /// The slip's own click for choosing (the kinds, the chips, changing a runner, a step back), the general click for
+    /// placing the bet, and none for the rest, so placing a bet sounds different from filling it in.
+    /// </summary>
+    private static void PlayClickOf(string pName)
+    {
+        if (pName == "BetBtn")
+        {
+            SoundHandler.instance?.ButtonClick();
+        }
+        else if (pName.StartsWith("Mode", StringComparison.Ordinal) || pName.StartsWith("Price", StringComparison.Ordinal)
+            || pName.StartsWith("ChangeBtn", StringComparison.Ordinal) || pName is "PrevBetBtn" or "BackBtn")
+        {
+            SoundHandler.instance?.ButtonBetPageClick();
+        }
+    }
 
     public override void OnEntryAnimationCompleted()
     {

@@ -1,5 +1,6 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Screens.Betting;
@@ -17,6 +18,7 @@ public sealed class BoxInformationPage : GUIItemsManager
     {
         if (item.Node.Name == "CrossBtn")
         {
+            SoundHandler.instance?.ButtonClick();
             CrossBtn();
             return;
         }

@@ -231,6 +231,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         if (item.Node.Name == "BackBtn")
         {
             BackBtn();

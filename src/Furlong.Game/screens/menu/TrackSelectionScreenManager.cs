@@ -135,6 +135,7 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         var name = item.Node.Name;
         if (name.Length == 6 && name.StartsWith("Track", StringComparison.Ordinal) && name[5] is >= '1' and <= '4')
         {

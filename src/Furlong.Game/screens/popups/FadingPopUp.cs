@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -117,7 +118,7 @@ public abstract class FadingPopUp : GUIItemsManager
         {
             return;
         }
-        // The click plays through the sound handler once the game has one; "SFX" non-zero means effects are off.
+        SoundHandler.instance?.PopUpClick();
         if (item.Node.Name == "Result")
         {
             Close();

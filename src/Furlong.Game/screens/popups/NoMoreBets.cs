@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -36,6 +37,7 @@ public sealed class NoMoreBets : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Yes":

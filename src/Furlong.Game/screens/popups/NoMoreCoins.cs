@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -29,6 +30,7 @@ public sealed class NoMoreCoins : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         if (item.Node.Name == "CloseBtn")
         {
             CloseBtn();

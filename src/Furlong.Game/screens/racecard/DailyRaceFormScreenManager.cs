@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 
@@ -57,6 +58,7 @@ public sealed class DailyRaceFormScreenManager : GUIItemsManager
         {
             return;
         }
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "BackBtn":

@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
 
@@ -91,6 +92,7 @@ public sealed class HorceSelectionScreenManager : ScrollAndPaging
         horses.AssignSelectedHorseAt(horses._SelectedHorse[n - 1], DataHandler._HorseToBeChanged, n);
         ShowMark(n);
         horses._HorseCount = n;
+        SoundHandler.instance?.HorseSelectionSound();
         DailyRaceFormScreenManager.instance?.ButtonActiveAtHorseselection();
         ChangeText(n - 1);
     }
@@ -139,6 +141,7 @@ public sealed class HorceSelectionScreenManager : ScrollAndPaging
         else if (name.StartsWith("Info", StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out var info))
         {
+            SoundHandler.instance?.ButtonClick();
             HorseInfo(info);
         }
         else

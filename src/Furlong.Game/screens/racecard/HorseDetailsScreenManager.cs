@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
 
@@ -103,6 +104,7 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
         {
             return;
         }
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Next":

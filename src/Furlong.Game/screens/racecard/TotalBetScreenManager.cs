@@ -3,6 +3,7 @@ using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.UI;
 
 namespace Furlong.Game.Screens.RaceCard;
@@ -122,6 +123,7 @@ public sealed class TotalBetScreenManager : GUIItemsManager
             base.OnSelectedEvent(item);
             return;
         }
+        SoundHandler.instance?.ButtonClick();
         RemoveBet(number - 1);
     }
 

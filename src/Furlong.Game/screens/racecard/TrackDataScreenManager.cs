@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
@@ -109,6 +110,11 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         if (mbItemManagerInteractionDisabled)
         {
             return;
+        }
+        // Paging back is the one quiet button of the card.
+        if (item.Node.Name != "Pre")
+        {
+            SoundHandler.instance?.ButtonClick();
         }
         switch (item.Node.Name)
         {
@@ -251,6 +257,8 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         }
         mb_StartRace = true;
         GameStarted = true;
+        SoundHandler.instance?.GameStartSound();
+        SoundHandler.instance?.BgSoundEnableDisable(true);
         Prefs.SetInt(StoredKeys.FirstRace, 1);
         HorsePositionManager.instance?.WriteRaceStartRecords();
         foreach (var bet in bets)
