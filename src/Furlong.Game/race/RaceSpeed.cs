@@ -95,7 +95,11 @@ public sealed class RaceSpeed : Component
         mbRacing = true;
         if (mfSinceWinner >= 0f)
         {
-            mfSinceWinner += Time.UnscaledDeltaTime;
+            // A pause after the winner is the player's time, not the wait for the last runners.
+            if (!mbPaused)
+            {
+                mfSinceWinner += Time.UnscaledDeltaTime;
+            }
         }
         else if (ArrivalZone() is { miHorsePosition: > 0 })
         {

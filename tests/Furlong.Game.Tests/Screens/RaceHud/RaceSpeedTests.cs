@@ -78,4 +78,20 @@ public class RaceSpeedTests
         }
         Assert.True(normal.LinesSeen.Count >= 6, string.Join(" | ", normal.LinesSeen));
     }
+
+    [Fact]
+    public void A_pause_after_the_winner_does_not_count_against_the_wait_for_the_last_runners()
+    {
+        using var game = new TestGame(scene: Furlong.Game.Scenes.GameScenes.Offline);
+        game.Step();
+        var speed = RaceSpeed.instance!;
+        GameHandler.instance!._GameState = GameHandler.GameState.ReadyToGameOver;
+        speed.mfSinceWinner = 1f;
+        speed.Pause(true);
+        game.RunFor(20f);
+        Assert.Equal((1f, 0f), (speed.mfSinceWinner, Time.TimeScale));
+        speed.Pause(false);
+        game.RunFor(1f);
+        Assert.InRange(speed.mfSinceWinner, 1.9f, 2.1f);
+    }
 }
