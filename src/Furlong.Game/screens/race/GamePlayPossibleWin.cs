@@ -294,6 +294,6 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
         GalleryLayout.CentreLayout(root, [], []);
         var shown = bg.Rect!.AnchoredPosition;
         panel.mv_BgLeftPosition = new Vector3(shown, 0f);
-        panel.mv_BgRightPosition = new Vector3(shown.X + PanelWidth + UiStyle.Margin + 8f, shown.Y, 0f);
+        panel.mv_BgRightPosition = new Vector3(shown.X + PanelWidth + UiStyle.Margin * 2f, shown.Y, 0f);
     }
 }
