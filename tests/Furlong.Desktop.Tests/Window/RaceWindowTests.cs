@@ -3,7 +3,7 @@ namespace Furlong.Desktop.Tests;
 /// <summary>
 /// One offline race played in a real window (a child process) the way a player does: a bet from the menu, the
 /// race card's "Race", the count-down, the race HUD at 4×, skip to the result and the race-end pop-up. Its
-/// pictures are kept in the temporary folder's "furlong-race-window" to be looked at.
+/// pictures are saved in a folder of the run's own under the temporary folder, kept there when a check fails.
 /// </summary>
 public class RaceWindowTests : IClassFixture<VirtualDisplay>
 {
@@ -15,12 +15,14 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
     public void Count_down_gate_mid_race_and_pop_up_are_drawn()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
-        var dir = Path.Combine(Path.GetTempPath(), "furlong-race-window");
-        if (Directory.Exists(dir))
-        {
-            Directory.Delete(dir, true);
-        }
+        var dir = Path.Combine(Path.GetTempPath(), "furlong-race-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        Check(dir);
+        Directory.Delete(dir, true);
+    }
+
+    private void Check(string dir)
+    {
         string Shot(string name) => Path.Combine(dir, name + ".png");
         var script = Path.Combine(dir, "race.txt");
         File.WriteAllText(script, $"""
@@ -57,6 +59,7 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
             ["--fast", "--size", "960x540", "--data-dir", Path.Combine(dir, "data"), "--script", script],
             TimeSpan.FromSeconds(150), _display.ChildEnvironment);
         Assert.True(code == 0, $"the race script exited with {code}\n{output}\n{err}");
+        Directory.Delete(Path.Combine(dir, "data"), true);
 
         var countdown = PngImage.Load(Shot("countdown"));
         var gate = PngImage.Load(Shot("gate"));
