@@ -87,6 +87,7 @@ public static class StoredKeys
     public const string PlayDate = "PlayDate";
     public const string Bonus = "Bonus";
     public const string TimeData = "TimeData";
+    public const string PauseTime = "PauseTime";
 
     // Achievements: "Total Won", with its space, is not the statistics' "TotalWon".
     public const string RacesWon = "Total Won";
@@ -198,11 +199,12 @@ public static class StoredKeys
         new(LevelsPlayed, StoredKind.Int, "levels counted for the analytics"),
         new(SessionsPlayed, StoredKind.Int, "sessions counted for the analytics"),
         new("{n}{difficulty}", StoredKind.Int, "1 once level n (with that difficulty text, which may be empty) was counted for the analytics"),
-        new(BonusAtFirstLoad, StoredKind.Int, "offline daily bonus state"),
-        new(BonusClaimed, StoredKind.Int, "offline daily bonus state"),
-        new(PlayDate, StoredKind.String, "date and time of the last daily bonus check or collection"),
-        new(Bonus, StoredKind.Int, "online daily bonus toggle"),
-        new(TimeData, StoredKind.Float, "reference time of the online daily bonus; the pause recorder writes the same key as date-time text"),
+        new(BonusAtFirstLoad, StoredKind.Int, "1 after the first start: the daily bonus counts from \"PlayDate\""),
+        new(BonusClaimed, StoredKind.Int, "offline daily bonus: 0 none, 1 a bonus is due, 2 collected"),
+        new(PlayDate, StoredKind.String, "local date and time (invariant round-trip form) the offline daily bonus counts from; unreadable reads as missing"),
+        new(Bonus, StoredKind.Int, "online daily bonus: 1 on the start that offered it, so the next start only stores a new \"TimeData\""),
+        new(TimeData, StoredKind.Float, "online daily bonus: coarse hours (a month 30 days, a year 365) of the start it counts from"),
+        new(PauseTime, StoredKind.String, "local date and time (invariant round-trip form) the app was last paused, resumed or quit; kept apart from \"TimeData\" so a pause never moves the online bonus"),
         new("Achievement {n}", StoredKind.Int, "1 once achievement n (1..10) is unlocked") { Rule = StoreRule.Int(0, 1), Known = Numbered(Achievement, 1, 10) },
         new(RacesWon, StoredKind.Int, "races with a net win, for the achievements") { Rule = StoreRule.Int(min: 0) },
         new(TotalBetsCount, StoredKind.Int, "running sum of the money bet, for the achievements") { Rule = StoreRule.Int(min: 0) },

@@ -14,6 +14,7 @@ public static class OnlineGameScene
         GameSceneBuilder.AddSettings();
         HorseSceneSetup.AddOnlineCards();
         HorseSceneSetup.AddHorses();
+        RecordsSceneSetup.AddOnlineBonus();
 
         var templates = GameSceneBuilder.CommonTemplates();
         GameSceneBuilder.AddHubAndLayers(templates);

@@ -7,6 +7,7 @@ using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Records;
+using Furlong.Game.Screens.Bonus;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -58,7 +59,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     /// <summary>Canvas units a second the banner's horse moves.</summary>
     public float mf_HorseTextureSpeed = 360f;
 
-    /// <summary>The daily gift's icon (the online menu shows it when a bonus is due).</summary>
+    /// <summary>The daily gift's button, there while a bonus is waiting.</summary>
     public Node? mg_GiftTexture;
 
     public Node? bottomBar;
@@ -115,6 +116,15 @@ public sealed class MainMenuScreenManager : GUIItemsManager
             button.Rect!.Place(new Vector2(1f, 1f), new Vector2(-fromRight, -24f), new Vector2(160f, 64f), new Vector2(1f, 1f));
             UiStyle.Animate(button, order++);
             fromRight += 160f + UiStyle.Unit;
+        }
+
+        // A waiting daily bonus shows as a gold gift under the coins, where money lives on this screen.
+        if (DailyBonusHandler.m_Instance?._BonusCoins == true && ScreenLinks.Has(ScreenLinks.Main, DailyBonusScreenManager.ScreenName))
+        {
+            var gift = ButtonBuilder.Build(root, "Gift", "Daily bonus", ButtonKind.Gold, 0f, 0f, 300f, 72f, IconKind.Gift);
+            gift.Rect!.Place(new Vector2(1f, 1f), new Vector2(-UiStyle.Margin, -136f), new Vector2(300f, 72f), new Vector2(1f, 1f));
+            UiStyle.Animate(gift, order++);
+            screen.mg_GiftTexture = gift;
         }
 
         // The bar comes in a moment after the rest (the first run shows it).
@@ -237,6 +247,11 @@ public sealed class MainMenuScreenManager : GUIItemsManager
             BackBtn();
             return;
         }
+        if (item.Node.Name == "Gift")
+        {
+            Gift();
+            return;
+        }
         foreach (var (name, _, target) in HeaderLinks)
         {
             if (item.Node.Name == name)
@@ -262,6 +277,17 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         if (GUIFadeInFadeInOnt.OfScreen(TrackSelectionScreenManager.ScreenName) is { } fade)
         {
             fade._eGUIState = GUIFadeInFadeInOnt.eGUIState.Exit;
+        }
+    }
+
+    /// <summary>Opens the daily bonus; the gift goes once the player has seen it.</summary>
+    public void Gift()
+    {
+        DailyBonusHandler.m_Instance?.SaveTime();
+        Leave(DailyBonusScreenManager.ScreenName, null);
+        if (DailyBonusHandler.m_Instance is { } bonus)
+        {
+            bonus._BonusCoins = false;
         }
     }
 
