@@ -17,9 +17,21 @@ public sealed class LiveBetManagerOffline : Component
 
     public const string CountKey = StoredKeys.CountOfRecord;
 
+    public static LiveBetManagerOffline? instance { get => Singleton<LiveBetManagerOffline>.Instance; set => Singleton<LiveBetManagerOffline>.Instance = value; }
+
     public List<BetHistory> _BetHistory = new();
 
+    protected override void Awake() => instance = this;
+
     protected override void Start() => Prefs.SetInt(CountKey, 0);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     /// <summary>Called by the offline game over screen: logs the race and counts it.</summary>
     public void GameOverDataSave()

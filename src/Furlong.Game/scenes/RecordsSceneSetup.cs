@@ -3,15 +3,22 @@ using Furlong.Game.Records;
 
 namespace Furlong.Game.Scenes;
 
-/// <summary>The player's records in a game scene: statistics, achievements and the daily bonus, after the bank and bet book they read.</summary>
+/// <summary>
+/// The player's records in a game scene, after the bank and bet book they read: statistics, history, the ten-race
+/// records, achievements, the daily bonus, and the analytics' level counter (kept across scenes, so a later
+/// scene's copy goes).
+/// </summary>
 public static class RecordsSceneSetup
 {
     public static void AddRecords()
     {
         new Node("PlayerDetailsManager").AddComponent<PlayerDetailsManager>();
+        new Node("PlayerHistoryManager").AddComponent<PlayerHistoryManager>();
+        new Node("PlayerDataHandler").AddComponent<PlayerDataHandler>();
         new Node("AchievementHandler").AddComponent<AchievementHandler>();
         new Node("DailyBonusHandler").AddComponent<DailyBonusHandler>();
         new Node("BonusHandlerData").AddComponent<BonusHandlerData>();
+        new Node("LevelStats").AddComponent<LevelStats>();
     }
 
     /// <summary>The online game's daily bonus and the pause recorder.</summary>

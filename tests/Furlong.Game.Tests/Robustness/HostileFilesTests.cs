@@ -59,7 +59,13 @@ public sealed class HostileFilesTests : IDisposable
         game.Runtime.Quit();
         foreach (var (folder, file) in Documents)
         {
-            HostilePaths.Plant(Path.Combine(game.DataFolder, "Resources", folder, file), kind, OutsideFile);
+            // A document the first run wrote (the player history) gives its place up to the hostile entry.
+            var place = Path.Combine(game.DataFolder, "Resources", folder, file);
+            if (File.Exists(place))
+            {
+                File.Delete(place);
+            }
+            HostilePaths.Plant(place, kind, OutsideFile);
         }
 
         HostilePaths.Within(() =>

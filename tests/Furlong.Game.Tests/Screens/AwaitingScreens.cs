@@ -15,7 +15,6 @@ public static class AwaitingScreens
         ("HelpScreen", "12"),
         ("InformationPage", "12"),
         ("CreditPage", "12"),
-        ("GameOverScreen", "11"),
         ("GameOverScreenVr", "13"),
     ];
 }

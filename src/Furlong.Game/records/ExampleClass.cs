@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game.Records;
+
+/// <summary>
+/// The floating result text over the results: "Won 70" for a race with a net win, else "Loss 50" (what the bets
+/// cost and did not pay back), counted into the player's loss or win totals as it appears. It rises and fades,
+/// then removes itself after <see cref="_TotalTimeInterval"/> seconds. Made once per race by the game over
+/// records, so a race is counted once.
+/// </summary>
+public sealed class ExampleClass : Component
+{
+    /// <summary>Seconds the text stays.</summary>
+    public float _TotalTimeInterval = 2f;
+
+    /// <summary>Canvas units the text rises while it shows.</summary>
+    public float _Rise = 120f;
+
+    /// <summary>The text shown; its node is the one that moves.</summary>
+    public UIText? _Text;
+
+    private float mfTime;
+    private Vector2 mStart;
+
+    protected override void Start()
+    {
+        mfTime = 0f;
+        var race = RaceMoney.Current();
+        var stats = PlayerDataHandler.instance;
+        string text;
+        if (race.IsNetWin)
+        {
+            text = "Won " + race.NetWin.ToString(CultureInfo.InvariantCulture);
+            stats?.TotalAmountWon(race.NetWin);
+        }
+        else
+        {
+            text = "Loss " + race.Loss.ToString(CultureInfo.InvariantCulture);
+            stats?.LargestLoss();
+            stats?.TotalAmountLoss(race.Loss);
+        }
+        if (_Text != null)
+        {
+            _Text.Text = text;
+        }
+        mStart = Node.Rect?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        mfTime += Time.UnscaledDeltaTime;
+        var t = Math.Clamp(mfTime / Math.Max(0.01f, _TotalTimeInterval), 0f, 1f);
+        if (Node.Rect is { } rect)
+        {
+            rect.AnchoredPosition = mStart + new Vector2(0f, _Rise * (1f - (1f - t) * (1f - t)));
+        }
+        var group = Node.GetComponent<UIGroup>() ?? Node.AddComponent<UIGroup>();
+        // Full strength for the first half, then it fades out.
+        group.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+        if (mfTime > _TotalTimeInterval)
+        {
+            Node.Destroy(Node);
+        }
+    }
+}
