@@ -10,11 +10,10 @@ public class GalleryLayoutTests
 {
     private static (GameRuntime Runtime, HeadlessHost Host, ScreenManager Layer) Open(int w, int h)
     {
-        Log.ClearRecent();
-        Prefs.Store = new KeyValueStore(Path.Combine(Path.GetTempPath(), "furlong-gallery-" + Guid.NewGuid().ToString("N"), "prefs.json"));
         var registry = new SceneRegistry();
         GalleryScene.Register(registry);
         var runtime = new GameRuntime(registry, 3) { CatchComponentErrors = false };
+        runtime.Store = new KeyValueStore(Path.Combine(TestGame.ScratchRoot, "furlong-gallery-" + Guid.NewGuid().ToString("N"), "prefs.json"));
         var host = new HeadlessHost(runtime, w, h);
         runtime.LoadSceneNow(GalleryScene.BuildIndex);
         host.Step();
@@ -141,9 +140,16 @@ public class GalleryLayoutTests
         host.Step(300);
         host.MovePointer(UiQuery.FindAll(runtime, "PlaceBet")[0].Rect!.ScreenRect.Center);
         host.Step(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The quietest of a few windows: the screen's own allocation shows in every window, while a one-off of the
+        // process (a type first used by this test while the others run beside it) lands in one of them only.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 4 && allocated > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, allocated);
         runtime.Quit();
     }
 
