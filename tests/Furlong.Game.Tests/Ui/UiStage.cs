@@ -13,18 +13,16 @@ public sealed class UiStage : IDisposable
 
     public UiStage(int width = 1920, int height = 1080)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "furlong-ui-" + Guid.NewGuid().ToString("N"));
+        _folder = Path.Combine(TestGame.ScratchRoot, "furlong-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        Log.ClearRecent();
-        DataPaths.DataFolder = _folder;
-        Prefs.Store = new KeyValueStore(Path.Combine(_folder, "prefs.json"));
         var registry = new SceneRegistry();
         registry.Add(SceneIndex, "UiStage", _ =>
         {
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>();
         });
-        Runtime = new GameRuntime(registry, 7) { CatchComponentErrors = false };
+        Runtime = new GameRuntime(registry, 7) { CatchComponentErrors = false, DataFolder = _folder };
+        Runtime.Store = new KeyValueStore(Path.Combine(_folder, "prefs.json"));
         Host = new HeadlessHost(Runtime, width, height);
         Runtime.LoadSceneNow(SceneIndex);
         Canvas = Node.Find("Canvas")!;
