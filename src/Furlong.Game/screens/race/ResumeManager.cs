@@ -21,10 +21,7 @@ public sealed class ResumeManager : GUIItemsManager
     public const string Title = "Race paused";
     public const string Message = "The field is holding its stride. Resume to watch on, or leave the race: your bets still run and are settled when you come back.";
 
-    /// <summary>The key that says whether the gallop plays (1) or not (0).</summary>
-    public const string GallopKey = "GallopMusic";
-
-    /// <summary>The gallop's audio source, when the scene has one.</summary>
+    /// <summary>The gallop's audio source; when not given, the race's gallop sound object ("GallopSound") if it is there.</summary>
     public AudioSource? _GallopSound;
 
     protected override void Start()
@@ -76,17 +73,18 @@ public sealed class ResumeManager : GUIItemsManager
     /// <summary>Switches the gallop on when its key is 1 and off when it is 0; other values leave it as it is.</summary>
     public void CheckSetting()
     {
-        if (_GallopSound == null)
+        var gallop = _GallopSound ?? Node.Find("GallopSound")?.GetComponent<AudioSource>();
+        if (gallop == null)
         {
             return;
         }
-        switch (Prefs.GetInt(GallopKey))
+        switch (Prefs.GetInt(StoredKeys.GallopMusic))
         {
             case 1:
-                _GallopSound.Enabled = true;
+                gallop.Enabled = true;
                 break;
             case 0:
-                _GallopSound.Enabled = false;
+                gallop.Enabled = false;
                 break;
         }
     }

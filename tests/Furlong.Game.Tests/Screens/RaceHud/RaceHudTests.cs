@@ -157,4 +157,21 @@ public class RaceHudTests
         Assert.NotSame(hub, GameHandler.instance);
         Assert.Equal("MainMenu", Main);
     }
+
+    [Fact]
+    public void The_pause_screen_s_setting_check_turns_the_gallop_on_and_off_by_its_key()
+    {
+        using var game = new TestGame(scene: Furlong.Game.Scenes.GameScenes.Offline);
+        game.Step();
+        var gallop = new Node("GallopSound").AddComponent<AudioSource>();
+        GameHandler.instance!._MainScreenManager!.LoadScreen(ResumeManager.ScreenName);
+        game.Step();
+        var pause = game.Find(ResumeManager.ScreenName)!.GetComponent<ResumeManager>()!;
+        foreach (var (stored, on) in new[] { (0, false), (1, true), (7, true), (0, false), (7, false) })
+        {
+            Prefs.SetInt(StoredKeys.GallopMusic, stored);
+            pause.CheckSetting();
+            Assert.Equal(on, gallop.Enabled);
+        }
+    }
 }
