@@ -48,7 +48,7 @@ public static class ClipRecipes
         var rumble = SoundSynth.PinkNoise(n, 0x2B0B);
         var low = Biquad.LowPass(160f);
         low.RunCircular(rumble);
-        SoundSynth.MixInto(output, rumble, 0, 0.9f, wrap: true);
+        SoundSynth.MixInto(output, rumble, 0, 0.6f, wrap: true);
         return SoundSynth.Finish(output, -4f, loop: true);
     }
 
@@ -241,7 +241,7 @@ public static class ClipRecipes
         {
             SoundSynth.MixInto(output, Brass(SoundSynth.MidiHz(note), length), SoundSynth.Samples(at));
         }
-        return SoundSynth.Finish(SoundSynth.Room(output, 0.25f, tail: 0.7f), -4f);
+        return SoundSynth.Finish(SoundSynth.Room(output, 0.18f, tail: 0.7f), -4f);
     }
 
     /// <summary>The race won: a quick major run up to a bright chord.</summary>
@@ -253,7 +253,12 @@ public static class ClipRecipes
         {
             SoundSynth.MixInto(output, Mallet(SoundSynth.MidiHz(note), length), SoundSynth.Samples(at), 0.8f);
         }
-        return SoundSynth.Finish(SoundSynth.Room(output, 0.3f, tail: 0.8f), -4f);
+        // Horns under the last chord make it a little fanfare.
+        foreach (var note in (ReadOnlySpan<int>)[60, 64, 67])
+        {
+            SoundSynth.MixInto(output, Brass(SoundSynth.MidiHz(note), 0.85f), SoundSynth.Samples(0.3f), 0.22f);
+        }
+        return SoundSynth.Finish(SoundSynth.Room(output, 0.2f, tail: 0.8f), -4f);
     }
 
     /// <summary>The race lost: three soft notes falling in a minor key, the last one sinking.</summary>
@@ -267,7 +272,7 @@ public static class ClipRecipes
             var tone = SoundSynth.Partials(hz, length, [(1f, 1f, 0f), (2f, 0.25f, 0.2f), (3f, 0.12f, 0.1f)], attack: 0.02f, release: length * 0.6f);
             SoundSynth.MixInto(output, tone, SoundSynth.Samples(at));
         }
-        return SoundSynth.Finish(SoundSynth.Room(output, 0.3f, tail: 0.8f), -5f);
+        return SoundSynth.Finish(SoundSynth.Room(output, 0.2f, tail: 0.8f), -5f);
     }
 
     /// <summary>A soft mallet note (marimba-like: the fundamental and a quickly dying fourth partial).</summary>

@@ -109,7 +109,7 @@ public static class MenuTunes
             var held = SoundSynth.Partials(SoundSynth.MidiHz(Into(tone, 55, 67)), 2.2f * beat + 0.8f, [(1f, 1f, 0.9f), (2f, 0.25f, 0.3f)], attack: 0.01f, release: 0.5f);
             SoundSynth.MixInto(output, held, SoundSynth.Samples(end), 0.16f);
         }
-        var wet = SoundSynth.Room(output, 0.2f, tail: 1f);
+        var wet = SoundSynth.Room(output, 0.15f, tail: 1f);
         SoundSynth.FadeEdges(wet, 0.01f, 1f);
         return SoundSynth.Finish(wet, -4f);
     }
