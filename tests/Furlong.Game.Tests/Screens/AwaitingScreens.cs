@@ -10,7 +10,6 @@ public static class AwaitingScreens
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
         ("LiveBetsManager", "11"),
-        ("StoreScreen", "12"),
         ("PlayerProfile", "12"),
         ("HelpScreen", "12"),
         ("InformationPage", "12"),

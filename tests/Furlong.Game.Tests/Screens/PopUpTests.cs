@@ -36,9 +36,8 @@ public class PopUpTests
         var sub = GameHandler.instance!._SubScreen!;
         Assert.Equal(refusal, sub.CurrentScreenName);
         Assert.False(BettingScene.MainInputEnabled);
-        // The store is not in the game yet, so the pop-up offers no way there.
-        Assert.Null(game.Find(refusal + "/Yes"));
-        Assert.Null(game.Find(refusal + "/WatchAds"));
+        // Each refusal offers a way to more coins or the store besides its close.
+        Assert.NotNull(game.Find(refusal + (refusal == "NoMoreCoins" ? "/WatchAds" : "/Yes")));
 
         if (close is "Escape" or "Enter")
         {

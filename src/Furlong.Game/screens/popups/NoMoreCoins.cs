@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Screens.Betting;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -19,22 +21,50 @@ public sealed class NoMoreCoins : GUIItemsManager
 
     protected override void Start() => Init();
 
-    // The rewarded video ("WatchAds") joins the buttons once the game has an advert service to play it.
+    /// <summary>Coins a watched video pays.</summary>
+    public const int VideoReward = 100;
+
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
         root.AddComponent<NoMoreCoins>();
-        PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("CloseBtn", "OK", ButtonKind.Primary));
+        PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("WatchAds", "Video  +100", ButtonKind.Gold), ("CloseBtn", "OK", ButtonKind.Primary));
         GalleryLayout.CentreLayout(root, [], []);
     }
 
     public override void OnSelectedEvent(GUIItem item)
     {
         SoundHandler.instance?.ButtonClick();
-        if (item.Node.Name == "CloseBtn")
+        switch (item.Node.Name)
         {
-            CloseBtn();
+            case "CloseBtn":
+                CloseBtn();
+                break;
+            case "WatchAds":
+                WatchAds();
+                break;
         }
+    }
+
+    /// <summary>
+    /// A rewarded video: watched to its end the bank gains 100 coins, the bet screen shows the new bank at once and
+    /// the pop-up closes, since its message no longer holds.
+    /// </summary>
+    public void WatchAds()
+    {
+        RewardedVideo.Show(() =>
+        {
+            if (DataHandler.instance is not { } bank)
+            {
+                return;
+            }
+            bank.Credit(VideoReward, LedgerRecord.Reward);
+            Node.Find(BetScreenManager.ScreenName)?.GetComponent<BetScreenManager>()?.AssignTextValue();
+            if (!IsDestroyed)
+            {
+                CloseBtn();
+            }
+        });
     }
 
     public void CloseBtn()
