@@ -6,9 +6,8 @@ namespace Furlong.Game.Records;
 
 /// <summary>
 /// The floating result text over the results: "Won 70" for a race with a net win, else "Loss 50" (what the bets
-/// cost and did not pay back), counted into the player's loss or win totals as it appears. It rises and fades,
-/// then removes itself after <see cref="_TotalTimeInterval"/> seconds. Made once per race by the game over
-/// records, so a race is counted once.
+/// cost and did not pay back). It rises and fades, then removes itself after <see cref="_TotalTimeInterval"/>
+/// seconds. The totals it tells of are counted with the rest of the race's records (<see cref="GameOverRecords"/>).
 /// </summary>
 public sealed class ExampleClass : Component
 {
@@ -27,26 +26,17 @@ public sealed class ExampleClass : Component
     protected override void Start()
     {
         mfTime = 0f;
-        var race = RaceMoney.Current();
-        var stats = PlayerDataHandler.instance;
-        string text;
-        if (race.IsNetWin)
-        {
-            text = "Won " + race.NetWin.ToString(CultureInfo.InvariantCulture);
-            stats?.TotalAmountWon(race.NetWin);
-        }
-        else
-        {
-            text = "Loss " + race.Loss.ToString(CultureInfo.InvariantCulture);
-            stats?.LargestLoss();
-            stats?.TotalAmountLoss(race.Loss);
-        }
         if (_Text != null)
         {
-            _Text.Text = text;
+            _Text.Text = Text(RaceMoney.Current());
         }
         mStart = Node.Rect?.AnchoredPosition ?? Vector2.Zero;
     }
+
+    /// <summary>The text for a race: its net win, or what it lost.</summary>
+    public static string Text(RaceMoney pRace) => pRace.IsNetWin
+        ? "Won " + pRace.NetWin.ToString(CultureInfo.InvariantCulture)
+        : "Loss " + pRace.Loss.ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {

@@ -9,7 +9,7 @@ namespace Furlong.Game.Records;
 /// <summary>
 /// What a race run to its end leaves in the player's records, done once per race by the game over screen: the
 /// analytics' level, each runner's new previous result, the history's newest race, the streak and won or lost
-/// totals with the win achievements, the largest stake and return and the race count, the race log, and the
+/// totals with the win achievements (and the net won and lost totals the floating result text tells), the largest stake and return and the race count, the race log, and the
 /// ten-race keys. The money is the race's own (<see cref="RaceMoney"/>): pay-outs against what the bets cost,
 /// so a break-even race is not a win. Nothing here moves coins.
 /// </summary>
@@ -36,9 +36,9 @@ public static class GameOverRecords
         LevelStats.instance?.UpdateLevelPlayed("", 0);
         for (var k = 0; k < pOrder.Names.Count; k++)
         {
-            if (pOrder.Names[k].Length > 0)
+            if (pOrder.Names[k] is { Length: > 0 } name)
             {
-                DataTestHandler.instance?.UpdateHorseData(pOrder.Names[k], k + 1);
+                DataTestHandler.instance?.UpdateHorseData(name, k + 1);
             }
         }
 
@@ -50,20 +50,23 @@ public static class GameOverRecords
 
         var details = PlayerDetailsManager.instance;
         var achievements = AchievementHandler.mi_Instance;
+        var stats = PlayerDataHandler.instance;
         if (race.IsNetWin)
         {
             details?.BestStreak(true);
             details?.MaximumBetsWon(race.NetWin);
             achievements?.WinCount();
             achievements?.WinMoreThan10000Coins(race.NetWin);
+            stats?.TotalAmountWon(race.NetWin);
         }
         else
         {
             details?.BestStreak(false);
             details?.MaximumBetsLoss(race.Stake);
+            stats?.LargestLoss();
+            stats?.TotalAmountLoss(race.Loss);
         }
 
-        var stats = PlayerDataHandler.instance;
         stats?.LargestBets();
         stats?.LargestWins();
         stats?.TotalRace();

@@ -233,7 +233,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
         {
             var saddle = k < order.Count ? order[k] : 0;
             var horse = saddle >= 1 && field != null && saddle <= field.Count ? field[saddle - 1] : null;
-            var name = finish != null && k < finish.Names.Count && finish.Names[k].Length > 0 ? finish.Names[k] : horse?._Name ?? "";
+            var name = finish != null && k < finish.Names.Count && finish.Names[k] is { Length: > 0 } called ? called : horse?._Name ?? "";
             var known = saddle >= 1 && saddle <= RaceField.Size;
             Set(_HorsePosition[k], Number(k + 1));
             Set(_HorseName[k], known ? Number(saddle) + " " + name : "");
@@ -254,7 +254,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
         var winner = order.Count > 0 ? order[0] : 0;
         if (winner >= 1 && winner <= RaceField.Size)
         {
-            Set(_WinnerName, Number(winner) + " " + (finish != null && finish.Names.Count > 0 ? finish.Names[0] : ""));
+            Set(_WinnerName, Number(winner) + " " + (finish != null && finish.Names.Count > 0 ? finish.Names[0] ?? "" : ""));
             if (_WinnerChip != null)
             {
                 ListRowBuilder.DressSaddleChip(_WinnerChip, winner);
