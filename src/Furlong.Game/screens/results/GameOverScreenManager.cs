@@ -254,7 +254,8 @@ public sealed class GameOverScreenManager : GUIItemsManager
         var winner = order.Count > 0 ? order[0] : 0;
         if (winner >= 1 && winner <= RaceField.Size)
         {
-            Set(_WinnerName, Number(winner) + " " + (finish != null && finish.Names.Count > 0 ? finish.Names[0] ?? "" : ""));
+            // The chip above carries the number.
+            Set(_WinnerName, finish != null && finish.Names.Count > 0 ? finish.Names[0] ?? "" : field != null && winner <= field.Count ? field[winner - 1]._Name : "");
             if (_WinnerChip != null)
             {
                 ListRowBuilder.DressSaddleChip(_WinnerChip, winner);

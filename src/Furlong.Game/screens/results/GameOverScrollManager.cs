@@ -62,7 +62,9 @@ public sealed class GameOverScrollManager : ScrollAndPaging
     private void Fill(int pIndex, PlayerBet pBet, string pCoin)
     {
         var combinations = Math.Max(1, pBet._BoxMultipler);
-        _BetType[pIndex].Text = pBet._BoxEnable ? pBet._BetType + " BOX" : pBet._BetType;
+        // The box option stays ticked between bets; only a kind that can be boxed was boxed.
+        var boxed = pBet._BoxEnable && BetType.IsBoxable(pBet._BetType);
+        _BetType[pIndex].Text = boxed ? pBet._BetType + " BOX" : pBet._BetType;
         _HorseName[pIndex].Text = string.Join(" , ", pBet._HorseNo.Select(h => h.ToString(CultureInfo.InvariantCulture)));
         _BetAmount[pIndex].Text = pCoin + Number(pBet._BetAmount) + (combinations > 1 ? " \u00d7 " + Number(combinations) : "");
         var won = pBet._Won > 0;
