@@ -55,6 +55,18 @@ public sealed class LoadSceneScript : Component
     /// <summary>True when no load is under way and the exit has finished.</summary>
     public bool wasCompletedAnimations;
 
+    /// <summary>A racing tip under the bar, a different one on each load.</summary>
+    private static readonly System.Collections.Immutable.ImmutableArray<string> Tips =
+    [
+        "Tip: a boxed trifecta covers every order of your three horses, at six stakes.",
+        "Tip: a win bet at 5-2 pays five coins for every two staked, and the stake back.",
+        "Tip: a place bet wins when your horse finishes first or second.",
+        "Tip: read the form figures, the latest run last, before you pick.",
+        "Tip: come back on a later day for a daily bonus of up to a hundred coins.",
+    ];
+
+    private UIText? mTip;
+
     /// <summary>The background load under way, if any.</summary>
     public SceneLoad? Loading { get; private set; }
 
@@ -70,13 +82,17 @@ public sealed class LoadSceneScript : Component
         content.MakeRect().Stretch();
         var curtain = new Node("Curtain", content);
         var curtainRect = curtain.MakeRect().Stretch(-200f, -200f, -200f, -200f);
-        var back = UiStyle.Surface(curtain, Palette.NavyDeep, Palette.Navy, 0f);
+        var back = curtain.AddComponent<UIImage>();
+        back.Texture = IconPainter.Backdrop();
         back.RaycastTarget = true;
 
         var middle = new Node("Middle", curtain);
         middle.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 420f));
-        UiStyle.Label(middle, "Title", "FURLONG", TextStyle.Display, Palette.GoldLight, 0f, 40f, 1200f, 120f, TextAnchor.MiddleCenter);
-        UiStyle.Label(middle, "Caption", "Loading the race meeting\u2026", TextStyle.Body, Palette.Cream, 0f, 180f, 1200f, 48f, TextAnchor.MiddleCenter);
+        var title = UiStyle.Label(middle, "Title", "FURLONG", TextStyle.Display, Palette.GoldLight, 0f, 0f, 1200f, 150f, TextAnchor.MiddleCenter);
+        title.FontSize = 128f;
+        var rule = UiStyle.Box(middle, "Rule", 520f, 158f, 160f, 4f);
+        UiStyle.Surface(rule, Palette.Gold, null, 2f);
+        UiStyle.Label(middle, "Caption", "Loading the race meeting\u2026", TextStyle.Body, Palette.Cream, 0f, 184f, 1200f, 48f, TextAnchor.MiddleCenter);
         var track = UiStyle.Box(middle, "ProgressTrack", 200f, 260f, 800f, 28f);
         var trackImage = UiStyle.Surface(track, Palette.NavyRaised, Palette.NavyPanel, 14f);
         trackImage.BorderWidth = 2f;
@@ -87,7 +103,11 @@ public sealed class LoadSceneScript : Component
         var percent = UiStyle.Label(middle, "txtLoadingProgress", "0 %", TextStyle.Body, Palette.GoldLight, 0f, 304f, 1200f, 48f,
             TextAnchor.MiddleCenter, bold: true);
 
+        var tip = UiStyle.Label(curtain, "Tip", Tips[0], TextStyle.Body, Palette.Muted, 0f, 0f, 1600f, 48f, TextAnchor.MiddleCenter);
+        tip.Node.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1600f, 48f));
+
         var script = root.AddComponent<LoadSceneScript>();
+        script.mTip = tip;
         script.goCanvas = content;
         script.imgProgressBar = bar;
         script.txtLoadingProgress = percent;
@@ -173,6 +193,10 @@ public sealed class LoadSceneScript : Component
     private IEnumerator LoadingRoutine()
     {
         wasCompletedAnimations = false;
+        if (mTip != null)
+        {
+            mTip.Text = Tips[RandomPick() % Tips.Length];
+        }
         goCanvas?.SetActive(true);
         anim?.Rest();
         ShowProgress(0f);

@@ -86,6 +86,9 @@ public class StoreTests
         Assert.Equal("$1100", game.Find("StoreScreen/CoinValue/_TotalCoins")!.GetComponent<UIText>()!.Text);
         var last = MoneyStore.Ledger().Records[^1];
         Assert.Equal((LedgerRecord.Reward, 100), (last.Reason, last.Amount));
+        // Once the card has gone the coins burst out of the button.
+        game.RunFor(RewardedVideo.ThanksSeconds + 0.1f);
+        Assert.Null(game.Find(RewardedVideo.NodeName));
         Assert.NotNull(game.Find("StoreScreen/CoinBurst/Coin0"));
 
         game.RunFor(5f);

@@ -88,7 +88,7 @@ public sealed class StoreScreenManager : GUIItemsManager
         UiStyle.Animate(card, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "Video", "Watch video  +100", ButtonKind.Gold, (1920f - 460f) / 2f, y + CardHeight - 40f - UiStyle.ButtonHeight,
             460f, icon: IconKind.Play), order++);
-        UiStyle.Animate(UiStyle.Label(root, "BonusHint", "Coming back on a later day brings a daily bonus too.", TextStyle.Body, Palette.Muted,
+        UiStyle.Animate(UiStyle.Label(root, "BonusHint", "Coming back on a later day brings a daily bonus too.", TextStyle.Body, Palette.Cream,
             x, y + CardHeight + 32f, CardWidth, 44f, TextAnchor.MiddleCenter).Node, order);
         GalleryLayout.CentreLayout(root, [], ["BackClick", "Title"]);
     }
@@ -130,7 +130,8 @@ public sealed class StoreScreenManager : GUIItemsManager
             if (!IsDestroyed)
             {
                 AssignCoinText();
-                CoinAnimation("Video");
+                // The coins fly once the advert card has gone and the bank can be seen.
+                Invoke(() => CoinAnimation("Video"), RewardedVideo.ThanksSeconds);
             }
         });
     }
