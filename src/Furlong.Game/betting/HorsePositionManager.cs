@@ -89,6 +89,23 @@ public sealed class HorsePositionManager : Component
     /// <summary>The race the records held when the scene started, if any.</summary>
     public RecordedRace? RecordedRace => mRecordedRace;
 
+    /// <summary>
+    /// The unfinished race this start paid out, until its result has been taken for showing: the player sees
+    /// it once, on the start that settled it, and never again.
+    /// </summary>
+    public RecordedRace? ResultToShow { get; private set; }
+
+    /// <summary>What <see cref="ResultToShow"/> paid.</summary>
+    public int ResultPayout { get; private set; }
+
+    /// <summary>Hands the settled race over for its one showing; null when there is none (left).</summary>
+    public RecordedRace? TakeResultToShow()
+    {
+        var race = ResultToShow;
+        ResultToShow = null;
+        return race;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -321,6 +338,8 @@ public sealed class HorsePositionManager : Component
             RaceRecords.WritePlaces(document, places);
             race._Finished = true;
             Settle(race, document, payout, LedgerRecord.Payout);
+            ResultToShow = race;
+            ResultPayout = payout;
             Log.Info($"Race {race._RaceId} settled after the restart: {payout} coins paid");
         }
         else

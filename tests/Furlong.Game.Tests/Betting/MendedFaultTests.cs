@@ -2,6 +2,7 @@ using System.Text.Json;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Horses;
+using Furlong.Game.Screens.Results;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.BettingScene;
 
@@ -20,6 +21,16 @@ public class MendedFaultTests
     {
         using var doc = JsonDocument.Parse(CEditorFileHandler.GetFileData("HorseDataSaveAtGameStart", "HorseDataSaveAtGameStart"));
         return doc.RootElement.GetProperty("HorseDataSaveAtGameStart")[0].Clone();
+    }
+
+    // The left race's result on the top layer, as the menu opens it.
+    private static GameResultAtTimeOverManager ShowResult(TestGame game)
+    {
+        var layer = Furlong.Game.Core.GameHandler.instance!._OtherSubScreen!;
+        layer.LoadScreen("EmptyScreen");
+        layer.LoadScreen(GameResultAtTimeOverManager.ScreenName);
+        game.RunFor(1f);
+        return (GameResultAtTimeOverManager)layer.mcurGUIItemsManager!;
     }
 
     [Fact]
@@ -97,9 +108,8 @@ public class MendedFaultTests
         Assert.Equal("77", record.GetProperty("RaceState").GetProperty("Seed").GetString());
 
         // The result screen shows it and pays nothing more, however often it is shown; later starts pay nothing.
-        var screen = new Node("GameResultAtTimeOverManager").AddComponent<GameResultAtTimeOverManager>();
-        screen.OnEntryAnimationCompleted();
-        screen.OnEntryAnimationCompleted();
+        var screen = ShowResult(game);
+        ShowResult(game);
         Assert.Equal((78, 16, true), (Results._TotalWon, Results._TotalInvest, screen.mbWon));
         Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
         game.Restart();
@@ -130,9 +140,8 @@ public class MendedFaultTests
             Results._HorseData.Add(new HorsePositionData { _Odds = 2f + i, _HorsePosition = places[i] });
         }
         Results._PlayerBet.Add(new PlayerBet { _BetType = kind, _BoxEnable = boxed, _BetAmount = 6, _HorseNo = [.. horses] });
-        var screen = new Node("GameResultAtTimeOverManager").AddComponent<GameResultAtTimeOverManager>();
-        screen.OnEntryAnimationCompleted();
-        screen.OnEntryAnimationCompleted();
+        var screen = ShowResult(game);
+        ShowResult(game);
         Assert.Equal((payout, 6), (Results._TotalWon, Results._TotalInvest));
         Assert.Equal(payout > 6, screen.mbWon);
         Assert.Equal(payout == 0 ? 6 : 0, Results._PlayerBet[0]._Loss);

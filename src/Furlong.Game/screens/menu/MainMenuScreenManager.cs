@@ -8,6 +8,7 @@ using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Bonus;
+using Furlong.Game.Screens.Results;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -82,8 +83,20 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         ScreenLinks.Sub?.LoadScreen(TrackSelectionScreenManager.ScreenName);
         AssignBankText();
         AchievementHandler.mi_Instance?.Reach100000Coins();
+        ShowLeftRaceResult();
         SetUpBanner();
         Invoke(ShowBottomBar, BottomBarDelay);
+    }
+
+    // A race the player left before its end and this start paid: its result, once, over the menu.
+    private static void ShowLeftRaceResult()
+    {
+        var positions = HorsePositionManager.instance;
+        positions?.SettlePendingRace();
+        if (positions?.ResultToShow != null && ScreenLinks.Has(ScreenLinks.Other, GameResultAtTimeOverManager.ScreenName))
+        {
+            ScreenLinks.Other!.LoadScreen(GameResultAtTimeOverManager.ScreenName);
+        }
     }
 
     [ScreenBuilder(ScreenName)]

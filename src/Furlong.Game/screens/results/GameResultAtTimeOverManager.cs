@@ -1,0 +1,247 @@
+using System.Globalization;
+using Furlong.Engine;
+using Furlong.Game.Betting;
+using Furlong.Game.Core;
+using Furlong.Game.Records;
+using Furlong.Game.Screens.Shared;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Style;
+
+namespace Furlong.Game.Screens.Results;
+
+/// <summary>
+/// The result of a race the player left before its end, shown on the top layer of the start that paid it:
+/// the finishing order, every bet won or lost and the money. The coins moved once, when the race was settled
+/// (<see cref="HorsePositionManager.SettlePendingRace"/>); this screen only reads what was paid and never pays.
+/// The main menu opens it once, when that start settled a race.
+/// </summary>
+public sealed class GameResultAtTimeOverManager : GUIItemsManager
+{
+    public const string ScreenName = "GameResultAtTimeOverManager";
+
+    /// <summary>Bet rows the screen has (as many as the book holds).</summary>
+    public const int BetRows = 20;
+
+    /// <summary>The "won" and "lost" marks of the result.</summary>
+    public Node? _WonImage;
+
+    public Node? _LossImage;
+
+    /// <summary>The three tab pages: finishing order, bets, money.</summary>
+    public Node?[] mg_Pages = new Node?[3];
+
+    public TabBar? _Tabs;
+
+    /// <summary>Finishing order rows, place 1 first: saddle chip, name and odds.</summary>
+    public Node?[] _OrderRows = new Node?[RaceField.Size];
+
+    /// <summary>One row per bet: what was bet, its cost and what it paid.</summary>
+    public Node?[] _BetRowsArr = new Node?[BetRows];
+
+    public UIText? _Heading;
+    public UIText? _TotalBetsText;
+    public UIText? _StakedValue;
+    public UIText? _PaidValue;
+    public UIText? _ProfitValue;
+    public UIText? _TotalCoins;
+
+    /// <summary>Whether the race paid back more than it cost.</summary>
+    public bool mbWon;
+
+    /// <summary>What the race's bets cost (box combinations counted) and what it paid.</summary>
+    public int miStaked;
+
+    public int miPaid;
+
+    private RecordedRace? mRace;
+    private bool mbRecorded;
+
+    protected override void Start()
+    {
+        Init();
+        mRace = HorsePositionManager.instance?.TakeResultToShow();
+        GameOverResult();
+        GameResultInit();
+        UpdateText();
+        EnableDisableButton(1);
+        var hub = GameHandler.instance;
+        hub?._MainScreenManager?.DisableInput();
+        hub?._SubScreen?.DisableInput();
+    }
+
+    /// <summary>Settles the restored bets for show (each bet's result); moves no coin.</summary>
+    public void GameOverResult()
+    {
+        var positions = HorsePositionManager.instance;
+        if (positions == null)
+        {
+            return;
+        }
+        positions.SettleRestoredBets();
+        miStaked = 0;
+        foreach (var bet in positions._PlayerBet)
+        {
+            miStaked = Coins.Add(miStaked, Coins.Multiply(bet._BetAmount, BetType.Combinations(bet._BetType, bet._BoxEnable)));
+        }
+        // The ledger's charge is what really left the bank; the records only help when it is missing.
+        if (mRace is { _Charged: > 0 } race)
+        {
+            miStaked = race._Charged;
+        }
+        miPaid = mRace != null ? HorsePositionManager.instance!.ResultPayout : positions._TotalWon;
+        mbWon = miPaid > miStaked;
+    }
+
+    /// <summary>The money page and the won or lost mark; the bank as it stands after the pay-out.</summary>
+    public void UpdateText()
+    {
+        var coin = DataHandler.instance?._CointText ?? "$";
+        Set(_StakedValue, coin + Number(miStaked));
+        Set(_PaidValue, coin + Number(miPaid));
+        var profit = (long)miPaid - miStaked;
+        Set(_ProfitValue, (profit < 0 ? "-" : profit > 0 ? "+" : "") + coin + Number((int)Math.Min(int.MaxValue, Math.Abs(profit))));
+        if (_ProfitValue != null)
+        {
+            _ProfitValue.Color = profit > 0 ? Palette.TurfLight : profit < 0 ? Palette.DangerLight : Palette.Cream;
+        }
+        Set(_TotalCoins, coin + Number(DataHandler.instance?._BankBalance ?? 0));
+        WinOrLossStates(mbWon);
+    }
+
+    /// <summary>The finishing order and the bet rows.</summary>
+    public void GameResultInit()
+    {
+        var positions = HorsePositionManager.instance;
+        var coin = DataHandler.instance?._CointText ?? "$";
+        var track = mRace?._Track ?? 0;
+        Set(_Heading, track is >= 1 and <= 4 ? $"Track {track} - the race you left" : "The race you left");
+        var horses = positions?._HorseData ?? [];
+        for (var place = 1; place <= _OrderRows.Length; place++)
+        {
+            var row = _OrderRows[place - 1];
+            var saddle = horses.FindIndex(h => h._HorsePosition == place) + 1;
+            row?.SetActive(saddle > 0);
+            if (row == null || saddle == 0)
+            {
+                continue;
+            }
+            var horse = horses[saddle - 1];
+            ListRowBuilder.DressSaddleChip(row.FindChild("Saddle")!, saddle);
+            Set(row.FindChild("Name"), horse._HorseName);
+            Set(row.FindChild("Detail"), Ordinal(place));
+            Set(row.FindChild("Value"), "odds " + horse._Odds.ToString("0.0#", CultureInfo.InvariantCulture));
+        }
+        var bets = positions?._PlayerBet ?? [];
+        Set(_TotalBetsText, bets.Count == 1 ? "1 bet" : $"{bets.Count} bets");
+        for (var i = 0; i < _BetRowsArr.Length; i++)
+        {
+            var row = _BetRowsArr[i];
+            row?.SetActive(i < bets.Count);
+            if (row == null || i >= bets.Count)
+            {
+                continue;
+            }
+            var bet = bets[i];
+            var combinations = BetType.Combinations(bet._BetType, bet._BoxEnable);
+            var won = bet._Won > 0;
+            Set(row.FindChild("Name"), (bet._BoxEnable && BetType.IsBoxable(bet._BetType) ? "BOXED " : "") + bet._BetType + " on " + string.Join(", ", bet._HorseNo));
+            Set(row.FindChild("Detail"), coin + Number(bet._BetAmount) + (combinations > 1 ? $" x {combinations} combinations" : " x 1 combination"));
+            if (row.FindChild("Value")?.GetComponent<UIText>() is { } value)
+            {
+                value.Text = won ? "Won " + coin + Number(bet._Won) : "Lost";
+                value.Color = won ? Palette.TurfLight : Palette.Muted;
+            }
+        }
+    }
+
+    public void WinOrLossStates(bool pWon)
+    {
+        _WonImage?.SetActive(pWon);
+        _LossImage?.SetActive(!pWon);
+    }
+
+    /// <summary>Tab n (1..3): its page shows, the others hide.</summary>
+    public void EnableDisableButton(int pTab)
+    {
+        _Tabs?.Select(pTab - 1);
+        for (var i = 0; i < mg_Pages.Length; i++)
+        {
+            mg_Pages[i]?.SetActive(i == pTab - 1);
+        }
+    }
+
+    /// <summary>The pay-out has a figure of its own on the money page.</summary>
+    public void UpdateWonAndLossMoney()
+    {
+    }
+
+    /// <summary>Once shown: the race counts in the player's statistics as a won or a lost race, once.</summary>
+    public override void OnEntryAnimationCompleted()
+    {
+        if (mbRecorded || mRace == null)
+        {
+            return;
+        }
+        mbRecorded = true;
+        var stats = PlayerDetailsManager.instance;
+        stats?.BestStreak(mbWon);
+        if (mbWon)
+        {
+            stats?.MaximumBetsWon(miPaid - miStaked);
+        }
+        else
+        {
+            stats?.MaximumBetsLoss(miStaked);
+        }
+    }
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        switch (item.Node.Name)
+        {
+            case "No":
+                No();
+                break;
+            case "Result1":
+                EnableDisableButton(1);
+                break;
+            case "Result2":
+                EnableDisableButton(2);
+                break;
+            case "Result3":
+                EnableDisableButton(3);
+                break;
+        }
+    }
+
+    public override void OnBackButton() => No();
+
+    /// <summary>Closes the result and gives the screens beneath their input back.</summary>
+    public void No()
+    {
+        var hub = GameHandler.instance;
+        hub?._MainScreenManager?.EnableInput();
+        hub?._SubScreen?.EnableInput();
+        hub?._OtherSubScreen?.LoadScreen(ScreenLinks.EmptyScreen);
+    }
+
+    private static string Number(int pValue) => pValue.ToString(CultureInfo.InvariantCulture);
+
+    private static string Ordinal(int pPlace) => pPlace switch
+    {
+        1 => "1st",
+        2 => "2nd",
+        3 => "3rd",
+        _ => pPlace.ToString(CultureInfo.InvariantCulture) + "th",
+    };
+
+    private static void Set(UIText? pText, string pValue)
+    {
+        if (pText != null)
+        {
+            pText.Text = pValue;
+        }
+    }
+
+    private static void Set(Node? pNode, string pValue) => Set(pNode?.GetComponent<UIText>(), pValue);
+}

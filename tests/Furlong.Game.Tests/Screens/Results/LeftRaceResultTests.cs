@@ -1,0 +1,108 @@
+using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Screens.Results;
+using static Furlong.Game.Tests.BettingScene;
+
+namespace Furlong.Game.Tests.Screens.ResultScreens;
+
+/// <summary>The result of a race the player left before its end: paid once and shown once, on the start that paid it.</summary>
+public class LeftRaceResultTests
+{
+    private const string Screen = GameResultAtTimeOverManager.ScreenName;
+
+    private static string TopLayer => GameHandler.instance!._OtherSubScreen!.CurrentScreenName;
+
+    private static string Text(TestGame game, string path) => game.Find(path)!.GetComponent<UIText>()!.Text;
+
+    // A trifecta on 1, 2, 3 that the race pays (2 × 3 × 4 × 6 × 0.5 + 6 = 78) and a losing boxed exacta on 5 and 6, then the player leaves.
+    private static void LeaveARace(TestGame game, RecordedOrder recorded)
+    {
+        SetOdds(2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f);
+        Bank.miSpentValue = 6;
+        Assert.True(Bank.PlaceBet(Bet("TRIFECTA", 6, false, 1, 2, 3)));
+        Bank.miSpentValue = 10;
+        Assert.True(Bank.PlaceBet(Bet("EXACTA", 5, true, 5, 6)));
+        Results.WriteRaceStartRecords();
+        Results.RecordRaceSetup(recorded.Record(seed: 91, order: Order(1, 2, 3)));
+        Assert.Equal(1000 - 16, Bank._BankBalance);
+    }
+
+    [Fact]
+    public void A_left_race_is_paid_and_shown_once_across_two_restarts()
+    {
+        using var game = Start(track: 3);
+        using var recorded = new RecordedOrder();
+        LeaveARace(game, recorded);
+
+        game.Restart();
+        recorded.Install();
+        game.RunFor(1.5f);
+        Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
+        Assert.Equal(Screen, TopLayer);
+        Assert.Equal("Track 3 - the race you left", Text(game, Screen + "/ResultPanel/_Heading"));
+        // Only what is shown can be found.
+        Assert.NotNull(game.Find(Screen + "/_WonImage"));
+        Assert.Null(game.Find(Screen + "/_LossImage"));
+
+        // The finishing order the race had, by place, with the runners' names as recorded.
+        var names = Results._HorseData.Select(h => h._HorseName).ToArray();
+        Assert.Equal(names[0], Text(game, Screen + "/OrderPage/Place1/Name"));
+        Assert.Equal(names[2], Text(game, Screen + "/OrderPage/Place3/Name"));
+        Assert.Equal("3rd", Text(game, Screen + "/OrderPage/Place3/Detail"));
+
+        game.Click("Result2");
+        Assert.Equal(("TRIFECTA on 1, 2, 3", "$6 x 1 combination", "Won $78"),
+            (Text(game, "BetRow1/Name"), Text(game, "BetRow1/Detail"), Text(game, "BetRow1/Value")));
+        Assert.Equal(("BOXED EXACTA on 5, 6", "$5 x 2 combinations", "Lost"),
+            (Text(game, "BetRow2/Name"), Text(game, "BetRow2/Detail"), Text(game, "BetRow2/Value")));
+        Assert.Null(game.Find(Screen + "/BetsPage/BetRow3"));
+
+        game.Click("Result3");
+        Assert.Equal(("$16", "$78", "+$62", "$1062"),
+            (Text(game, "_StakedValue"), Text(game, "_PaidValue"), Text(game, "_ProfitValue"), Text(game, "_TotalCoins")));
+        Assert.Null(game.Find(Screen + "/OrderPage"));
+        // It counts once in the statistics as a won race.
+        Assert.Equal((1, 62), (Prefs.GetInt(StoredKeys.TotalRaceStreak), Prefs.GetInt(StoredKeys.MaximumBetsWon)));
+
+        // The menu beneath waits until the result is closed.
+        Assert.False(game.Host.Click("Track1"));
+        game.Click("No");
+        game.RunFor(1f);
+        Assert.Equal("EmptyScreen", TopLayer);
+        Assert.True(game.Host.Click("Track1"));
+
+        // Back on the menu later, and on two more starts: never shown or paid again.
+        var main = GameHandler.instance!._MainScreenManager!;
+        main.LoadScreen("EmptyScreen");
+        main.LoadScreen("MainMenu");
+        game.RunFor(1f);
+        Assert.Equal("EmptyScreen", TopLayer);
+        for (var start = 0; start < 2; start++)
+        {
+            game.Restart();
+            recorded.Install();
+            game.RunFor(1.5f);
+            Assert.Equal("EmptyScreen", TopLayer);
+            Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
+        }
+        Assert.Equal(1, recorded.Runs);
+        Assert.Equal((1, 62), (Prefs.GetInt(StoredKeys.TotalRaceStreak), Prefs.GetInt(StoredKeys.MaximumBetsWon)));
+    }
+
+    [Fact]
+    public void A_race_watched_to_its_end_is_never_shown_or_paid_again()
+    {
+        using var game = Start(track: 2);
+        using var recorded = new RecordedOrder();
+        LeaveARace(game, recorded);
+        FinishRace(Order(1, 2, 3));
+        Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
+
+        game.Restart();
+        recorded.Install();
+        game.RunFor(1.5f);
+        Assert.Equal("EmptyScreen", TopLayer);
+        Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
+        Assert.Equal(0, recorded.Runs);
+    }
+}
