@@ -22,8 +22,8 @@ public class LeftRaceResultTests
         Assert.True(Bank.PlaceBet(Bet("TRIFECTA", 6, false, 1, 2, 3)));
         Bank.miSpentValue = 10;
         Assert.True(Bank.PlaceBet(Bet("EXACTA", 5, true, 5, 6)));
-        Results.WriteRaceStartRecords();
-        Results.RecordRaceSetup(recorded.Record(seed: 91, order: Order(1, 2, 3)));
+        BettingScene.Results.WriteRaceStartRecords();
+        BettingScene.Results.RecordRaceSetup(recorded.Record(seed: 91, order: Order(1, 2, 3)));
         Assert.Equal(1000 - 16, Bank._BankBalance);
     }
 
@@ -45,7 +45,7 @@ public class LeftRaceResultTests
         Assert.Null(game.Find(Screen + "/_LossImage"));
 
         // The finishing order the race had, by place, with the runners' names as recorded.
-        var names = Results._HorseData.Select(h => h._HorseName).ToArray();
+        var names = BettingScene.Results._HorseData.Select(h => h._HorseName).ToArray();
         Assert.Equal(names[0], Text(game, Screen + "/OrderPage/Place1/Name"));
         Assert.Equal(names[2], Text(game, Screen + "/OrderPage/Place3/Name"));
         Assert.Equal("3rd", Text(game, Screen + "/OrderPage/Place3/Detail"));
