@@ -49,6 +49,7 @@ public sealed class HorsePositionHandler : Component
 
     private readonly HorseStatsManager.HorsePositionSegment[] _fallbackSections = new HorseStatsManager.HorsePositionSegment[RaceField.Size];
     private readonly Node[] _order = new Node[RaceField.Size];
+    private readonly int[] _shown = new int[RaceField.Size];
 
     private static List<float> NewList()
     {
@@ -225,29 +226,45 @@ public sealed class HorsePositionHandler : Component
         }
     }
 
-    /// <summary>Writes each held place's saddle number; a place no horse holds keeps its text.</summary>
+    /// <summary>
+    /// Writes the running order on the labels, one runner a label: runners sharing a place (level at the break, or
+    /// level on progress) take the labels of that place and the next ones in saddle order, so the strip always shows
+    /// all eight and never a stale number.
+    /// </summary>
     public void ShowLabels()
     {
         if (!_CountingStart)
         {
             return;
         }
-        for (var q = 1; q <= _HorsePosition.Length; q++)
+        var n = Math.Min(_Position.Length, Saddle.Length);
+        for (var h = 0; h < n; h++)
         {
-            var label = _HorsePosition[q - 1];
-            if (label == null)
+            _shown[h] = h;
+        }
+        // Insertion sort by place, stable, so saddle order breaks ties; eight entries, no allocation.
+        for (var i = 1; i < n; i++)
+        {
+            var h = _shown[i];
+            var j = i - 1;
+            while (j >= 0 && _Position[_shown[j]] > _Position[h])
+            {
+                _shown[j + 1] = _shown[j];
+                j--;
+            }
+            _shown[j + 1] = h;
+        }
+        for (var q = 0; q < _HorsePosition.Length && q < n; q++)
+        {
+            var label = _HorsePosition[q];
+            var h = _shown[q];
+            if (label == null || label.Text == Saddle[h])
             {
                 continue;
             }
-            for (var h = 0; h < _Position.Length && h < Saddle.Length; h++)
-            {
-                if (_Position[h] == q && label.Text != Saddle[h])
-                {
-                    label.Text = Saddle[h];
-                    // The saddle colour, except black (saddle 6), which would vanish on the dark panel.
-                    label.Color = h + 1 == 6 ? Color.White : SaddleColours.Of(h + 1);
-                }
-            }
+            label.Text = Saddle[h];
+            // The saddle colour, except black (saddle 6), which would vanish on the dark panel.
+            label.Color = h + 1 == 6 ? Color.White : SaddleColours.Of(h + 1);
         }
     }
 }

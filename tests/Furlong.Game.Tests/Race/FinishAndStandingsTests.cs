@@ -183,7 +183,7 @@ public class FinishAndStandingsTests
     }
 
     [Fact]
-    public void Labels_change_only_while_counting_and_an_unheld_place_keeps_its_text()
+    public void Labels_change_only_while_counting_and_show_every_runner_once_with_ties_in_saddle_order()
     {
         using var game = new TestGame(scene: 2, seed: 2);
         game.Step(2);
@@ -196,6 +196,12 @@ public class FinishAndStandingsTests
         handler._HorsePosition[4]!.Text = "old";
         handler._CountingStart = true;
         handler.ShowLabels();
-        Assert.Equal(new[] { "6", "2", "8", "4", "old", "1", "5", "7" }, handler._HorsePosition.Select(l => l!.Text));
+        // Saddles 3 and 4 share fourth place: they take the fourth and fifth labels, in saddle order.
+        Assert.Equal(new[] { "6", "2", "8", "3", "4", "1", "5", "7" }, handler._HorsePosition.Select(l => l!.Text));
+
+        // At the break every runner is level: the strip reads the field in saddle order, not one number.
+        handler._Position = [1, 1, 1, 1, 1, 1, 1, 1];
+        handler.ShowLabels();
+        Assert.Equal(new[] { "1", "2", "3", "4", "5", "6", "7", "8" }, handler._HorsePosition.Select(l => l!.Text));
     }
 }
