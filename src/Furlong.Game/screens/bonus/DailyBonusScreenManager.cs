@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -95,6 +96,7 @@ public sealed class DailyBonusScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Collect":
@@ -116,6 +118,15 @@ public sealed class DailyBonusScreenManager : GUIItemsManager
     public void HomeBtn() => BackToMenu();
 
     public override void OnBackButton() => HomeBtn();
+
+    // Enter takes the page's main action, collecting.
+    protected override void Update()
+    {
+        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled && Input.GetKeyDown(Key.Enter))
+        {
+            Collect();
+        }
+    }
 
     /// <summary>The main menu on the main layer and the sub layer cleared.</summary>
     public static void BackToMenu()

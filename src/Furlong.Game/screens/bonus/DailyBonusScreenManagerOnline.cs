@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.UI;
 
@@ -20,6 +21,7 @@ public sealed class DailyBonusScreenManagerOnline : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Collect":

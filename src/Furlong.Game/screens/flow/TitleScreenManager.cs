@@ -87,6 +87,15 @@ public sealed class TitleScreenManager : GUIItemsManager
         _screenManager?.LoadScreen(LoadingManager.ScreenName);
     }
 
+    // Enter takes the page's main action, the offline game.
+    protected override void Update()
+    {
+        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled && Input.GetKeyDown(Key.Enter))
+        {
+            Choose(OnlineGameHandler.GameStateMode.Offline);
+        }
+    }
+
     /// <summary>The back key does nothing on the title page: leaving the game is the Quit button's.</summary>
     public override void OnBackButton()
     {
