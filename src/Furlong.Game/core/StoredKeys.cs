@@ -80,6 +80,7 @@ public static class StoredKeys
     public const string LoadFirstTime = "LoadFirstTime";
     public const string LevelsPlayed = "LevelsPlayed";
     public const string SessionsPlayed = "SessionsPlayed";
+    public const string ReturnsByKind = "ReturnsByKind";
 
     // Daily bonus.
     public const string BonusAtFirstLoad = "BonusAtFirstLoad";
@@ -195,6 +196,7 @@ public static class StoredKeys
         new(TotalRace, StoredKind.Int, "races run (online profile)"),
         new(TotalWon, StoredKind.Int, "sum of the money won (online profile)"),
         new(TotalAmountLoss, StoredKind.Int, "sum of the money lost (online profile)"),
+        new(ReturnsByKind, StoredKind.String, "settled bets per kind: count, coins staked and coins returned") { Rule = StoreRule.String() },
         new(LoadFirstTime, StoredKind.Int, "1 once the empty history file was written"),
         new(LevelsPlayed, StoredKind.Int, "levels counted for the analytics"),
         new(SessionsPlayed, StoredKind.Int, "sessions counted for the analytics"),

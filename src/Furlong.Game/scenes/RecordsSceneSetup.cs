@@ -19,6 +19,7 @@ public static class RecordsSceneSetup
         new Node("DailyBonusHandler").AddComponent<DailyBonusHandler>();
         new Node("BonusHandlerData").AddComponent<BonusHandlerData>();
         new Node("LevelStats").AddComponent<LevelStats>();
+        new Node("BetReturnsRecorder").AddComponent<BetReturnsRecorder>();
     }
 
     /// <summary>The online game's daily bonus and the pause recorder.</summary>

@@ -10,7 +10,6 @@ public static class AwaitingScreens
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
         ("LiveBetsManager", "11"),
-        ("PlayerProfile", "12"),
         ("HelpScreen", "12"),
         ("InformationPage", "12"),
         ("CreditPage", "12"),
