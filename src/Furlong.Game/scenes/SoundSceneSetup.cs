@@ -13,20 +13,24 @@ public static class SoundSceneSetup
     /// <summary>The music sits under the effects, so a click or the count-down is always heard over it.</summary>
     public const float MusicVolume = 0.45f;
 
-    public static SoundHandler AddSound()
+    /// <param name="menuMusic">Whether the scene has the menus' music (the watch mode, with no menus, has none).</param>
+    public static SoundHandler AddSound(bool menuMusic = true)
     {
         SoundLibrary.Prepare();
+        var handler = new Node("SoundHandler").AddComponent<SoundHandler>();
+        handler._GaloopPrefab = () => Looping("GallopSound", handler._HorseGallopSound).AddComponent<GllopSoundManager>().Node;
+        handler._IdleSoundPrefab = () => Looping("IdleSound", handler._IdleSound).AddComponent<IdleCrowdSwell>().Node;
+        if (!menuMusic)
+        {
+            return handler;
+        }
         var music = new Node("GameBGSound");
         var player = music.AddComponent<AudioSource>();
         player.Volume = MusicVolume;
         var playlist = music.AddComponent<ManagerAudio>();
         playlist.music = player;
         music.AddComponent<GameOverSoundPrefabDisable>().audio = player;
-
-        var handler = new Node("SoundHandler").AddComponent<SoundHandler>();
         handler._MenuMusicObject = music;
-        handler._GaloopPrefab = () => Looping("GallopSound", handler._HorseGallopSound).AddComponent<GllopSoundManager>().Node;
-        handler._IdleSoundPrefab = () => Looping("IdleSound", handler._IdleSound).AddComponent<IdleCrowdSwell>().Node;
         return handler;
     }
 

@@ -25,6 +25,7 @@ public static class WatchScene
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         OnlineGameHandler._GameLevelMode = track;
         GameSceneBuilder.AddCore();
+        SoundSceneSetup.AddSound(menuMusic: false);
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         BettingSceneSetup.AddBetting();
