@@ -146,6 +146,17 @@ public abstract class Component
         Node.RemoveComponent(this);
     }
 
+    // The lifecycle calls go through one guard without a delegate: nodes switch on and off mid-race, and a
+    // delegate made per call would allocate every time.
+    private enum Phase
+    {
+        Awake,
+        Enable,
+        Disable,
+        Start,
+        Destroy,
+    }
+
     internal void RunAwake()
     {
         if (IsAwake || IsDestroyed)
@@ -153,15 +164,15 @@ public abstract class Component
             return;
         }
         IsAwake = true;
-        Guard(Awake);
+        Run(Phase.Awake);
     }
 
-    internal void RunEnable() => Guard(OnEnable);
+    internal void RunEnable() => Run(Phase.Enable);
 
     internal void RunDisable()
     {
         GameRuntime.Current?.Routines.StopAll(this);
-        Guard(OnDisable);
+        Run(Phase.Disable);
     }
 
     internal void RunStart()
@@ -171,7 +182,7 @@ public abstract class Component
             return;
         }
         IsStarted = true;
-        Guard(Start);
+        Run(Phase.Start);
     }
 
     internal void RunDestroy()
@@ -183,9 +194,38 @@ public abstract class Component
         GameRuntime.Current?.Routines.StopAll(this);
         if (IsAwake)
         {
-            Guard(OnDestroy);
+            Run(Phase.Destroy);
         }
         IsDestroyed = true;
+    }
+
+    private void Run(Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake:
+                    Awake();
+                    break;
+                case Phase.Enable:
+                    OnEnable();
+                    break;
+                case Phase.Disable:
+                    OnDisable();
+                    break;
+                case Phase.Start:
+                    Start();
+                    break;
+                case Phase.Destroy:
+                    OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e) when (GameRuntime.Current?.CatchComponentErrors ?? false)
+        {
+            Report(e);
+        }
     }
 
     /// <summary>A fault in one component is logged and never stops the frame for the others.</summary>
@@ -197,9 +237,11 @@ public abstract class Component
         }
         catch (Exception e) when (GameRuntime.Current?.CatchComponentErrors ?? false)
         {
-            Log.Error($"{GetType().Name} on '{Node.Name}': {e}");
+            Report(e);
         }
     }
+
+    private void Report(Exception e) => Log.Error($"{GetType().Name} on '{Node.Name}': {e}");
 
     public override string ToString() => $"{GetType().Name}({Node?.Name})";
 }

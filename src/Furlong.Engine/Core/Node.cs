@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Furlong.Engine;
 
 /// <summary>
@@ -389,27 +390,51 @@ public sealed class Node
 
     internal void PropagateActivation(bool active)
     {
-        foreach (var c in _components.ToArray())
+        // Over copies, since a component may add or remove others as it wakes or sleeps; the copies are pooled
+        // so switching nodes on and off during a race allocates nothing.
+        var count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            if (active)
+            for (var i = 0; i < count; i++)
             {
-                c.RunAwake();
-                if (c.Enabled)
+                var c = components[i];
+                if (active)
                 {
-                    c.RunEnable();
+                    c.RunAwake();
+                    if (c.Enabled)
+                    {
+                        c.RunEnable();
+                    }
+                }
+                else if (c.Enabled && c.IsAwake)
+                {
+                    c.RunDisable();
                 }
             }
-            else if (c.Enabled && c.IsAwake)
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var childCount = _children.Count;
+        var children = ArrayPool<Node>.Shared.Rent(childCount);
+        _children.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                c.RunDisable();
+                var child = children[i];
+                if (child._activeSelf)
+                {
+                    child.PropagateActivation(active);
+                }
             }
         }
-        foreach (var child in _children.ToArray())
+        finally
         {
-            if (child._activeSelf)
-            {
-                child.PropagateActivation(active);
-            }
+            ArrayPool<Node>.Shared.Return(children, clearArray: true);
         }
     }
 
