@@ -61,17 +61,14 @@ public sealed class WatchDirector : Component
 
     public View mView = View.Grandstand;
 
-    // Tuning of the four cameras, in metres, seconds and degrees. A lens is fitted to its distance so that a
-    // fixed width of course either side of the leader stays in frame (FitLens).
+    // Tuning of the four cameras, in metres, seconds and degrees; the towers, the rail posts, the clear circle
+    // round the runners and the fitted lenses are the race cameras' own (CameraPlacement).
 
-    /// <summary>Every camera aims this far above the leader's feet, at the rider's back.</summary>
-    private const float AimHeight = 3f;
+    private const float AimHeight = CameraPlacement.AimHeight;
+
 
     /// <summary>How often the live order in the corner is redrawn.</summary>
     private const float OrderRefreshSeconds = 0.2f;
-
-    /// <summary>No moving camera comes closer than this to any runner (flat distance).</summary>
-    private const float RunnerClearance = 11f;
 
     // The grandstand seat: out past the outer rail at the stand roof's front edge, a little before the post.
     private const float StandOutsideRail = 24f;
@@ -90,32 +87,12 @@ public sealed class WatchDirector : Component
     private const float TowerTakesOverBeyond = 1050f;
     private const float TowersUntilClock = 3.5f;
 
-    // The camera towers out by the course: one every so far round from the start, looking back at the field.
-    private const float TowerSpacing = 260f;
-    private const float TowerLead = 200f;
-    private const float TowerOffset = 55f;
-    private const float TowerOutsideRail = 34f;
-    private const float TowerHeight = 15f;
-    private const float TowerAimDrop = 1f;
-    private const float TowerHalfWidth = 24f;
-    private const float TowerMinLens = 9f;
-    private const float TowerMaxLens = 50f;
-
     // The follow camera: behind, above and a little outside the leader, high enough that the chasers pass under it.
     private const float FollowBehind = 28f;
     private const float FollowOutside = 10f;
     private const float FollowHeight = 13f;
     private const float FollowLookAhead = 10f;
     private const float FollowEasePerSecond = 3f;
-
-    // The rail camera: posts inside the inner rail a furlong apart; the next post ahead of the leader waits for the field.
-    private const float RailPostSpacing = 300f;
-    private const float RailLead = 160f;
-    private const float RailInsideRail = 16f;
-    private const float RailHeight = 7f;
-    private const float RailHalfWidth = 30f;
-    private const float RailMinLens = 12f;
-    private const float RailMaxLens = 60f;
 
     // The tracking camera: level with the leader on a line inside the inner rail, clear of the field and the stalls.
     private const float TrackingAhead = 5f;
@@ -296,36 +273,8 @@ public sealed class WatchDirector : Component
         }
     }
 
-    /// <summary>
-    /// Moves a camera that has come too close to a horse of the field out sideways, away from it, so no rider,
-    /// horse or number board ever fills the lens: the camera keeps a clear circle round every runner.
-    /// </summary>
-    public Vector3 ClearOfHorses(Vector3 p)
-    {
-        // Twice round, so clearing one runner cannot leave the camera inside its neighbour.
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < _Horses.Length; i++)
-            {
-                var h = _Horses[i];
-                if (h == null || !h.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var at = h.Transform.Position;
-                var away = new Vector2(p.X - at.X, p.Z - at.Z);
-                var flat = away.Length();
-                if (flat >= RunnerClearance)
-                {
-                    continue;
-                }
-                away = flat > 0.01f ? away / flat : new Vector2(h.Transform.Right.X, h.Transform.Right.Z);
-                p.X = at.X + away.X * RunnerClearance;
-                p.Z = at.Z + away.Y * RunnerClearance;
-            }
-        }
-        return p;
-    }
+    /// <summary>Moves a camera that has come too close to a runner out sideways, away from it (see <see cref="CameraPlacement.ClearOfHorses"/>).</summary>
+    public Vector3 ClearOfHorses(Vector3 p) => CameraPlacement.ClearOfHorses(p, _Horses);
 
     private Camera? ActiveCamera() => mView switch
     {
@@ -386,43 +335,22 @@ public sealed class WatchDirector : Component
         cam.FieldOfView = FitLens(StandHalfWidth, d, StandMinLens, StandMaxLens);
     }
 
-    /// <summary>
-    /// The camera towers outside the course: the next one ahead of the leader looks back at the field from
-    /// high on its outer side, three-quarters on, so the stalls at the gate and the running horses read clearly.
-    /// </summary>
+    /// <summary>The camera tower ahead of the field, counted round from where the field stood at the off.</summary>
     private void AimTower(Camera cam, Vector3 target)
     {
-        var at = _Course.Locate(target, out _);
         if (!mbStartPlaced)
         {
-            mfStartAt = at;
+            mfStartAt = _Course.Locate(target, out _);
             mbStartPlaced = true;
         }
-        var lap = _Course.LapLength;
-        var run = ((at - mfStartAt) % lap + lap) % lap;
-        var post = mfStartAt + MathF.Floor((run + TowerLead) / TowerSpacing) * TowerSpacing + TowerOffset;
-        _Course.Frame(post, _Course.OuterRail + TowerOutsideRail, out var p, out _, out _);
-        cam.Transform.Position = p + Vector3.UnitY * TowerHeight;
-        cam.Transform.LookAt(target - Vector3.UnitY * TowerAimDrop);
-        cam.FieldOfView = FitLens(TowerHalfWidth, Vector3.Distance(cam.Transform.Position, target), TowerMinLens, TowerMaxLens);
+        CameraPlacement.AimTower(_Course, cam, mfStartAt, target);
     }
 
-    private void AimRail(Vector3 target)
-    {
-        var cam = _Rail!;
-        // The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.
-        var at = _Course.Locate(target, out _);
-        var post = MathF.Floor((at + RailLead) / RailPostSpacing) * RailPostSpacing + RailPostSpacing / 2f;
-        // Inside the inner rail, looking across the course to the stand side.
-        _Course.Frame(post, _Course.InnerRail - RailInsideRail, out var p, out _, out _);
-        cam.Transform.Position = p + Vector3.UnitY * RailHeight;
-        cam.Transform.LookAt(target);
-        cam.FieldOfView = FitLens(RailHalfWidth, Vector3.Distance(cam.Transform.Position, target), RailMinLens, RailMaxLens);
-    }
+    /// <summary>The rail camera waits a furlong ahead of the leader on the inside and lets the field come to it.</summary>
+    private void AimRail(Vector3 target) => CameraPlacement.AimRail(_Course, _Rail!, target);
 
-    /// <summary>The view angle that keeps <paramref name="halfWidth"/> metres either side of a target at <paramref name="distance"/> in frame, within the lens's range.</summary>
     private static float FitLens(float halfWidth, float distance, float minDegrees, float maxDegrees) =>
-        Math.Clamp(2f * MathF.Atan(halfWidth / MathF.Max(1f, distance)) * MathUtil.Rad2Deg, minDegrees, maxDegrees);
+        CameraPlacement.FitLens(halfWidth, distance, minDegrees, maxDegrees);
 
     /// <summary>Index (saddle number − 1) of the horse in front, or −1.</summary>
     public int Leader()

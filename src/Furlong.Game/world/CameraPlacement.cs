@@ -1,0 +1,134 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game.World;
+
+/// <summary>
+/// Where the race cameras stand and how wide they see, shared by the watch mode's cameras and the race
+/// scene's: posts out by the course and inside the rail chosen from the course's own frame, a clear circle round
+/// every runner, and lenses fitted to their distance so a fixed width of course stays in frame.
+/// </summary>
+public static class CameraPlacement
+{
+    /// <summary>Cameras aim this far above a horse's feet, at the rider's back.</summary>
+    public const float AimHeight = 3f;
+
+    /// <summary>No moving camera comes closer than this to any runner (flat distance).</summary>
+    public const float RunnerClearance = 11f;
+
+    /// <summary>The layer of the number boards over the horses, so the text camera can draw them alone.</summary>
+    public const int LabelLayer = 3;
+
+    /// <summary>What a race camera draws: the world and the number boards, none of the screens' own stages.</summary>
+    public const int RaceLayers = (1 << 0) | (1 << LabelLayer);
+
+    // The camera towers out by the course: one every so far round from the start, looking back at the field.
+    private const float TowerSpacing = 260f;
+    private const float TowerLead = 200f;
+    private const float TowerOffset = 55f;
+    private const float TowerOutsideRail = 34f;
+    private const float TowerHeight = 15f;
+    private const float TowerAimDrop = 1f;
+    private const float TowerHalfWidth = 24f;
+    private const float TowerMinLens = 9f;
+    private const float TowerMaxLens = 50f;
+
+    // The rail posts inside the inner rail a furlong apart; the next post ahead of the leader waits for the field.
+    private const float RailPostSpacing = 300f;
+    private const float RailLead = 160f;
+    private const float RailInsideRail = 16f;
+    private const float RailHeight = 7f;
+    private const float RailHalfWidth = 30f;
+    private const float RailMinLens = 12f;
+    private const float RailMaxLens = 60f;
+
+    // Framing a moving field: the span from the leader back to the fourth (the whole field when it is this close).
+    private const float WholeFieldWithin = 30f;
+    private const float FieldMargin = 10f;
+    private const float FieldMinLens = 12f;
+    private const float FieldMaxLens = 50f;
+
+    /// <summary>The view angle that keeps <paramref name="halfWidth"/> metres either side of a target at <paramref name="distance"/> in frame, within the lens's range.</summary>
+    public static float FitLens(float halfWidth, float distance, float minDegrees, float maxDegrees) =>
+        Math.Clamp(2f * MathF.Atan(halfWidth / MathF.Max(1f, distance)) * MathUtil.Rad2Deg, minDegrees, maxDegrees);
+
+    /// <summary>
+    /// Moves a camera that has come too close to a horse of the field out sideways, away from it, so no rider,
+    /// horse or number board ever fills the lens: the camera keeps a clear circle round every runner.
+    /// </summary>
+    public static Vector3 ClearOfHorses(Vector3 p, Node?[] horses)
+    {
+        // Twice round, so clearing one runner cannot leave the camera inside its neighbour.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < horses.Length; i++)
+            {
+                var h = horses[i];
+                if (h == null || !h.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var at = h.Transform.Position;
+                var away = new Vector2(p.X - at.X, p.Z - at.Z);
+                var flat = away.Length();
+                if (flat >= RunnerClearance)
+                {
+                    continue;
+                }
+                away = flat > 0.01f ? away / flat : new Vector2(h.Transform.Right.X, h.Transform.Right.Z);
+                p.X = at.X + away.X * RunnerClearance;
+                p.Z = at.Z + away.Y * RunnerClearance;
+            }
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// The camera tower ahead of <paramref name="target"/> (counted round from <paramref name="startAt"/>, the
+    /// field's distance along the course at the off): high on the outer side, three-quarters on, looking back at
+    /// the field, with the lens fitted. The stalls at the gate and the running horses read clearly from it.
+    /// </summary>
+    public static void AimTower(CourseLayout course, Camera cam, float startAt, Vector3 target)
+    {
+        var at = course.Locate(target, out _);
+        var lap = course.LapLength;
+        var run = ((at - startAt) % lap + lap) % lap;
+        var post = startAt + MathF.Floor((run + TowerLead) / TowerSpacing) * TowerSpacing + TowerOffset;
+        course.Frame(post, course.OuterRail + TowerOutsideRail, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * TowerHeight;
+        cam.Transform.LookAt(target - Vector3.UnitY * TowerAimDrop);
+        cam.FieldOfView = FitLens(TowerHalfWidth, Vector3.Distance(cam.Transform.Position, target), TowerMinLens, TowerMaxLens);
+    }
+
+    /// <summary>The rail post a furlong ahead of <paramref name="target"/>, inside the inner rail, looking across the course to the stand side.</summary>
+    public static void AimRail(CourseLayout course, Camera cam, Vector3 target)
+    {
+        var at = course.Locate(target, out _);
+        var post = MathF.Floor((at + RailLead) / RailPostSpacing) * RailPostSpacing + RailPostSpacing / 2f;
+        course.Frame(post, course.InnerRail - RailInsideRail, out var p, out _, out _);
+        cam.Transform.Position = p + Vector3.UnitY * RailHeight;
+        cam.Transform.LookAt(target);
+        cam.FieldOfView = FitLens(RailHalfWidth, Vector3.Distance(cam.Transform.Position, target), RailMinLens, RailMaxLens);
+    }
+
+    /// <summary>
+    /// Turns <paramref name="cam"/> on the field in running order (<paramref name="order"/>, leader first): the
+    /// leaders a little ahead of the middle and the lens wide enough to hold them back to the fourth, or the
+    /// whole field while it is bunched.
+    /// </summary>
+    public static void AimAtField(Camera cam, Node?[] order)
+    {
+        if (order.Length == 0 || order[0] is not { } first)
+        {
+            return;
+        }
+        var leader = first.Transform.Position;
+        var last = order[^1]?.Transform.Position ?? leader;
+        var fourth = order[Math.Min(3, order.Length - 1)]?.Transform.Position ?? leader;
+        var back = Vector3.Distance(leader, last) <= WholeFieldWithin ? last : fourth;
+        var centre = Vector3.Lerp(back, leader, 0.6f) + Vector3.UnitY * AimHeight;
+        var half = Vector3.Distance(leader, back) * 0.5f + FieldMargin;
+        cam.Transform.LookAt(centre);
+        cam.FieldOfView = FitLens(half, Vector3.Distance(cam.Transform.Position, centre), FieldMinLens, FieldMaxLens);
+    }
+}
