@@ -53,5 +53,6 @@ public static class OfflineGameScene
         var hub = GameSceneBuilder.AddHubAndLayers(templates, MainMenuScreenManager.ScreenName);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
         PlaceOpeningView(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
+        RaceCameraBuilder.Build(CourseLayout.Default, world, race.Parent, hub);
     }
 }

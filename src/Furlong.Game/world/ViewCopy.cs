@@ -1,0 +1,26 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.World;
+
+/// <summary>
+/// Keeps its camera on the pose and lens of the race camera in use, after the race cameras have moved: the text
+/// camera, which draws the number boards again over the picture so no rail or horse ever hides one.
+/// </summary>
+public sealed class ViewCopy : Component
+{
+    public CameraChangemanager? _Sequence;
+
+    protected override void LateUpdate()
+    {
+        if (_Sequence?.mCameraValue is not { } current || !current.ActiveInHierarchy)
+        {
+            return;
+        }
+        Transform.Position = current.Transform.Position;
+        Transform.Rotation = current.Transform.Rotation;
+        if (current.GetComponent<Camera>() is { } from && GetComponent<Camera>() is { } to)
+        {
+            to.FieldOfView = from.FieldOfView;
+        }
+    }
+}

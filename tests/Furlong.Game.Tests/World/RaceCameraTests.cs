@@ -1,0 +1,128 @@
+using System.Numerics;
+using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Race;
+using Furlong.Game.Tests.Race;
+using Furlong.Game.World;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>The race cameras of the game scene over whole races: the sequence, whom the followers follow, the photo-finish view.</summary>
+public sealed class RaceCameraTests
+{
+    private static Node Root(string name) => GameHandler.instance!.Node.Scene!.FindRoot(name)!;
+
+    private static CameraChangemanager Sequence(TestGame game) => Root("RaceCameras").GetComponent<CameraChangemanager>()!;
+
+    [Theory]
+    [InlineData(1, 3ul)]
+    [InlineData(3, 7ul)]
+    [InlineData(4, 11ul)]
+    public void The_sequence_runs_once_through_then_the_first_camera_keeps_the_race_and_none_comes_near_a_runner(int track, ulong seed)
+    {
+        using var game = new TestGame(scene: 2, seed: seed);
+        // A player reads the race card and bets before the off: the scene has been open a while.
+        game.RunFor(150f);
+        RaceRun.Start(game, track);
+        var shown = new List<string>();
+        var closest = float.MaxValue;
+        var horses = Enumerable.Range(1, RaceField.Size).Select(n => game.Find("Horse" + n)!).ToArray();
+        for (var step = 0; step < 20000 && GameHandler.instance!._GameState != GameHandler.GameState.GameOver; step++)
+        {
+            game.Step(1);
+            var current = Root("RaceCameras").ActiveSelf == true ? Sequence(game).mCameraValue : null;
+            if (current == null)
+            {
+                continue;
+            }
+            if (shown.Count == 0 || shown[^1] != current.Name)
+            {
+                shown.Add(current.Name);
+            }
+            Assert.Single(Sequence(game)._CameraObject, c => c!.ActiveSelf);
+            foreach (var horse in horses)
+            {
+                closest = MathF.Min(closest, Vector3.Distance(current.Transform.Position, horse.Transform.Position + Vector3.UnitY * 3f));
+            }
+        }
+        Assert.Equal(GameHandler.GameState.GameOver, GameHandler.instance!._GameState);
+        Assert.Equal(["RailCamera", "SideCamera", "ChaseCamera", "OrbitCamera", "RailCamera"], shown);
+        Assert.True(closest >= 8f, $"a race camera came {closest:0.0} m from a runner");
+        Assert.False(Root("CameraRotation").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_each_hand_over_the_followers_take_the_horse_the_last_place_label_shows(bool labelsCounting)
+    {
+        using var game = new TestGame(scene: 2, seed: 5);
+        RaceRun.Start(game, track: 2);
+        HorsePositionHandler.m_Instance!._CountingStart = labelsCounting;
+        var follower = Root("RaceCameras").FindChild("RailCamera")!.GetComponent<NewCameraTest>()!;
+        var lastLabel = HorsePositionHandler.m_Instance._HorsePosition[RaceField.Size - 1]!;
+        var handOvers = 0;
+        var previous = -1;
+        for (var step = 0; step < 6000 && handOvers < 4; step++)
+        {
+            game.Step(1);
+            if (Root("RaceCameras").ActiveSelf != true)
+            {
+                continue;
+            }
+            var now = Sequence(game).miCameraValue;
+            if (previous >= 0 && now != previous)
+            {
+                handOvers++;
+                var expected = labelsCounting ? int.Parse(lastLabel.Text, System.Globalization.CultureInfo.InvariantCulture) : 1;
+                Assert.Equal(expected, follower._AiValue);
+            }
+            previous = now;
+        }
+        Assert.Equal(4, handOvers);
+    }
+
+    [Fact]
+    public void The_sequence_wraps_to_its_first_camera_after_the_last_and_counts_from_the_scene_time_then()
+    {
+        using var game = new TestGame(scene: 2, seed: 2);
+        game.Step(5);
+        var sequence = Sequence(game);
+        sequence.Node.SetActive(true);
+        game.Step(1);
+        var names = new List<string>();
+        for (var i = 0; i < sequence._CameraObject.Length + 1; i++)
+        {
+            sequence.HandOver();
+            names.Add(sequence.mCameraValue!.Name);
+        }
+        Assert.Equal(["SideCamera", "ChaseCamera", "OrbitCamera", "RailCamera", "SideCamera"], names);
+        sequence.miCameraValue = sequence._CameraObject.Length - 1;
+        sequence.HandOver();
+        Assert.Equal(0, sequence.miCameraValue);
+        Assert.Equal(Time.TimeSinceLevelLoad, sequence.mfTime);
+    }
+
+    [Theory]
+    [InlineData(1, 4ul)]
+    [InlineData(2, 9ul)]
+    public void The_photo_finish_view_is_on_while_the_second_to_fourth_horses_arrive(int track, ulong seed)
+    {
+        using var game = new TestGame(scene: 2, seed: seed);
+        RaceRun.Start(game, track);
+        var zone = RaceRun.FinishZone(track);
+        var camera = Root("PhotoFinishCamera");
+        var seenOn = new SortedSet<int>();
+        var seenOff = new SortedSet<int>();
+        for (var step = 0; step < 30000 && zone.miHorsePosition < RaceField.Size; step++)
+        {
+            game.Step(1);
+            var on = camera.ActiveSelf;
+            Assert.Equal(on, Root("Canvas").FindChild("PhotoFinish")!.ActiveSelf);
+            (on ? seenOn : seenOff).Add(zone.miHorsePosition);
+        }
+        Assert.Equal([2, 3], seenOn);
+        Assert.Equal([0, 1, 4, 5, 6, 7, 8], seenOff);
+        Assert.Same(camera, GameHandler.instance!._RendererTextureCamera);
+    }
+}
