@@ -30,6 +30,13 @@ internal static class CommandTable
             Shared = WindowOptions,
             Data = DataFolderUse.Write,
         },
+        new("race", RaceCommand.Synopsis, "play one race of the game on a track: track button, two bets, race button, the race", RaceCommand.Run)
+        {
+            OwnOptions = RaceCommand.Options,
+            CheckOptions = RaceCommand.CheckOptions,
+            Shared = WindowOptions,
+            Data = DataFolderUse.Write,
+        },
         new("store-soak", "", "rewrite the store until killed (crash-safety check); needs a --data-dir of its own", StoreSoakCommand.Run)
         {
             Shared = ["--data-dir", "--headless", "--verbose"],

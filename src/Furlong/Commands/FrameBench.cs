@@ -25,6 +25,9 @@ internal sealed class FrameBench
 
     public double[] UiMs { get; }
 
+    /// <summary>Frame times of the frames the bench's mark held for (sorted), when it was given one.</summary>
+    public double[] MarkedFrameMs { get; private set; } = [];
+
     public double BytesPerFrame { get; private set; }
 
     public int Gen0Collections { get; private set; }
@@ -32,13 +35,15 @@ internal sealed class FrameBench
     /// <summary>The value at fraction <paramref name="p"/> (0.5 the median) of a sorted series.</summary>
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(sorted.Length * p), 0, sorted.Length - 1)];
 
-    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames)
+    /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmupFrames"/> untimed ones of <paramref name="host"/>; <paramref name="marked"/> tells after each frame whether it is one of the marked ones (a second camera was drawn, say).</summary>
+    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames, Func<bool>? marked = null)
     {
         for (var i = 0; i < warmupFrames; i++)
         {
             host.RunFrame();
         }
         var bench = new FrameBench(frames);
+        var isMarked = new bool[frames];
         long allocated = 0;
         var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
@@ -48,12 +53,23 @@ internal sealed class FrameBench
             host.RunFrame();
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             bench.FrameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            isMarked[i] = marked?.Invoke() == true;
             bench.WorkMs[i] = host.LastWorkMilliseconds;
             bench.SceneMs[i] = host.Stats.SceneMilliseconds;
             bench.UiMs[i] = host.Stats.UiMilliseconds;
         }
         bench.BytesPerFrame = allocated / (double)frames;
         bench.Gen0Collections = GC.CollectionCount(0) - gcBefore;
+        var markedMs = new List<double>();
+        for (var i = 0; i < frames; i++)
+        {
+            if (isMarked[i])
+            {
+                markedMs.Add(bench.FrameMs[i]);
+            }
+        }
+        bench.MarkedFrameMs = markedMs.ToArray();
+        Array.Sort(bench.MarkedFrameMs);
         Array.Sort(bench.FrameMs);
         Array.Sort(bench.WorkMs);
         Array.Sort(bench.SceneMs);
