@@ -43,7 +43,8 @@ public static class CameraPlacement
     private const float RailMaxLens = 60f;
 
     // Framing a moving field: the span from the leader back to the fourth (the whole field when it is this close).
-    private const float WholeFieldWithin = 30f;
+    private const float WholeFieldWithin = 45f;
+    private const float GroupReach = 45f;
     private const float FieldMargin = 10f;
     private const float FieldMinLens = 12f;
     private const float FieldMaxLens = 50f;
@@ -114,7 +115,7 @@ public static class CameraPlacement
     /// <summary>
     /// Turns <paramref name="cam"/> on the field in running order (<paramref name="order"/>, leader first): the
     /// leaders a little ahead of the middle and the lens wide enough to hold them back to the fourth, or the
-    /// whole field while it is bunched.
+    /// whole field while it is bunched (as at the gate, where the field stands across the course).
     /// </summary>
     public static void AimAtField(Camera cam, Node?[] order)
     {
@@ -123,12 +124,50 @@ public static class CameraPlacement
             return;
         }
         var leader = first.Transform.Position;
-        var last = order[^1]?.Transform.Position ?? leader;
-        var fourth = order[Math.Min(3, order.Length - 1)]?.Transform.Position ?? leader;
-        var back = Vector3.Distance(leader, last) <= WholeFieldWithin ? last : fourth;
-        var centre = Vector3.Lerp(back, leader, 0.6f) + Vector3.UnitY * AimHeight;
-        var half = Vector3.Distance(leader, back) * 0.5f + FieldMargin;
+        var whole = Spread(order, leader, order.Length, out var wholeCentre);
+        var span = whole <= WholeFieldWithin && AllWithin(order, leader) ? whole : Spread(order, leader, Math.Min(4, order.Length), out wholeCentre);
+        var centre = Vector3.Lerp(wholeCentre, leader, 0.3f) + Vector3.UnitY * AimHeight;
+        var half = span * 0.5f + FieldMargin;
         cam.Transform.LookAt(centre);
         cam.FieldOfView = FitLens(half, Vector3.Distance(cam.Transform.Position, centre), FieldMinLens, FieldMaxLens);
+    }
+
+    private static bool AllWithin(Node?[] order, Vector3 leader)
+    {
+        foreach (var h in order)
+        {
+            if (h != null && Vector3.Distance(leader, h.Transform.Position) > WholeFieldWithin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The farthest any of the first <paramref name="count"/> runners within reach of the leader is from it, and their middle.</summary>
+    private static float Spread(Node?[] order, Vector3 leader, int count, out Vector3 centre)
+    {
+        var far = 0f;
+        var sum = Vector3.Zero;
+        var n = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (order[i] is not { } h)
+            {
+                continue;
+            }
+            var p = h.Transform.Position;
+            var d = Vector3.Distance(leader, p);
+            if (d > GroupReach)
+            {
+                // Strung out: the leaders' group is framed, not the gap behind it.
+                continue;
+            }
+            far = MathF.Max(far, d);
+            sum += p;
+            n++;
+        }
+        centre = n > 0 ? sum / n : leader;
+        return far;
     }
 }

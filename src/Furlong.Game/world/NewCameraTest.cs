@@ -39,6 +39,12 @@ public sealed class NewCameraTest : Component
     /// <summary>Whether it turns on the field and fits its lens (off: it only moves).</summary>
     public bool EnableTrackOnGUI = true;
 
+    /// <summary>The course, when the camera runs on a line of it (<see cref="mfRunningLine"/>).</summary>
+    public CourseLayout? _Course;
+
+    /// <summary>Distance from the course's centre of the line the camera runs on (a camera car inside the rail), or 0 to go where the offset puts it.</summary>
+    public float mfRunningLine;
+
     private bool mbPlaced;
 
     protected override void Start() => Place();
@@ -68,7 +74,14 @@ public sealed class NewCameraTest : Component
         {
             return Transform.Position;
         }
-        return horse.Transform.Position + Vector3.Transform(mvCameraDirection * mfCameraDistance, horse.Transform.Rotation);
+        var want = horse.Transform.Position + Vector3.Transform(mvCameraDirection * mfCameraDistance, horse.Transform.Rotation);
+        if (_Course != null && mfRunningLine > 0f)
+        {
+            // Whatever lane the followed horse runs in, the camera stays on its line inside the rail.
+            var on = _Course.Point(_Course.Locate(want, out _), mfRunningLine);
+            want = new Vector3(on.X, want.Y, on.Z);
+        }
+        return want;
     }
 
     // After the horses have moved for the frame.

@@ -8,8 +8,8 @@ namespace Furlong.Game.World;
 
 /// <summary>
 /// Builds the race cameras of the game scene once its hub and canvas exist: the opening view that glides to the
-/// gate at the off, then the sequence (a rail camera inside the field, the side view from the infield, a chase
-/// camera high behind the leader and an orbit round it, then the rail camera again to the line), the text camera
+/// gate at the off, then the sequence (a rail camera inside the field, the side view from the infield, a lead
+/// camera ahead of the leader turned back on it and an orbit round it to its side, then the rail camera again to the line), the text camera
 /// for the number boards, the head-on track camera in a corner and the photo-finish camera with its framed picture.
 /// </summary>
 public static class RaceCameraBuilder
@@ -17,8 +17,10 @@ public static class RaceCameraBuilder
     /// <summary>Hand-over times of the sequence, seconds after it starts, as given to the changer (it halves them).</summary>
     public static readonly IReadOnlyList<float> HandOverTimes = [20f, 52f, 72f, 90f];
 
-    // The rail camera's place against the horse in stall 1: inside the field, ahead of the stalls, over the hedges.
-    private static readonly Vector3 RailOffset = new(-50f, 9f, 30f);
+    // The rail camera's place against the horse in stall 1: inside the field, ahead of the stalls, on a line
+    // just inside the inner rail, clear of the hedges and flower beds of the infield.
+    private static readonly Vector3 RailOffset = new(-17f, 9f, 30f);
+    private const float RailInsideRail = 12f;
 
     // The gate shots: the pose the view jumps to at the off, and the one it glides to.
     private const float GateJumpAhead = 90f;
@@ -28,9 +30,11 @@ public static class RaceCameraBuilder
     private const float GateShotOutside = 16f;
     private const float GateShotHeight = 7f;
 
-    private const float SideHeight = 34f;
-    private const float ChaseDistance = 32f;
-    private const float ChaseHeight = 14f;
+    private const float SideHeight = 40f;
+    // The lead camera rides ahead of the leader, turned back on it: the leader head-on with the field behind.
+    private const float LeadDistance = -75f;
+    private const float LeadHeight = 7f;
+    private const float OrbitDegreesPerSecond = 12f;
     private const float HeadOnDistance = 60f;
 
     /// <summary>The photo-finish picture's size in pixels: small, so drawing it costs little.</summary>
@@ -68,7 +72,10 @@ public static class RaceCameraBuilder
         {
             pivot.Transform.Position = main.Transform.Position;
             pivot.Transform.Rotation = main.Transform.Rotation;
+            // A child keeps its local pose: the camera sits on the pivot itself.
             main.SetParent(pivot);
+            main.Transform.LocalPosition = Vector3.Zero;
+            main.Transform.LocalRotation = Quaternion.Identity;
         }
         opening._RotateCamera = pivot;
         opening._Child = main;
@@ -93,6 +100,8 @@ public static class RaceCameraBuilder
         follower._Horse = horses[0];
         follower._AI = horses;
         follower._FinishLine = posts;
+        follower._Course = course;
+        follower.mfRunningLine = course.InnerRail - RailInsideRail;
 
         var side = MakeCamera("SideCamera", rig, world.Labels);
         side.Node.Transform.Position = new Vector3(0f, SideHeight, 0f);
@@ -101,26 +110,27 @@ public static class RaceCameraBuilder
         sideView._Point = side.Node;
         sideView._AIParent = race;
 
-        var chase = MakeCamera("ChaseCamera", rig, world.Labels);
+        var chase = MakeCamera("LeadCamera", rig, world.Labels);
         var chaser = chase.Node.AddComponent<SmoothFollowHorse>();
         chaser.target = leaderNode;
-        chaser.distance = ChaseDistance;
-        chaser.height = ChaseHeight;
+        chaser.distance = LeadDistance;
+        chaser.height = LeadHeight;
         chaser._Horses = horses;
-        chase.FieldOfView = 34f;
+        chase.FieldOfView = 22f;
 
         var orbit = MakeCamera("OrbitCamera", rig, world.Labels);
         var orbiter = orbit.Node.AddComponent<TestCamera>();
         orbiter._ReferenceHorse = leaderNode;
         orbiter._ReferenceCamera = chase.Node;
         orbiter._Horses = horses;
+        orbiter._Speed = OrbitDegreesPerSecond;
 
         var sequence = rig.AddComponent<CameraChangemanager>();
         sequence._CameraObject = [rail.Node, side.Node, chase.Node, orbit.Node];
         sequence.miCameraChangeTime = HandOverTimes.ToArray();
         sequence._AIParent = race;
         sequence._PostionValue = 1;
-        sequence._TrackEnableValue = 2;
+        sequence._TrackEnableValue = 3;
         foreach (var cam in sequence._CameraObject)
         {
             cam!.SetActive(false);
@@ -138,7 +148,7 @@ public static class RaceCameraBuilder
         textNode.SetActive(false);
         hub._TextCamera = textNode;
 
-        // The track camera: the leader head-on, in a small window in the lower left corner.
+        // The track camera: the leader head-on, in a small window in the lower left corner (from the orbit on).
         var trackNode = new Node("TrackCamera");
         var track = trackNode.AddComponent<Camera>();
         track.Viewport = new RectF(0.015f, 0.03f, 0.24f, 0.24f);

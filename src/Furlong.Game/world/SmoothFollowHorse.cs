@@ -23,6 +23,13 @@ public sealed class SmoothFollowHorse : Component
     /// <summary>The runners it keeps clear of.</summary>
     public Node?[] _Horses = [];
 
+    /// <summary>The heading it follows along, easing after the target's (a negative distance stands ahead, turned back).</summary>
+    public float mfYaw;
+
+    private bool mbPlaced;
+
+    protected override void OnEnable() => mbPlaced = false;
+
     protected override void LateUpdate()
     {
         if (target == null)
@@ -31,8 +38,14 @@ public sealed class SmoothFollowHorse : Component
         }
         var dt = Time.DeltaTime;
         var wantedYaw = Yaw(target.Transform.Forward);
-        var yaw = Yaw(Transform.Forward);
-        yaw += DeltaAngle(yaw, wantedYaw) * Math.Clamp(rotationDamping * dt, 0f, 1f);
+        if (!mbPlaced)
+        {
+            mfYaw = wantedYaw;
+            Transform.Position = new Vector3(Transform.Position.X, target.Transform.Position.Y + height, Transform.Position.Z);
+            mbPlaced = true;
+        }
+        mfYaw += DeltaAngle(mfYaw, wantedYaw) * Math.Clamp(rotationDamping * dt, 0f, 1f);
+        var yaw = mfYaw;
         var y = MathUtil.Lerp(Transform.Position.Y, target.Transform.Position.Y + height, heightDamping * dt);
         var back = new Vector3(MathF.Sin(yaw * MathUtil.Deg2Rad), 0f, MathF.Cos(yaw * MathUtil.Deg2Rad));
         var p = target.Transform.Position - back * distance;

@@ -178,6 +178,7 @@ internal static class RaceCommand
                     if (!ScreenRegistry.Contains("3CountDown"))
                     {
                         // No count-down in this build: the race starts as its last page would start it.
+                        hub._MainScreenManager?.LoadScreen("EmptyScreen");
                         RaceDoor.Start();
                         if (HorsePositionHandler.m_Instance is { } standings)
                         {

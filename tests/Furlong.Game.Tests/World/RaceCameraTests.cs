@@ -46,7 +46,7 @@ public sealed class RaceCameraTests
             }
         }
         Assert.Equal(GameHandler.GameState.GameOver, GameHandler.instance!._GameState);
-        Assert.Equal(["RailCamera", "SideCamera", "ChaseCamera", "OrbitCamera", "RailCamera"], shown);
+        Assert.Equal(["RailCamera", "SideCamera", "LeadCamera", "OrbitCamera", "RailCamera"], shown);
         Assert.True(closest >= 8f, $"a race camera came {closest:0.0} m from a runner");
         Assert.False(Root("CameraRotation").ActiveSelf);
     }
@@ -96,7 +96,7 @@ public sealed class RaceCameraTests
             sequence.HandOver();
             names.Add(sequence.mCameraValue!.Name);
         }
-        Assert.Equal(["SideCamera", "ChaseCamera", "OrbitCamera", "RailCamera", "SideCamera"], names);
+        Assert.Equal(["SideCamera", "LeadCamera", "OrbitCamera", "RailCamera", "SideCamera"], names);
         sequence.miCameraValue = sequence._CameraObject.Length - 1;
         sequence.HandOver();
         Assert.Equal(0, sequence.miCameraValue);
