@@ -106,6 +106,9 @@ public static class StoredKeys
     /// <summary>The <paramref name="pIndex"/>-th previous result (0..4, 4 the latest) of the horse named <paramref name="pHorseName"/>.</summary>
     public static string PreviousResult(string pHorseName, int pIndex) => pHorseName + "_" + Number(pIndex);
 
+    /// <summary>How the horse with that name ran its last race, in a few words.</summary>
+    public static string RunningComment(string pHorseName) => pHorseName + "_Comment";
+
     /// <summary>Set once a race was started on track <paramref name="pTrack"/> (1..4).</summary>
     public static string TrackStarted(int pTrack) => "Track " + Number(pTrack);
 
@@ -143,6 +146,7 @@ public static class StoredKeys
         new("Horse_{k}_{j}", StoredKind.Int, "j-th stored finishing position of roster horse k"),
         new(FirstTimeHorseDataLoad, StoredKind.Int, "1 once the name-keyed previous results were seeded"),
         new("{horse name}_{i}", StoredKind.Int, "i-th previous result (0..4, 4 the latest) of the horse with that name"),
+        new("{horse name}_Comment", StoredKind.String, "how the horse with that name ran its last race (\"held up, ran on late\")") { Rule = StoreRule.String() },
         new(BankBalance, StoredKind.Int, "the player's coin balance") { Rule = StoreRule.Int(min: 0) },
         new(Ledger, StoredKind.String, "the coin ledger: every change of the bank, and the race under way") { Rule = StoreRule.String() },
         new(DamagedLedger, StoredKind.String, "an unreadable coin ledger, kept aside when a new one opened") { Rule = StoreRule.String() },

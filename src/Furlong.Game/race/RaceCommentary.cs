@@ -27,6 +27,13 @@ public sealed class RaceCommentary : Component
     private readonly string[] mNames = new string[RaceField.Size];
     private float mfLastLook = float.NegativeInfinity;
 
+    // The running order a few seconds after the break and as the leader turned for home, for the form comments.
+    private int[]? miEarlyOrder;
+    private int[]? miTurnOrder;
+
+    /// <summary>Seconds of race clock after the horses leave the gate at which the early order is taken.</summary>
+    public const float EarlySeconds = 5f;
+
     /// <summary>The line to show; empty until the race is under way.</summary>
     public string Line => mCall.Line;
 
@@ -67,11 +74,23 @@ public sealed class RaceCommentary : Component
         RankByProgress();
         var toLine = ToLine(miOrder[0] - 1);
         var inStraight = !float.IsPositiveInfinity(toLine);
+        if (miEarlyOrder == null && clock >= AIPathHandler.GateTime + EarlySeconds)
+        {
+            miEarlyOrder = (int[])miOrder.Clone();
+        }
+        if (miTurnOrder == null && miEarlyOrder != null && inStraight)
+        {
+            miTurnOrder = (int[])miOrder.Clone();
+        }
         mCall.Look(clock, miOrder, mNames, inStraight, toLine);
     }
 
     private void CallFinish(FinishingOrder pOrder)
     {
+        if (miEarlyOrder != null && pOrder.SaddleNumbers.Count == RaceField.Size)
+        {
+            RunningComment.Store(mNames, RunningComment.ForRace(miEarlyOrder, miTurnOrder ?? miEarlyOrder, pOrder.SaddleNumbers));
+        }
         if (pOrder.SaddleNumbers.Count < 2)
         {
             return;

@@ -33,6 +33,9 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
     public UIText? _Traniner;
     public UIText? _Owner;
     public UIText? _Last5RacesValue;
+
+    /// <summary>How the runner ran its last race.</summary>
+    public UIText? _LastRaceComment;
     public UIText? _StartsValue;
     public UIText? _FirstValue;
     public UIText? _HorseCount;
@@ -178,6 +181,8 @@ public sealed class HorseDetailsScreenManager : GUIItemsManager
         Set(_Traniner, horse._Trainer);
         Set(_Owner, horse._Owner);
         Set(_Last5RacesValue, RaceCardText.Results(horse._PreviousResult));
+        var comment = RunningComment.Stored(horse._Name);
+        Set(_LastRaceComment, comment.Length > 0 ? char.ToUpperInvariant(comment[0]) + comment[1..] : "No race run yet");
         Set(_StartsValue, horse._Starts.ToString(CultureInfo.InvariantCulture));
         Set(_FirstValue, horse._Firsts.ToString(CultureInfo.InvariantCulture));
         Set(_HorseCount, RaceCardText.Count(_HorseNo));

@@ -88,7 +88,13 @@ public static class HorseDetailsTemplate
         form.RaycastTarget = false;
         screen._FormPicture = form;
 
-        var barsY = formY + CellH + 72f;
+        // How it ran last time, under its figures.
+        var commentY = formY + CellH - 4f;
+        UiStyle.Label(right, "Label_LastRaceComment", "LAST RACE", TextStyle.Caption, Palette.Muted, 28f, commentY, CellW, 30f, bold: true);
+        screen._LastRaceComment = UiStyle.Label(right, "_LastRaceComment", "", TextStyle.Body, Palette.Cream, 28f, commentY + 30f, RightW - 56f, 44f);
+        screen._LastRaceComment.MinFontSize = 18f;
+
+        var barsY = formY + 2 * CellH + 64f;
         (screen._TopSpeed, screen._TopSpeedValue) = Bar(right, "TOP SPEED", "_TopSpeed", barsY, Palette.TurfLight, Palette.TurfDark);
         (screen._Stamina, screen._StaminaValue) = Bar(right, "STAMINA", "_Stamina", barsY + 108f, Palette.GoldLight, Palette.Gold);
         UiStyle.Animate(right, order);
