@@ -102,6 +102,9 @@ public sealed class GameOverScreenManager : GUIItemsManager
 
     public bool mb_AnimationCompleted;
 
+    // The floating result text waits until the race-end pop-up has left the layer above, so it is seen.
+    private bool mbFloatingResultDue;
+
     protected override void Awake()
     {
         base.Awake();
@@ -114,10 +117,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
         _VideoPlay?.SetActive(false);
         ShowGroups();
         Init();
-        if (GameOverRecords.RecordRace(RaceDoor.LastFinish))
-        {
-            ShowFloatingResult();
-        }
+        mbFloatingResultDue = GameOverRecords.RecordRace(RaceDoor.LastFinish);
         PressUnPressImageChange(0);
         GameHandler.instance?.ExtraCameraEnableDisable(false);
         GameHandler.instance?.ExtraCameraForTextEnableDisable(false);
@@ -131,6 +131,21 @@ public sealed class GameOverScreenManager : GUIItemsManager
         {
             instance = null;
         }
+    }
+
+    protected override void Update()
+    {
+        if (mbFloatingResultDue && mb_AnimationCompleted && !RaceEndPopUpShowing())
+        {
+            mbFloatingResultDue = false;
+            ShowFloatingResult();
+        }
+    }
+
+    private static bool RaceEndPopUpShowing()
+    {
+        var sub = ScreenLinks.Sub;
+        return sub != null && (sub.CurrentScreenName == PopUpDuringGamePlay.ScreenName || sub.mStrNextScreenToLoad == PopUpDuringGamePlay.ScreenName);
     }
 
     public override void OnEntryAnimationCompleted()
@@ -302,10 +317,15 @@ public sealed class GameOverScreenManager : GUIItemsManager
         {
             return;
         }
+        var won = RaceMoney.Current().IsNetWin;
         var node = new Node("ExampleClass", _FloatingTextHolder);
         node.MakeRect().Stretch();
-        var text = UiStyle.Text(node, "", TextStyle.Display, RaceMoney.Current().IsNetWin ? Palette.GoldLight : Palette.DangerLight, TextAnchor.MiddleCenter, bold: true);
-        text.ShadowColor = Palette.Shadow;
+        var pill = UiStyle.Surface(UiStyle.Fill(node, "Bg"), Palette.NavyDeep.WithAlpha(0.97f), Palette.Navy.WithAlpha(0.97f), 60f);
+        pill.BorderWidth = 3f;
+        pill.BorderColor = won ? Palette.Gold : Palette.DangerLight;
+        pill.RaycastTarget = false;
+        UiStyle.Raise(pill, 12f);
+        var text = UiStyle.Text(UiStyle.Fill(node, "Text"), "", TextStyle.Display, won ? Palette.GoldLight : Palette.DangerLight, TextAnchor.MiddleCenter, bold: true);
         node.AddComponent(new ExampleClass { _Text = text });
     }
 

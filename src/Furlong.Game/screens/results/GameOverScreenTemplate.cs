@@ -66,7 +66,7 @@ public static class GameOverScreenTemplate
         BuildBetsFrame(screen, screen._TotalBetsData);
         UiStyle.Animate(screen._TotalBetsData, order++);
 
-        screen._FloatingTextHolder = UiStyle.Box(root, "FloatingResult", 460f, 420f, 1000f, 120f);
+        screen._FloatingTextHolder = UiStyle.Box(root, "FloatingResult", 660f, 470f, 600f, 120f);
         GalleryLayout.CentreLayout(root, [], ["HomeBtn"]);
     }
 

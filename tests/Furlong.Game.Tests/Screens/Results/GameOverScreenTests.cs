@@ -61,6 +61,12 @@ public class GameOverScreenTests
         var race = ReadRecords();
         string T(string name) => Text(game, name);
 
+        // Once the pop-up has gone the floating result text tells the race's net result, then goes by itself.
+        var net = race.Payout - race.Stake;
+        Assert.Equal(net > 0 ? "Won " + net : "Loss " + -net, T("ExampleClass/Text"));
+        game.RunFor(2.2f);
+        Assert.Null(game.Find("ExampleClass"));
+
         // Your race: what the bets cost and paid back, the profit, the count of bets and the bank.
         Assert.Equal((Coins(race.Stake), Coins(race.Payout), race.Bets.Count.ToString(CultureInfo.InvariantCulture)),
             (T("_TotalBetsInvest"), T("_WonText"), T("_BetText")));
