@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.Horses;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Race;
@@ -158,6 +159,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "Stats":

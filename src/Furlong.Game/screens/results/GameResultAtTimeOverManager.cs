@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -197,6 +198,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
+        SoundHandler.instance?.ButtonClick();
         switch (item.Node.Name)
         {
             case "No":
