@@ -10,8 +10,6 @@ public static class AwaitingScreens
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
         ("LiveBetsManager", "11"),
-        ("HelpScreen", "12"),
-        ("InformationPage", "12"),
         ("CreditPage", "12"),
         ("GameOverScreenVr", "13"),
     ];
