@@ -16,6 +16,9 @@ public sealed class GllopSoundManager : Component
     /// <summary>How fast the beat and level follow the field, per second (no jump when a runner changes pace).</summary>
     public float mfFollowRate = 1.5f;
 
+    /// <summary>The hoofbeats' level at full pace: with the crowd and the roar over them the mix stays below full scale.</summary>
+    public float mfLevel = 0.5f;
+
     public bool mbFinishing;
 
     private AudioSource? mSource;
@@ -43,7 +46,7 @@ public sealed class GllopSoundManager : Component
         var speed = FieldSpeed();
         var step = mfFollowRate * Time.UnscaledDeltaTime;
         mSource.Pitch = RaceSoundMix.Towards(mSource.Pitch, mbFinishing ? mfFinishPitch : RaceSoundMix.GallopPitch(speed), step);
-        mSource.Volume = RaceSoundMix.Towards(mSource.Volume, RaceSoundMix.GallopVolume(speed), step);
+        mSource.Volume = RaceSoundMix.Towards(mSource.Volume, mfLevel * RaceSoundMix.GallopVolume(speed), step);
     }
 
     /// <summary>The field's mean pace: 0 while the runners stand in the stalls.</summary>

@@ -15,6 +15,9 @@ public sealed class IdleCrowdSwell : Component
     /// <summary>The race's distance from the gate to the line (world units); 0 takes the chosen track's.</summary>
     public float mfRaceDistance;
 
+    /// <summary>The crowd's loudest level, under the roar of the final furlong.</summary>
+    public float mfLevel = 0.45f;
+
     /// <summary>How fast the level follows, per second: quick to rise, slow to fall, as a crowd is.</summary>
     public float mfRiseRate = 1.5f;
 
@@ -54,7 +57,7 @@ public sealed class IdleCrowdSwell : Component
             mfSinceLine = (mfSinceLine ?? 0f) + dt;
         }
         var progress = mfRaceDistance > 0f ? LeaderDistance() / mfRaceDistance : 0f;
-        var target = MathF.Max(RaceSoundMix.CrowdLevel(progress, mfSinceLine), RaceSoundMix.GateCheer(mfSinceGate));
+        var target = mfLevel * MathF.Max(RaceSoundMix.CrowdLevel(progress, mfSinceLine), RaceSoundMix.GateCheer(mfSinceGate));
         mSource.Volume = RaceSoundMix.Towards(mSource.Volume, target, (target > mSource.Volume ? mfRiseRate : mfFallRate) * dt);
     }
 

@@ -79,6 +79,31 @@ public class SoundClipTests
         Assert.InRange(ratio, 0.6f, 1.6f);
     }
 
+    /// <summary>
+    /// The race's loudest moment, the roar of the final furlong over the hoofbeats and the crowd at their full levels,
+    /// stays below full scale wherever in the loops the roar begins.
+    /// </summary>
+    [Fact]
+    public void The_final_furlong_mix_stays_below_full_scale()
+    {
+        var gallop = Clips.Gallop.Samples;
+        var crowd = Clips.Crowd.Samples;
+        var roar = Clips.Roar.Samples;
+        var gallopLevel = new Furlong.Game.Race.GllopSoundManager().mfLevel;
+        var crowdLevel = new Furlong.Game.Race.IdleCrowdSwell().mfLevel;
+        var peak = 0f;
+        for (var start = 0; start < crowd.Length; start += crowd.Length / 16)
+        {
+            for (var i = 0; i < roar.Length; i++)
+            {
+                var j = start + i;
+                var mixed = roar[i] + gallopLevel * gallop[j % gallop.Length] + crowdLevel * crowd[j % crowd.Length];
+                peak = MathF.Max(peak, MathF.Abs(mixed));
+            }
+        }
+        Assert.True(peak <= SoundSynth.Db(-1f), $"the mix peaks at {20 * MathF.Log10(peak):0.0} dBFS");
+    }
+
     [Fact]
     public void The_clips_are_the_same_on_every_run()
     {

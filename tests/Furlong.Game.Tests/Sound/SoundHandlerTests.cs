@@ -112,7 +112,7 @@ public class SoundHandlerTests
 
             // The field breaks at 6 s: the hoofbeats come up to its pace.
             Assert.True(game.RunUntil(() => TimeHandler.instance._TotalGameTime > 12f));
-            Assert.InRange(gallop.Volume, 0.7f, 1f);
+            Assert.InRange(gallop.Volume, 0.35f, 0.5f);
             Assert.InRange(gallop.Pitch, 0.6f, 1.3f);
 
             Assert.True(game.RunUntil(() => GameHandler.instance!._GameState == GameHandler.GameState.ReadyToGameOver, 200f));

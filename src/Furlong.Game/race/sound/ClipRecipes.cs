@@ -113,7 +113,7 @@ public static class ClipRecipes
     public static float[] Cheer() => CrowdBurst(seconds: 3.4f, rise: 0.35f, hold: 0.7f, fall: 1.2f, centre: 900f, seed: 0xC4EE2, peakDb: -4f);
 
     /// <summary>The roar of the final furlong: the crowd rises to its loudest and holds as the leaders reach the line.</summary>
-    public static float[] Roar() => CrowdBurst(seconds: 5f, rise: 1.2f, hold: 2.2f, fall: 1.1f, centre: 1200f, seed: 0x20A2, peakDb: -3f);
+    public static float[] Roar() => CrowdBurst(seconds: 5f, rise: 1.2f, hold: 2.2f, fall: 1.1f, centre: 1200f, seed: 0x20A2, peakDb: -6f);
 
     private static float[] CrowdBurst(float seconds, float rise, float hold, float fall, float centre, ulong seed, float peakDb)
     {
