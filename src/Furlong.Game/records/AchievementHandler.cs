@@ -146,5 +146,6 @@ public sealed class AchievementHandler : Component
         }
         Prefs.SetInt(StoredKeys.Achievement(pNumber), 1);
         Log.Info($"Achievement {pNumber} unlocked");
+        AchievementToast.instance?.Announce(pNumber);
     }
 }

@@ -16,6 +16,9 @@ public static class RecordsSceneSetup
         new Node("PlayerHistoryManager").AddComponent<PlayerHistoryManager>();
         new Node("PlayerDataHandler").AddComponent<PlayerDataHandler>();
         new Node("AchievementHandler").AddComponent<AchievementHandler>();
+        new Node("AceievmentHandler").AddComponent<AceievmentHandler>();
+        // Kept across scenes: an achievement is announced wherever the player is when it unlocks.
+        AchievementToast.Create();
         new Node("DailyBonusHandler").AddComponent<DailyBonusHandler>();
         new Node("BonusHandlerData").AddComponent<BonusHandlerData>();
         new Node("LevelStats").AddComponent<LevelStats>();

@@ -42,6 +42,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     private static readonly ImmutableArray<(string Name, string Label, string Screen)> HeaderLinks =
     [
         ("ActiveBets", "Results", "LiveBetsManager"),
+        ("Achei", "Awards", "AchievementsScreen"),
         ("PlayerBtn", "Profile", "PlayerProfile"),
         ("Help", "Help", "HelpScreen"),
         ("Settings", "Settings", "SettingScreen"),
