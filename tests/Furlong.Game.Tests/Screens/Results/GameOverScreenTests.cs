@@ -165,4 +165,36 @@ public class GameOverScreenTests
         Assert.NotNull(game.Find("EmptyNote"));
         Assert.Null(game.Find("BetRow0"));
     }
+
+    [Fact]
+    public void Past_six_bets_the_list_follows_the_pointer_and_stops_at_its_last_row()
+    {
+        using var game = BettingScene.Start(track: 2);
+        for (var i = 0; i < 9; i++)
+        {
+            Assert.True(BettingScene.Bank.PlaceBet(BettingScene.Bet(i < 8 ? "WIN" : "PLACE", 10 + i, false, i % 8 + 1)));
+        }
+        BettingScene.Book.AddInMainBets();
+        GameHandler.instance!._SubScreen!.LoadScreen(GameOverScrollManager.ScreenName);
+        game.RunFor(1.5f);
+        var list = (GameOverScrollManager)GameHandler.instance._SubScreen.mcurGUIItemsManager!;
+        var top = list.Content.Rect!.AnchoredPosition.Y;
+        Assert.Equal(9, list._BetAmount.Count);
+        Assert.Equal("$18", list._BetAmount[8].Text);
+
+        var centre = list.mView!.Rect!.ScreenRect.Center;
+        void Drag(float pixels)
+        {
+            game.Runtime.Input.QueuePointer(centre, true);
+            game.Runtime.Input.QueuePointer(centre + new System.Numerics.Vector2(0, pixels), true);
+            game.Step(2);
+            game.Runtime.Input.QueuePointer(centre + new System.Numerics.Vector2(0, pixels), false);
+            game.RunFor(1f);
+        }
+        // Up by far more than the list holds: three rows past the sixth come in, and no further.
+        Drag(-600f);
+        Assert.Equal(top + 3 * GameOverScreenTemplate.BetsRowStep, list.Content.Rect.AnchoredPosition.Y, 1);
+        Drag(600f);
+        Assert.Equal(top, list.Content.Rect.AnchoredPosition.Y, 1);
+    }
 }
