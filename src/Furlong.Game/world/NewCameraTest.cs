@@ -74,13 +74,16 @@ public sealed class NewCameraTest : Component
         {
             return Transform.Position;
         }
-        var want = horse.Transform.Position + Vector3.Transform(mvCameraDirection * mfCameraDistance, horse.Transform.Rotation);
+        var offset = mvCameraDirection * mfCameraDistance;
         if (_Course != null && mfRunningLine > 0f)
         {
-            // Whatever lane the followed horse runs in, the camera stays on its line inside the rail.
-            var on = _Course.Point(_Course.Locate(want, out _), mfRunningLine);
-            want = new Vector3(on.X, want.Y, on.Z);
+            // On its line inside the rail whatever lane the followed horse runs in, the offset's forward part
+            // measured along the course, so round the bends the camera stays on the course too.
+            var along = _Course.Locate(horse.Transform.Position, out _) + offset.Z;
+            var on = _Course.Point(along, mfRunningLine);
+            return new Vector3(on.X, horse.Transform.Position.Y + offset.Y, on.Z);
         }
+        var want = horse.Transform.Position + Vector3.Transform(offset, horse.Transform.Rotation);
         return want;
     }
 

@@ -17,9 +17,10 @@ public static class RaceCameraBuilder
     /// <summary>Hand-over times of the sequence, seconds after it starts, as given to the changer (it halves them).</summary>
     public static readonly IReadOnlyList<float> HandOverTimes = [20f, 52f, 72f, 90f];
 
-    // The rail camera's place against the horse in stall 1: inside the field, ahead of the stalls, on a line
+    // The rail camera's place against the horse in stall 1: well ahead of the stalls (so it waits for the field
+    // and reaches the post before the leaders), on a line
     // just inside the inner rail, clear of the hedges and flower beds of the infield.
-    private static readonly Vector3 RailOffset = new(-17f, 9f, 30f);
+    private static readonly Vector3 RailOffset = new(-17f, 9f, 200f);
     private const float RailInsideRail = 12f;
 
     // The gate shots: the pose the view jumps to at the off, and the one it glides to.

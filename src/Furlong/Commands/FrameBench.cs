@@ -17,13 +17,13 @@ internal sealed class FrameBench
         UiMs = new double[frames];
     }
 
-    public double[] FrameMs { get; }
+    public double[] FrameMs { get; private set; }
 
-    public double[] WorkMs { get; }
+    public double[] WorkMs { get; private set; }
 
-    public double[] SceneMs { get; }
+    public double[] SceneMs { get; private set; }
 
-    public double[] UiMs { get; }
+    public double[] UiMs { get; private set; }
 
     /// <summary>Frame times of the frames the bench's mark held for (sorted), when it was given one.</summary>
     public double[] MarkedFrameMs { get; private set; } = [];
@@ -35,8 +35,8 @@ internal sealed class FrameBench
     /// <summary>The value at fraction <paramref name="p"/> (0.5 the median) of a sorted series.</summary>
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(sorted.Length * p), 0, sorted.Length - 1)];
 
-    /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmupFrames"/> untimed ones of <paramref name="host"/>; <paramref name="marked"/> tells after each frame whether it is one of the marked ones (a second camera was drawn, say).</summary>
-    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames, Func<bool>? marked = null)
+    /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmupFrames"/> untimed ones of <paramref name="host"/>; <paramref name="marked"/> tells after each frame whether it is one of the marked ones (a second camera was drawn, say), and <paramref name="stop"/> ends the timing early (the figures then cover the frames run).</summary>
+    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames, Func<bool>? marked = null, Func<bool>? stop = null)
     {
         for (var i = 0; i < warmupFrames; i++)
         {
@@ -46,7 +46,8 @@ internal sealed class FrameBench
         var isMarked = new bool[frames];
         long allocated = 0;
         var gcBefore = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
+        var run = 0;
+        for (var i = 0; i < frames && stop?.Invoke() != true; i++, run++)
         {
             var start = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +59,15 @@ internal sealed class FrameBench
             bench.SceneMs[i] = host.Stats.SceneMilliseconds;
             bench.UiMs[i] = host.Stats.UiMilliseconds;
         }
-        bench.BytesPerFrame = allocated / (double)frames;
+        if (run < frames)
+        {
+            bench.FrameMs = bench.FrameMs[..run];
+            bench.WorkMs = bench.WorkMs[..run];
+            bench.SceneMs = bench.SceneMs[..run];
+            bench.UiMs = bench.UiMs[..run];
+            frames = run;
+        }
+        bench.BytesPerFrame = allocated / (double)Math.Max(1, frames);
         bench.Gen0Collections = GC.CollectionCount(0) - gcBefore;
         var markedMs = new List<double>();
         for (var i = 0; i < frames; i++)

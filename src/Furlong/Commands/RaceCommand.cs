@@ -25,7 +25,7 @@ internal static class RaceCommand
     public static readonly string[] Options =
     [
         "--track 1..4       the track (default 1)",
-        $"--bench FRAMES     time 1..{MaxBenchFrames} frames from the off and print frame-time percentiles (window only)",
+        $"--bench FRAMES     time up to 1..{MaxBenchFrames} frames from the off to the race's end and print frame-time percentiles (window only)",
     ];
 
     public static int Run(GameOptions o)
@@ -130,13 +130,15 @@ internal static class RaceCommand
     private static int Bench(DesktopHost host, int frames, int track)
     {
         var photo = GameHandler.instance?._RendererTextureCamera;
-        var b = FrameBench.Run(host, warmupFrames: 0, frames, () => photo?.ActiveSelf == true);
+        // From the off to the end of the race (GameOver) at most: the game over screen is not the race.
+        var b = FrameBench.Run(host, warmupFrames: 0, frames, () => photo?.ActiveSelf == true,
+            () => GameHandler.instance?._GameState == GameHandler.GameState.GameOver);
         var s = host.Stats;
         var marked = b.MarkedFrameMs;
         var photoText = marked.Length == 0 ? "none" : string.Create(CultureInfo.InvariantCulture,
             $"{marked.Length} frames, p50 {FrameBench.Percentile(marked, 0.5):F2} ms, max {marked[^1]:F2} ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race bench track {track} {Screen.Width}x{Screen.Height}, {frames} frames from the off: frame p50 {FrameBench.Percentile(b.FrameMs, 0.5):F2} ms, p90 {FrameBench.Percentile(b.FrameMs, 0.9):F2} ms, " +
+            $"race bench track {track} {Screen.Width}x{Screen.Height}, {b.FrameMs.Length} frames from the off: frame p50 {FrameBench.Percentile(b.FrameMs, 0.5):F2} ms, p90 {FrameBench.Percentile(b.FrameMs, 0.9):F2} ms, " +
             $"p95 {FrameBench.Percentile(b.FrameMs, 0.95):F2} ms, p99 {FrameBench.Percentile(b.FrameMs, 0.99):F2} ms, max {b.FrameMs[^1]:F2} ms; update+submit p50 {FrameBench.Percentile(b.WorkMs, 0.5):F2} ms; " +
             $"photo-finish frames: {photoText}; last frame {s.Triangles} triangles in {s.MeshDraws} draws; managed allocation {b.BytesPerFrame:F1} bytes/frame, gen0 collections {b.Gen0Collections}; " +
             $"phase at the end {GameHandler.instance?._GameState}"));
