@@ -16,6 +16,11 @@ public sealed class HorseDataOnlineManager : Component
     /// <summary>Carried with the manager; the game does not use it.</summary>
     public List<HorseAtrributes> _SelectedHorse = new();
 
+    /// <summary>Minutes and seconds left until each track's next race (index = track − 1).</summary>
+    public int[] _TimeMin = new int[4];
+
+    public int[] _TimeSec = new int[4];
+
     protected override void Awake()
     {
         if (GameRuntime.Current == null)

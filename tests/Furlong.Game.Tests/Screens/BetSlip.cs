@@ -8,16 +8,23 @@ using Furlong.Game.UI;
 
 namespace Furlong.Game.Tests;
 
-/// <summary>The offline game scene headless with the bet screen open on a chosen track, driven by clicks on its nodes.</summary>
+/// <summary>
+/// The offline game scene headless with the bet screen open on a chosen track, driven by clicks on its nodes. With
+/// <c>online</c> the screens are built in the online mode, so the layers hold the online twins.
+/// </summary>
 internal sealed class BetSlip : IDisposable
 {
-    public BetSlip(int track = 2, int? bank = null, ulong seed = 1)
+    public BetSlip(int track = 2, int? bank = null, ulong seed = 1, bool online = false)
     {
         Game = new TestGame(scene: GameScenes.Offline, seed: seed);
         // The scene opens on the main menu, which empties the bet book as it starts: let it start first, then
         // clear the track selection beside it as picking a track does.
         Game.Step(3);
         Sub.LoadScreen("EmptyScreen");
+        if (online)
+        {
+            OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
+        }
         OnlineGameHandler._GameLevelMode = track;
         HorseManager.instance!.SelectHorseAccordingTogameMode();
         BetManager.instance!.AddInMainBets();

@@ -16,7 +16,7 @@ namespace Furlong.Game.Screens.Betting;
 /// are <see cref="DataHandler"/>'s; the screen drives those operations and shows their values. The box multiplier
 /// always follows the kind and the box tick, so the stake checks, the charge and the possible win agree.
 /// </summary>
-public sealed class BetScreenManager : GUIItemsManager
+public class BetScreenManager : GUIItemsManager
 {
     public const string ScreenName = "BetScreen";
     public const int MaxRows = 4;
@@ -126,8 +126,13 @@ public sealed class BetScreenManager : GUIItemsManager
 
     public override void OnSelectedEvent(GUIItem item)
     {
-        var name = item.Node.Name;
-        PlayClickOf(name);
+        PlayClickOf(item.Node.Name);
+        Act(item.Node.Name, item);
+    }
+
+    /// <summary>Runs the operation of the item named <paramref name="name"/> (by its name on this screen).</summary>
+    protected void Act(string name, GUIItem item)
+    {
         switch (name)
         {
             case "ModeOne": ModeOne(); return;
@@ -579,7 +584,7 @@ public sealed class BetScreenManager : GUIItemsManager
                 _PriceValueText[i]!.Text = coin + bank._BettingCost[i].ToString(CultureInfo.InvariantCulture);
             }
         }
-        SetText(_BankBalanceValueText, coin + bank._BankBalance.ToString(CultureInfo.InvariantCulture));
+        SetText(_BankBalanceValueText, coin + ShownBank(bank).ToString(CultureInfo.InvariantCulture));
         SetText(_SpentValueText, coin + bank.miSpentValue.ToString(CultureInfo.InvariantCulture));
         SetText(_PossibleWinText, coin + bank.miPossibleWinValue.ToString(CultureInfo.InvariantCulture));
         SetText(mCostText, CostLine(bank));
@@ -588,8 +593,8 @@ public sealed class BetScreenManager : GUIItemsManager
         {
             var horse = roster._BetHorse[i];
             var saddle = roster._HorseNo[i];
-            SetText(_HorseDetails[i], saddle.ToString(CultureInfo.InvariantCulture) + RowGap + horse._Name);
-            SetText(_HorseOddsDetails[i], OddsPrefix + OddsFormat.Show(horse._Odds));
+            SetText(_HorseDetails[i], RowText(saddle, horse));
+            SetText(_HorseOddsDetails[i], OddsText(horse));
             SetText(mRowRider[i], RiderLine(horse));
             if (mRowSaddle[i] != null)
             {
@@ -603,6 +608,15 @@ public sealed class BetScreenManager : GUIItemsManager
         SetText(_ChangeText, TrackHasBets() ? "BACK" : "HOME");
         ShowBetButton(bank.miSpentValue > 0);
     }
+
+    /// <summary>A horse row's main line: the saddle number, five spaces and the name.</summary>
+    protected virtual string RowText(int pSaddle, HorseAtrributes pHorse) => pSaddle.ToString(CultureInfo.InvariantCulture) + RowGap + pHorse._Name;
+
+    /// <summary>A horse row's odds beside its name.</summary>
+    protected virtual string OddsText(HorseAtrributes pHorse) => OddsPrefix + OddsFormat.Show(pHorse._Odds);
+
+    /// <summary>The balance the bank badge shows.</summary>
+    protected virtual int ShownBank(DataHandler pBank) => pBank._BankBalance;
 
     // ---- Helpers ----
 

@@ -38,8 +38,13 @@ public static class BetScreenTemplate
     [ScreenBuilder(BetScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<BetScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        // The online game's slip is the same screen under the online names, without the fade.
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        BetScreenManager screen = online ? root.AddComponent<BetScreenManagerOnline>() : root.AddComponent<BetScreenManager>();
+        if (!online)
+        {
+            root.AddComponent<GUIFadeInFadeInOnt>();
+        }
         screen._SelectOneBetsPopUp = holder => PopUpManager.SelectOneBet(holder);
         var order = 0;
         var scrim = UiStyle.Fill(root, "Scrim").AddComponent<UIImage>();
@@ -51,7 +56,20 @@ public static class BetScreenTemplate
         BuildBox(root, screen, ref order);
         BuildStake(root, screen, ref order);
         BuildFooter(root, screen, ref order);
+        if (screen is BetScreenManagerOnline twin)
+        {
+            BuildStartTime(root, twin, ref order);
+            BetScreenManagerOnline.RenameItems(root);
+        }
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+    }
+
+    // The online race's start time sits in the header, left of the bank.
+    private static void BuildStartTime(Node root, BetScreenManagerOnline screen, ref int order)
+    {
+        var line = StartTimeLine.Build(root, 1920f - UiStyle.Margin - 320f - UiStyle.Gap - 460f, 24f, 460f);
+        screen._TimeToStartGame = line;
+        UiStyle.Animate(line.Node, order++);
     }
 
     private static void BuildHeader(Node root, BetScreenManager screen, ref int order)

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -23,16 +24,15 @@ public sealed class NoMoreBets : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        root.AddComponent<NoMoreBets>();
-        if (ScreenLinks.Has(ScreenLinks.Main, StoreScreen))
+        if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online)
         {
-            PopupBuilder.Build(root, Title, Message, IconKind.Close, ("Yes", "Store", ButtonKind.Secondary), ("No", "OK", ButtonKind.Primary));
+            root.AddComponent<NoMoreBetsOnline>();
         }
         else
         {
-            PopupBuilder.Build(root, Title, Message, IconKind.Close, ("No", "OK", ButtonKind.Primary));
+            root.AddComponent<NoMoreBets>();
         }
-        GalleryLayout.CentreLayout(root, [], []);
+        StoreOfferPopUp.BuildCard(root, Title, Message, IconKind.Close);
     }
 
     public override void OnSelectedEvent(GUIItem item)

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Betting;
 using Furlong.Game.Screens.Betting;
 using Furlong.Game.Race;
@@ -27,6 +28,12 @@ public sealed class NoMoreCoins : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
+        if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online)
+        {
+            root.AddComponent<NoMoreCoinsOnline>();
+            StoreOfferPopUp.BuildCard(root, Title, Message, IconKind.Coin);
+            return;
+        }
         root.AddComponent<NoMoreCoins>();
         PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("WatchAds", "Video  +100", ButtonKind.Gold), ("CloseBtn", "OK", ButtonKind.Primary));
         GalleryLayout.CentreLayout(root, [], []);

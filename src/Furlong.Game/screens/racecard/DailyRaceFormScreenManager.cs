@@ -12,7 +12,7 @@ namespace Furlong.Game.Screens.RaceCard;
 /// player goes back to where the form was opened from, looks at a runner's details, or takes the picked runner to
 /// the bet screen; without a pick the go-to-bet button shows its disabled look and a note asks for one.
 /// </summary>
-public sealed class DailyRaceFormScreenManager : GUIItemsManager
+public class DailyRaceFormScreenManager : GUIItemsManager
 {
     public const string ScreenName = "DailyRaceForm";
     public const string ListScreen = "HorseSelectionScreen";
@@ -144,7 +144,7 @@ public sealed class DailyRaceFormScreenManager : GUIItemsManager
     }
 
     /// <summary>The go-to-bet button is offered once a runner is picked.</summary>
-    public void ButtonEffect()
+    public virtual void ButtonEffect()
     {
         var picked = (HorseManager.instance?._HorseCount ?? 0) != 0;
         Reveal.Set(_EnableButton, picked);

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Screens.Popups;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -19,7 +20,8 @@ public static class DailyRaceFormTemplate
     [ScreenBuilder(DailyRaceFormScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<DailyRaceFormScreenManager>();
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        DailyRaceFormScreenManager screen = online ? root.AddComponent<DailyRaceFormScreenManagerOnline>() : root.AddComponent<DailyRaceFormScreenManager>();
         var order = 0;
         var track = Math.Clamp(OnlineGameHandler._GameLevelMode, 1, StadiumStyle.Tracks.Length);
         UiStyle.Animate(HeaderBuilder.Build(root, StadiumStyle.Tracks[track - 1].Name + " \u00b7 Race form", back: true), order++);
@@ -40,6 +42,11 @@ public static class DailyRaceFormTemplate
         label.Color = Palette.Muted;
         UiStyle.Animate(screen._DisableButton, order);
         screen._SelectHorseFirstPopUp = holder => SelectHorsePopup.SelectHorseFirst(holder);
+        if (screen is DailyRaceFormScreenManagerOnline twin)
+        {
+            twin._TimeToStartGame = StartTimeLine.Build(root, 1920f - UiStyle.Margin - 520f, 24f, 520f);
+            UiStyle.Animate(twin._TimeToStartGame.Node, ++order);
+        }
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
     }
 }

@@ -14,7 +14,7 @@ namespace Furlong.Game.Screens.RaceCard;
 /// a trend mark per runner and a mark on the one picked. Picking a runner ("Horse" + n + "Bg") puts it into the bet
 /// row being changed; a runner already in another row of the bet swaps rows with it. "Info" + n opens its details.
 /// </summary>
-public sealed class HorceSelectionScreenManager : ScrollAndPaging
+public class HorceSelectionScreenManager : ScrollAndPaging
 {
     public const string ScreenName = "HorseSelectionScreen";
 
@@ -68,7 +68,13 @@ public sealed class HorceSelectionScreenManager : ScrollAndPaging
             _HorseEqualGraph[i]?.SetActive(trend == RaceCardText.Trend.Level);
             _HorseIncresingGraph[i]?.SetActive(trend == RaceCardText.Trend.Improving);
         }
-        var count = horses?._HorseCount ?? 0;
+        ShowPicked(horses);
+    }
+
+    /// <summary>As the list opens: the runner last picked is marked and put into the bet row again.</summary>
+    protected virtual void ShowPicked(HorseManager? pHorses)
+    {
+        var count = pHorses?._HorseCount ?? 0;
         ShowMark(count);
         if (count is >= 1 and <= Field)
         {
@@ -176,7 +182,7 @@ public sealed class HorceSelectionScreenManager : ScrollAndPaging
         hub._SubScreen?.LoadScreen("EmptyScreen");
     }
 
-    private void ShowMark(int n)
+    protected void ShowMark(int n)
     {
         for (var i = 0; i < Field; i++)
         {

@@ -14,7 +14,7 @@ namespace Furlong.Game.Screens.RaceCard;
 /// Back returns to the race form when the details were opened from its list, otherwise to the screen the main
 /// layer notes; the layer's note is left as it was found.
 /// </summary>
-public sealed class HorseDetailsScreenManager : GUIItemsManager
+public class HorseDetailsScreenManager : GUIItemsManager
 {
     public const string ScreenName = "HorseDetails";
 

@@ -1,4 +1,6 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -24,10 +26,16 @@ public static class HorseDetailsTemplate
     [ScreenBuilder(HorseDetailsScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<HorseDetailsScreenManager>();
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        HorseDetailsScreenManager screen = online ? root.AddComponent<HorseDetailsScreenManagerOnline>() : root.AddComponent<HorseDetailsScreenManager>();
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "Horse details", back: true), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);
+        if (screen is HorseDetailsScreenManagerOnline twin)
+        {
+            twin._TimeToStartGame = StartTimeLine.Build(root, 1920f - UiStyle.Margin - 520f, 24f, 520f);
+            UiStyle.Animate(twin._TimeToStartGame.Node, order++);
+        }
 
         // The runner and its picture.
         var left = PanelBuilder.Build(root, "RunnerPanel", LeftX, TopY, LeftW, PanelH);

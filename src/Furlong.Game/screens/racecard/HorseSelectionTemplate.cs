@@ -44,7 +44,9 @@ public static class HorseSelectionTemplate
     [ScreenBuilder(HorceSelectionScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<HorceSelectionScreenManager>();
+        HorceSelectionScreenManager screen = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online
+            ? root.AddComponent<HorceSelectionScreenManagerOnline>()
+            : root.AddComponent<HorceSelectionScreenManager>();
         var order = 0;
         UiStyle.Animate(PanelBuilder.Build(root, "HorsesPanel", PanelX, PanelY, PanelW, PanelH, "Pick a runner"), order++);
         var heads = UiStyle.Box(root, "HorseHeads", RowX, PanelY + 84f, RowW, 32f);

@@ -13,6 +13,7 @@ namespace Furlong.Game.Screens.RaceCard;
 public static class RaceCardText
 {
     public const string BoxLink = " to  Box ";
+    public const string OnlineBoxLink = " to      Box ";
     public const string PlainLink = " to ";
     public const string HorseLink = " on ";
     public const string HorseSeparator = " , ";
@@ -29,13 +30,14 @@ public static class RaceCardText
     /// <summary>
     /// One placed bet as the list shows it: the coin sign, the stake per combination, " to  Box " for a boxed
     /// bet of a boxable kind (else " to "), the kind, " on " and the saddle numbers joined by " , ".
-    /// <paramref name="pKinds"/> are the book's kinds in bet-number order (the boxable ones are the 5th to 7th).
+    /// <paramref name="pKinds"/> are the book's kinds in bet-number order (the boxable ones are the 5th to 7th);
+    /// <paramref name="pBoxLink"/> replaces the boxed link word (the online list's is wider).
     /// </summary>
-    public static string BetLine(PlayerBet pBet, IReadOnlyList<BetType> pKinds, string pCoin)
+    public static string BetLine(PlayerBet pBet, IReadOnlyList<BetType> pKinds, string pCoin, string pBoxLink = BoxLink)
     {
         var text = new StringBuilder(48);
         text.Append(pCoin).Append(pBet._BetAmount.ToString(CultureInfo.InvariantCulture));
-        text.Append(pBet._BoxEnable && IsBoxableKind(pBet._BetType, pKinds) ? BoxLink : PlainLink);
+        text.Append(pBet._BoxEnable && IsBoxableKind(pBet._BetType, pKinds) ? pBoxLink : PlainLink);
         text.Append(pBet._BetType).Append(HorseLink);
         for (var i = 0; i < pBet._HorseNo.Count; i++)
         {

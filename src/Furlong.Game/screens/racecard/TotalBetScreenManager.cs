@@ -13,7 +13,7 @@ namespace Furlong.Game.Screens.RaceCard;
 /// book's twenty, each with its delete button "Bet1".."Bet20". Line i always shows bet i; the view shows ten lines
 /// at a time and the race card's Next and Pre move it by ten, never past the last bet.
 /// </summary>
-public sealed class TotalBetScreenManager : GUIItemsManager
+public class TotalBetScreenManager : GUIItemsManager
 {
     public const string ScreenName = "TotalBetScreen";
     public const int LineCount = 20;
@@ -79,7 +79,7 @@ public sealed class TotalBetScreenManager : GUIItemsManager
             _DeleteBetBtn[i]?.SetActive(shown);
             if (shown && _BetsDetails[i] != null)
             {
-                _BetsDetails[i]!.Text = RaceCardText.BetLine(bets![i], kinds, coin);
+                _BetsDetails[i]!.Text = LineText(bets![i], kinds, coin);
             }
         }
         Reveal.Set(_EmptyNote, n == 0);
@@ -93,6 +93,9 @@ public sealed class TotalBetScreenManager : GUIItemsManager
     }
 
     public void AssignText() => UpdateText();
+
+    /// <summary>One bet's line in the list.</summary>
+    protected virtual string LineText(PlayerBet pBet, IReadOnlyList<BetType> pKinds, string pCoin) => RaceCardText.BetLine(pBet, pKinds, pCoin);
 
     /// <summary>Whether the window can move that many pages and still show a bet.</summary>
     public bool CanMoveWindow(int pPages)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -18,7 +19,9 @@ public static class TotalBetTemplate
     [ScreenBuilder(TotalBetScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<TotalBetScreenManager>();
+        TotalBetScreenManager screen = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online
+            ? root.AddComponent<TotalBetScreenManagerOnline>()
+            : root.AddComponent<TotalBetScreenManager>();
         var order = 0;
         var x = TrackDataTemplate.ListX;
         var y = TrackDataTemplate.RunnersY;
