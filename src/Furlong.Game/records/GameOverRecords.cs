@@ -77,6 +77,30 @@ public static class GameOverRecords
         return true;
     }
 
+    /// <summary>
+    /// Records the online race <paramref name="pOrder"/> unless it was recorded already: only the largest stake and
+    /// return, the race count and the ten-race keys (an online race has no history line, streak or won and lost
+    /// totals). True when it recorded it now.
+    /// </summary>
+    public static bool RecordOnlineRace(FinishingOrder? pOrder)
+    {
+        var recorded = RuntimeState.Of<Recorded>();
+        if (pOrder == null || ReferenceEquals(recorded.Last, pOrder))
+        {
+            return false;
+        }
+        recorded.Last = pOrder;
+        var book = BetManager.instance;
+        var stats = PlayerDataHandler.instance;
+        stats?.LargestBets();
+        stats?.LargestWins();
+        stats?.TotalRace();
+        PlayerDataHandler.SaveLatestRace(book?._TotalInvestMoney ?? 0, book?._TotalWon ?? 0, book?._TotalMoneyLoss ?? 0,
+            DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance));
+        stats?.ReadLastRaces();
+        return true;
+    }
+
     /// <summary>The history's line of a race: its track, cost, net win or loss, and the bank after it.</summary>
     public static PlayerDetails HistoryEntry(int pTrack, RaceMoney pRace, int pBankAfter) => new()
     {

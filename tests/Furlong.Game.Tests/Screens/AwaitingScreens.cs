@@ -11,6 +11,5 @@ public static class AwaitingScreens
     [
         ("LiveBetsManager", "11"),
         ("CreditPage", "12"),
-        ("GameOverScreenVr", "13"),
     ];
 }

@@ -11,7 +11,7 @@ namespace Furlong.Game.Screens.Race;
 /// and the skip to the result, and the caller's line along the bottom. When it has come in, the live order shows
 /// and the bets panel comes up on the sub layer (once a race: it stays through a pause).
 /// </summary>
-public sealed class GamePlayScreenManager : GUIItemsManager
+public class GamePlayScreenManager : GUIItemsManager
 {
     public const string PauseScreen = "PauseScreen";
 
@@ -32,14 +32,20 @@ public sealed class GamePlayScreenManager : GUIItemsManager
 
     public override void OnEntryAnimationCompleted()
     {
-        if (HorsePositionHandler.m_Instance is { } standings)
-        {
-            standings._CountingStart = true;
-        }
+        StartCounting();
         var sub = ScreenLinks.Sub;
         if (sub != null && sub.CurrentScreenName != GamePlayPossibleWin.ScreenName)
         {
             sub.LoadScreen(GamePlayPossibleWin.ScreenName);
+        }
+    }
+
+    /// <summary>The live order starts counting as the HUD comes in.</summary>
+    protected virtual void StartCounting()
+    {
+        if (HorsePositionHandler.m_Instance is { } standings)
+        {
+            standings._CountingStart = true;
         }
     }
 

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Race;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -17,7 +18,9 @@ public static class GamePlayScreenTemplate
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        var hud = root.AddComponent<GamePlayScreenManager>();
+        var hud = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online
+            ? root.AddComponent<GamePlayScreenManagerOnline>()
+            : root.AddComponent<GamePlayScreenManager>();
         var order = 0;
         UiStyle.Animate(ButtonBuilder.Build(root, "Pause", "Pause", ButtonKind.Secondary, UiStyle.Margin, 40f, 180f, 72f), order++);
 

@@ -15,7 +15,7 @@ namespace Furlong.Game.Screens.Race;
 /// loading page, which reloads the scene (the race's bets are settled on the next start, as for any race not
 /// watched to its end).
 /// </summary>
-public sealed class ResumeManager : GUIItemsManager
+public class ResumeManager : GUIItemsManager
 {
     public const string ScreenName = GamePlayScreenManager.PauseScreen;
     public const string Title = "Race paused";
@@ -33,7 +33,14 @@ public sealed class ResumeManager : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        root.AddComponent<ResumeManager>();
+        if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online)
+        {
+            root.AddComponent<ResumeManagerOnline>();
+        }
+        else
+        {
+            root.AddComponent<ResumeManager>();
+        }
         PopupBuilder.Build(root, Title, Message, IconKind.Play, ("Leave", "Leave race", ButtonKind.Danger), ("Resume", "Resume", ButtonKind.Primary));
         GalleryLayout.CentreLayout(root, [], []);
     }
@@ -62,7 +69,7 @@ public sealed class ResumeManager : GUIItemsManager
     }
 
     /// <summary>Quits the race: the quit event, then the loading page in this screen's place and the bets panel gone.</summary>
-    public void Leave()
+    public virtual void Leave()
     {
         RaceSpeed.instance?.Pause(false);
         EventManager.GameQuitTrigger();

@@ -20,7 +20,7 @@ namespace Furlong.Game.Screens.Results;
 /// and the profit, which may be below 0; the bank was credited at the finish and nothing here pays again.
 /// Home and the back key go through the "Loading Screen" page back to the menu; "Replay" loads the scene again.
 /// </summary>
-public sealed class GameOverScreenManager : GUIItemsManager
+public class GameOverScreenManager : GUIItemsManager
 {
     public enum GameOverScreen
     {
@@ -118,13 +118,23 @@ public sealed class GameOverScreenManager : GUIItemsManager
         _VideoPlay?.SetActive(false);
         ShowGroups();
         Init();
-        mbFloatingResultDue = GameOverRecords.RecordRace(RaceDoor.LastFinish);
+        mbFloatingResultDue = RecordRace();
         PressUnPressImageChange(0);
         GameHandler.instance?.ExtraCameraEnableDisable(false);
         GameHandler.instance?.ExtraCameraForTextEnableDisable(false);
         UpdateText();
         Prefs.SetInt(StoredKeys.RaceComplitedPopUP, 0);
     }
+
+    /// <summary>Writes the race into the player's records once; true when it did so now.</summary>
+    protected virtual bool RecordRace() => GameOverRecords.RecordRace(RaceDoor.LastFinish);
+
+    /// <summary>What goes before an amount.</summary>
+    protected virtual string CoinText => DataHandler.instance?._CointText ?? "";
+
+    /// <summary>The winning-run line of the money panel.</summary>
+    protected virtual string StreakLine() =>
+        Number(Prefs.GetInt(StoredKeys.TotalRaceStreak)) + "  \u00b7  best " + Number(Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak));
 
     protected override void OnDestroy()
     {
@@ -213,7 +223,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
     /// <summary>Writes every text of the three tabs from the race's finish, its bets and the bank.</summary>
     public void UpdateText()
     {
-        var coin = DataHandler.instance?._CointText ?? "";
+        var coin = CoinText;
         var race = RaceMoney.Current();
         var bets = BetManager.instance?._PlayerBets;
         Set(_Banktext, coin + Number(DataHandler.instance?._BankBalance ?? 0));
@@ -221,7 +231,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
         Set(_BetText, Number(bets?.Count ?? 0));
         Set(_TotalBetsInvest, coin + Number(race.Stake));
         Set(_WonText, coin + Number(race.Payouts));
-        Set(_StreakText, Number(Prefs.GetInt(StoredKeys.TotalRaceStreak)) + "  \u00b7  best " + Number(Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak)));
+        Set(_StreakText, StreakLine());
         _WonImage?.SetActive(race.IsNetWin);
         _LossImage?.SetActive(!race.IsNetWin);
         Set(_BetsSummary, (bets?.Count ?? 0) == 0 ? "" :
@@ -282,7 +292,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
     }
 
     /// <summary>Home: the hub lets go of the race, the race's figures are cleared and the loading page takes the player to the menu.</summary>
-    public void HomeBtn()
+    public virtual void HomeBtn()
     {
         LeaveRace();
         _screenManager?.LoadScreen(LoadingScreen);
@@ -344,7 +354,7 @@ public sealed class GameOverScreenManager : GUIItemsManager
 
     private static int TabIndex(GameOverScreen pTab) => pTab == GameOverScreen.None ? 0 : (int)pTab;
 
-    private static void Set(UIText? pText, string pValue)
+    protected static void Set(UIText? pText, string pValue)
     {
         if (pText != null && pText.Text != pValue)
         {
@@ -352,5 +362,5 @@ public sealed class GameOverScreenManager : GUIItemsManager
         }
     }
 
-    private static string Number(int pValue) => pValue.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(int pValue) => pValue.ToString(CultureInfo.InvariantCulture);
 }

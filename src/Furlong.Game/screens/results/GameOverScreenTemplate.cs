@@ -29,9 +29,12 @@ public static class GameOverScreenTemplate
     private const float BoardRowStep = 80f;
 
     [ScreenBuilder(GameOverScreenManager.ScreenName)]
-    public static void Build(Node root)
+    public static void Build(Node root) => Lay(root, root.AddComponent<GameOverScreenManager>());
+
+    /// <summary>The results' layout around <paramref name="screen"/>, the offline manager or its online twin.</summary>
+    public static void Lay(Node root, GameOverScreenManager screen)
     {
-        var screen = root.AddComponent<GameOverScreenManager>();
+        var online = screen is GameOverScreenManagerOnline;
         var order = 0;
         var track = Math.Clamp(OnlineGameHandler._GameLevelMode, 1, StadiumStyle.Tracks.Length);
         var header = HeaderBuilder.Build(root, StadiumStyle.Tracks[track - 1].Name + " \u00b7 Results", back: true, coinTextName: "_Banktext");
@@ -53,8 +56,12 @@ public static class GameOverScreenTemplate
         screen._VideoPlay = ButtonBuilder.Build(root, "VideoPlay", "Watch again", ButtonKind.Secondary, 1920f - 48f - 360f - 16f - 300f, 128f, 300f,
             icon: IconKind.Play);
         UiStyle.Animate(screen._VideoPlay, order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "Replay", "Next race", ButtonKind.Primary, 1920f - 48f - 360f, 128f, 360f, icon: IconKind.ChevronRight),
-            order++);
+        // An online race comes round on the timetable: there is no replay to ask for.
+        if (!online)
+        {
+            UiStyle.Animate(ButtonBuilder.Build(root, "Replay", "Next race", ButtonKind.Primary, 1920f - 48f - 360f, 128f, 360f, icon: IconKind.ChevronRight),
+                order++);
+        }
 
         screen._StatsData = Group(root, "_StatsData");
         BuildStats(screen, screen._StatsData);
@@ -97,7 +104,9 @@ public static class GameOverScreenTemplate
             ("Paid back", "_WonText"),
             ("Winning run", "_StreakText"),
         };
-        for (var i = 0; i < rows.Length; i++)
+        // An online race keeps no winning run.
+        var shown = screen is GameOverScreenManagerOnline ? rows.Length - 1 : rows.Length;
+        for (var i = 0; i < shown; i++)
         {
             var y = ContentY + 108f + i * 112f;
             var row = UiStyle.Box(g, "MoneyRow" + i.ToString(CultureInfo.InvariantCulture), mx + 24f, y, mw - 48f, 96f);

@@ -10,7 +10,7 @@ namespace Furlong.Game.Screens.Results;
 /// horses, stake, won or lost and the amount (the pay-out of a winning bet, the cost of a losing one). Six rows
 /// show at once; a longer list scrolls with the pointer.
 /// </summary>
-public sealed class GameOverScrollManager : ScrollAndPaging
+public class GameOverScrollManager : ScrollAndPaging
 {
     public const string ScreenName = GameOverScreenManager.ScrollScreenName;
 

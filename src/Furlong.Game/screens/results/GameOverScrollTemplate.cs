@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -17,7 +18,9 @@ public static class GameOverScrollTemplate
     [ScreenBuilder(GameOverScrollManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<GameOverScrollManager>();
+        var screen = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online
+            ? root.AddComponent<GameOverScrollManagerOnline>()
+            : root.AddComponent<GameOverScrollManager>();
         var w = GameOverScreenTemplate.BetsW;
         var viewH = GameOverScreenTemplate.BetsRowsShown * GameOverScreenTemplate.BetsRowStep;
         var view = UiStyle.Box(root, "BetsView", GameOverScreenTemplate.BetsX, GameOverScreenTemplate.BetsListY, w, viewH);
