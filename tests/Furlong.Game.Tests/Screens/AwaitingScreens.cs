@@ -9,7 +9,6 @@ public static class AwaitingScreens
 {
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
-        ("LiveBetsManager", "11"),
         ("CreditPage", "12"),
     ];
 }

@@ -1,0 +1,44 @@
+using Furlong.Engine;
+using Furlong.Game.UI;
+using Furlong.Game.UI.Gallery;
+using Furlong.Game.UI.Style;
+
+namespace Furlong.Game.Screens.Results;
+
+/// <summary>One race's figures on the left, the lifetime figures on the right, under the header.</summary>
+public static class GameStatsTemplate
+{
+    private const float PanelY = 150f;
+    private const float PanelW = 880f;
+    private const float LineH = 96f;
+
+    [ScreenBuilder(GameStatsScreenManager.ScreenName)]
+    public static void Build(Node root)
+    {
+        var screen = root.AddComponent<GameStatsScreenManager>();
+        var order = 0;
+        UiStyle.Animate(HeaderBuilder.Build(root, "Race details"), order++);
+        UiStyle.Animate(root.FindChild("BackBtn")!, order++);
+        var race = Panel(root, screen, "RacePanel", UiStyle.Margin + 24f, "This race", GameStatsScreenManager.RaceLines);
+        screen._Values["_Heading"] = UiStyle.Label(race, "_Heading", "", TextStyle.Caption, Palette.GoldLight, 40f, PanelBuilder.ContentTop - 16f, PanelW - 80f, 32f, bold: true);
+        UiStyle.Animate(race, order++);
+        var lifetime = Panel(root, screen, "LifetimePanel", 1920f - UiStyle.Margin - 24f - PanelW, "All your races",
+            GameStatsScreenManager.LifetimeLines.Select(l => (l.Field, l.Label)).ToList());
+        UiStyle.Animate(lifetime, order);
+        GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+    }
+
+    private static Node Panel(Node root, GameStatsScreenManager screen, string name, float x, string title, IReadOnlyList<(string Field, string Label)> lines)
+    {
+        var panel = PanelBuilder.Build(root, name, x, PanelY, PanelW, PanelBuilder.ContentTop + 32f + lines.Count * (LineH + 12f) + 24f, title);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = UiStyle.Box(panel, "Line" + lines[i].Field, 32f, PanelBuilder.ContentTop + 32f + i * (LineH + 12f), PanelW - 64f, LineH);
+            UiStyle.Surface(UiStyle.Fill(line, "Bg"), i % 2 == 0 ? Palette.NavyRaised : Palette.NavyPanel, null, 14f).RaycastTarget = false;
+            UiStyle.Label(line, "Label", lines[i].Label, TextStyle.Body, Palette.Cream, 28f, 0f, 420f, LineH);
+            screen._Values[lines[i].Field] = UiStyle.Label(line, lines[i].Field, "", TextStyle.Body, Palette.GoldLight, PanelW - 64f - 28f - 360f, 0f, 360f, LineH,
+                TextAnchor.MiddleRight, bold: true);
+        }
+        return panel;
+    }
+}
