@@ -29,14 +29,14 @@ public sealed class GameStatsScreenManager : GUIItemsManager
         ("_RaceBank", "Bank after"),
     ];
 
-    /// <summary>The lifetime lines: field name, label and stored figure.</summary>
-    public static readonly ImmutableArray<(string Field, string Label, string Key)> LifetimeLines =
+    /// <summary>The lifetime lines: field name, label, and the stored figure as shown (coins carry the coin sign).</summary>
+    public static readonly ImmutableArray<(string Field, string Label, Func<string, string> Value)> LifetimeLines =
     [
-        ("_Races", "Races run", StoredKeys.TotalRace),
-        ("_BestStreak", "Best winning run", StoredKeys.ContinuesTotalRaceStreak),
-        ("_TotalWon", "Total net wins", StoredKeys.TotalBetsWon),
-        ("_TotalLost", "Total net losses", StoredKeys.TotalBetsLoss),
-        ("_LargestWin", "Largest return", StoredKeys.LargestWins),
+        ("_Races", "Races run", _ => Number(Prefs.GetInt(StoredKeys.TotalRace))),
+        ("_BestStreak", "Best winning run", _ => Number(Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak))),
+        ("_TotalWon", "Total net wins", coin => coin + Number(Prefs.GetInt(StoredKeys.TotalBetsWon))),
+        ("_TotalLost", "Total net losses", coin => coin + Number(Prefs.GetInt(StoredKeys.TotalBetsLoss))),
+        ("_LargestWin", "Largest return", coin => coin + Number(Prefs.GetInt(StoredKeys.LargestWins))),
     ];
 
     protected override void Start()
@@ -51,10 +51,9 @@ public sealed class GameStatsScreenManager : GUIItemsManager
         Set("_RaceWon", race == null ? PlayerDetails.Empty : coin + race._WonAmount);
         Set("_RaceLost", race == null ? PlayerDetails.Empty : coin + race._LossAmount);
         Set("_RaceBank", race == null ? PlayerDetails.Empty : coin + race._RemainningAmount);
-        foreach (var (field, _, key) in LifetimeLines)
+        foreach (var (field, _, value) in LifetimeLines)
         {
-            var value = Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
-            Set(field, key == StoredKeys.TotalRace || key == StoredKeys.ContinuesTotalRaceStreak ? value : coin + value);
+            Set(field, value(coin));
         }
     }
 
@@ -75,6 +74,8 @@ public sealed class GameStatsScreenManager : GUIItemsManager
             text.Text = pText;
         }
     }
+
+    private static string Number(int pValue) => pValue.ToString(CultureInfo.InvariantCulture);
 
     private static string Ordinal(int pN) => pN switch
     {
