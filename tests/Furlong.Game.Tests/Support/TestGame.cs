@@ -22,6 +22,10 @@ public sealed class TestGame : IDisposable
         _ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(ScratchRoot, "furlong-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
+        if (_ownsFolder)
+        {
+            Undisposed.Add(DataFolder);
+        }
         Seed = seed;
         Clock = clock;
         Launch(scene);
@@ -45,6 +49,17 @@ public sealed class TestGame : IDisposable
     /// was most of a long session's time. Renames and replacements behave the same in memory.
     /// </summary>
     public static string ScratchRoot { get; } = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    // Folders of test games a test never disposed: removed when the test run ends, so none stays in memory.
+    private static readonly System.Collections.Concurrent.ConcurrentBag<string> Undisposed = new();
+
+    static TestGame() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        foreach (var folder in Undisposed)
+        {
+            DeleteFolder(folder);
+        }
+    };
 
     public string DataFolder { get; }
 
@@ -117,13 +132,19 @@ public sealed class TestGame : IDisposable
         Runtime.Quit();
         if (_ownsFolder)
         {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            DeleteFolder(DataFolder);
+        }
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Already gone, or held by a link a test made: the folder is scratch space either way.
         }
     }
 }

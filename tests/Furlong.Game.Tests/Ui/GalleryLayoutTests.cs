@@ -13,7 +13,6 @@ public class GalleryLayoutTests
         var registry = new SceneRegistry();
         GalleryScene.Register(registry);
         var runtime = new GameRuntime(registry, 3) { CatchComponentErrors = false };
-        runtime.Store = new KeyValueStore(Path.Combine(TestGame.ScratchRoot, "furlong-gallery-" + Guid.NewGuid().ToString("N"), "prefs.json"));
         var host = new HeadlessHost(runtime, w, h);
         runtime.LoadSceneNow(GalleryScene.BuildIndex);
         host.Step();
