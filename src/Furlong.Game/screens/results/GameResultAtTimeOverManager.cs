@@ -176,7 +176,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
     {
     }
 
-    /// <summary>Once shown: the race counts in the player's statistics as a won or a lost race, once.</summary>
+    /// <summary>Once shown: the race counts in the player's statistics as a won or a lost race, and goes into the history, once.</summary>
     public override void OnEntryAnimationCompleted()
     {
         if (mbRecorded || mRace == null)
@@ -184,6 +184,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
             return;
         }
         mbRecorded = true;
+        UpdateHistoryAccordingToResult();
         var stats = PlayerDetailsManager.instance;
         stats?.BestStreak(mbWon);
         if (mbWon)
@@ -194,6 +195,18 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
         {
             stats?.MaximumBetsLoss(miStaked);
         }
+    }
+
+    /// <summary>The race becomes the newest of the history's ten: its track, cost, net win or loss and the bank after it.</summary>
+    public void UpdateHistoryAccordingToResult()
+    {
+        if (PlayerHistoryManager.m_Instance is not { } history || mRace == null)
+        {
+            return;
+        }
+        var bank = DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance);
+        history.AddLatest(GameOverRecords.HistoryEntry(mRace._Track, new RaceMoney(miStaked, miPaid), bank));
+        history.SaveHistoryAtGameOver();
     }
 
     public override void OnSelectedEvent(GUIItem item)

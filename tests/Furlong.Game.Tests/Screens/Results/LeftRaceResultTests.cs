@@ -27,6 +27,14 @@ public class LeftRaceResultTests
         Assert.Equal(1000 - 16, Bank._BankBalance);
     }
 
+    // Track 3, its 16 coins of bets, a net win of 62 and the bank after; the line before it still blank.
+    private static void AssertNewestInHistory()
+    {
+        var history = Furlong.Game.Records.PlayerHistoryManager.m_Instance!._PlayerDetails;
+        Assert.Equal(("3", "16", "62", "0", "1062"), (history[0]._TrackNumber, history[0]._BetAmount, history[0]._WonAmount, history[0]._LossAmount, history[0]._RemainningAmount));
+        Assert.True(history[1].IsBlank);
+    }
+
     [Fact]
     public void A_left_race_is_paid_and_shown_once_across_two_restarts()
     {
@@ -61,8 +69,9 @@ public class LeftRaceResultTests
         Assert.Equal(("$16", "$78", "+$62", "$1062"),
             (Text(game, "_StakedValue"), Text(game, "_PaidValue"), Text(game, "_ProfitValue"), Text(game, "_TotalCoins")));
         Assert.Null(game.Find(Screen + "/OrderPage"));
-        // It counts once in the statistics as a won race.
+        // It counts once in the statistics as a won race, and is the history's newest.
         Assert.Equal((1, 62), (Prefs.GetInt(StoredKeys.TotalRaceStreak), Prefs.GetInt(StoredKeys.MaximumBetsWon)));
+        AssertNewestInHistory();
 
         // The menu beneath waits until the result is closed.
         Assert.False(game.Host.Click("Track1"));
@@ -87,6 +96,7 @@ public class LeftRaceResultTests
         }
         Assert.Equal(1, recorded.Runs);
         Assert.Equal((1, 62), (Prefs.GetInt(StoredKeys.TotalRaceStreak), Prefs.GetInt(StoredKeys.MaximumBetsWon)));
+        AssertNewestInHistory();
     }
 
     [Fact]
