@@ -10,5 +10,6 @@ public static class AwaitingScreens
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
         ("CreditPage", "12"),
+        ("OnlineGameStartInformation", "13"),
     ];
 }

@@ -16,7 +16,7 @@ namespace Furlong.Game.Screens.RaceCard;
 /// screen, the race form and the horse details, and the race button. It puts the placed bets list beside itself on
 /// the sub layer, and starting the race writes the race's records, closes the book and hands over to the count-down.
 /// </summary>
-public sealed class TrackDataScreenManager : GUIItemsManager
+public class TrackDataScreenManager : GUIItemsManager
 {
     public const string ScreenName = "TrackData";
     public const string BetListScreen = "TotalBetScreen";
@@ -91,17 +91,24 @@ public sealed class TrackDataScreenManager : GUIItemsManager
         var coin = bank?._CointText ?? "";
         if (_BankBalance != null)
         {
-            _BankBalance.Text = coin + (bank?._BankBalance ?? 0).ToString(CultureInfo.InvariantCulture);
+            _BankBalance.Text = BankText(bank);
         }
         if (_TotalBets != null)
         {
             _TotalBets.Text = (BetManager.instance?.TotalBetAmountCount() ?? 0).ToString(CultureInfo.InvariantCulture) + coin;
         }
-        var canRace = mNoOfBetCount > 0 && !mb_StartRace && !(BetManager.instance?.mbBetsClosed ?? false);
+        var canRace = BetsToRace() > 0 && !mb_StartRace && !(BetManager.instance?.mbBetsClosed ?? false);
         Reveal.Set(_RaceButton, canRace);
         Reveal.Set(_RaceButtonDisable, !canRace);
         UpdateWindowArrows();
     }
+
+    /// <summary>The bank badge's text: the coin sign and the balance.</summary>
+    protected virtual string BankText(DataHandler? pBank) =>
+        (pBank?._CointText ?? "") + (pBank?._BankBalance ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The bets the race button waits for: those on the track when the card opened.</summary>
+    protected virtual int BetsToRace() => mNoOfBetCount;
 
     public override void OnEntryAnimationCompleted() => UpdateText();
 
@@ -229,7 +236,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
     }
 
     /// <summary>Takes every bet off the track, pays back everything spent and goes to the bet screen.</summary>
-    public void ClearBtn()
+    public virtual void ClearBtn()
     {
         BetManager.instance?.DeleteAll();
         DataHandler.instance?.Clear();
@@ -247,7 +254,7 @@ public sealed class TrackDataScreenManager : GUIItemsManager
     /// Starts the race on the current track's bets: the race's records are written and the book closes, the odds
     /// panel hands its odds to the speed rows, and the count-down takes over. A card without bets starts nothing.
     /// </summary>
-    public void Race()
+    public virtual void Race()
     {
         var book = BetManager.instance;
         var bets = book?.TrackList();

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -28,7 +29,8 @@ public static class TrackDataTemplate
     [ScreenBuilder(TrackDataScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<TrackDataScreenManager>();
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        TrackDataScreenManager screen = online ? root.AddComponent<TrackDataScreenManagerOnline>() : root.AddComponent<TrackDataScreenManager>();
         var order = 0;
         var track = Math.Clamp(OnlineGameHandler._GameLevelMode, 1, StadiumStyle.Tracks.Length);
         var header = HeaderBuilder.Build(root, StadiumStyle.Tracks[track - 1].Name + " \u00b7 Race card", back: true, coinTextName: "_BankBalance");
@@ -43,8 +45,13 @@ public static class TrackDataTemplate
         if (ScreenRegistry.Contains("StoreScreen"))
         {
             // The store opens from the bank, where there is one to open.
-            var add = ButtonBuilder.Round(root, "AddCoinClick", IconKind.Coin, 1920f - 48f - 300f - 80f, 24f, 64f);
+            var add = ButtonBuilder.Round(root, online ? "AddCoin" : "AddCoinClick", IconKind.Coin, 1920f - 48f - 300f - 80f, 24f, 64f);
             UiStyle.Animate(add, order++);
+        }
+        if (screen is TrackDataScreenManagerOnline twin)
+        {
+            twin._TimeToStartGame = StartTimeLine.Build(root, 1920f - 48f - 300f - 80f - UiStyle.Gap - 460f, 24f, 460f);
+            UiStyle.Animate(twin._TimeToStartGame.Node, order++);
         }
 
         UiStyle.Animate(PanelBuilder.Build(root, "RunnersPanel", RunnersX, RunnersY, RunnersW, RunnersH, "Runners"), order++);

@@ -48,4 +48,32 @@ public class OnlineRaceCardTwinTests
         slip.Game.Step();
         Assert.Equal("RACE START TIME :02:31", slip.Game.Find("HorseDetails/_TimeToStartGame")!.GetComponent<UIText>()!.Text);
     }
+
+    [Fact]
+    public void The_online_card_shows_the_bare_bank_clears_in_place_and_sends_its_race_to_the_waiting_screen()
+    {
+        using var slip = new BetSlip(track: 1, bank: 1000, online: true);
+        var cards = new Node("HorseDataOnlineManager").AddComponent<HorseDataOnlineManager>();
+        (cards._TimeMin[0], cards._TimeSec[0]) = (5, 40);
+        slip.Click("Price1Bg", "BetBtn");
+        slip.Game.RunFor(1f);
+        var card = Assert.IsType<TrackDataScreenManagerOnline>(Main.CurrentScreen!.GetComponent<TrackDataScreenManager>());
+        var left = 1000 - Bank._BettingCost[0];
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), card._BankBalance!.Text);
+        Assert.Equal("RACE START TIME :05:40", card._TimeToStartGame!.Text);
+        Assert.True(card._RaceButton!.ActiveSelf);
+
+        slip.Game.Click("ClearBtn");
+        slip.Game.RunFor(0.5f);
+        Assert.Equal((TrackDataScreenManager.ScreenName, 1000, "1000"), (Main.CurrentScreenName, Bank._BankBalance, card._BankBalance.Text));
+        Assert.Empty(Book._PlayerBets);
+        Assert.False(card._RaceButton.ActiveSelf);
+
+        slip.Open();
+        slip.Click("Price1Bg", "BetBtn");
+        slip.Game.RunFor(1f);
+        slip.Game.Click("Race");
+        Assert.Equal(TrackDataScreenManagerOnline.WaitingScreen, Main.mStrNextScreenToLoad);
+        Assert.Equal(1000 - Bank._BettingCost[0], Prefs.GetInt("BankBalance"));
+    }
 }
