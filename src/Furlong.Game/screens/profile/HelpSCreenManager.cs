@@ -5,7 +5,7 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.Profile;
 
 /// <summary>"HelpScreen", from the main menu: the header with its back button; the text itself is "InformationPage" on the sub layer.</summary>
-public sealed class HelpSCreenManager : GUIItemsManager
+public class HelpSCreenManager : GUIItemsManager
 {
     public const string ScreenName = "HelpScreen";
 

@@ -17,8 +17,7 @@ public static class HelpScreenTemplate
     [ScreenBuilder(HelpSCreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        root.AddComponent<HelpSCreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        OnlineTwin.Add<HelpSCreenManager, HelpScreenManagerOnline>(root);
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "How to play"), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);

@@ -9,7 +9,7 @@ namespace Furlong.Game.Screens.Profile;
 /// "HistoryDetailsScreen", the profile's last ten races on the third layer, newest first: track, amount bet, won,
 /// lost and the balance after, as the player's history keeps them ("--" for a race not yet run).
 /// </summary>
-public sealed class HistoryDetailsManager : ScrollAndPaging
+public class HistoryDetailsManager : ScrollAndPaging
 {
     public const string ScreenName = "HistoryDetailsScreen";
     public const int Rows = PlayerHistoryManager.Size;
@@ -42,7 +42,7 @@ public sealed class HistoryDetailsManager : ScrollAndPaging
     }
 
     /// <summary>Row i shows the race i races ago.</summary>
-    public void WriteRows()
+    public virtual void WriteRows()
     {
         var races = PlayerHistoryManager.m_Instance?._PlayerDetails;
         for (var i = 0; i < Rows; i++)
@@ -56,7 +56,7 @@ public sealed class HistoryDetailsManager : ScrollAndPaging
         }
     }
 
-    private static void Set(UIText? pText, string pValue)
+    protected static void Set(UIText? pText, string pValue)
     {
         if (pText != null)
         {

@@ -27,8 +27,7 @@ public static class HistoryDetailsTemplate
     [ScreenBuilder(HistoryDetailsManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<HistoryDetailsManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        var screen = OnlineTwin.Add<HistoryDetailsManager, HistoryDetailsManagerOnline>(root);
         var x = ProfileLayout.RightX;
         var y = ProfileLayout.Top;
         var w = ProfileLayout.RightW;

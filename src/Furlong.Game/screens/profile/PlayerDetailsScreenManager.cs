@@ -13,7 +13,7 @@ namespace Furlong.Game.Screens.Profile;
 /// biggest net win and loss, the totals won and lost, the races run and the best run of winning races, each a bare
 /// whole number.
 /// </summary>
-public sealed class PlayerDetailsScreenManager : GUIItemsManager
+public class PlayerDetailsScreenManager : GUIItemsManager
 {
     public const string ScreenName = "PlayerDetals";
 
@@ -44,7 +44,7 @@ public sealed class PlayerDetailsScreenManager : GUIItemsManager
     }
 
     /// <summary>Writes every figure from the bank and the stored statistics.</summary>
-    public void WriteFigures()
+    public virtual void WriteFigures()
     {
         Set(_TotalBankBalance, PlayerDataHandler.instance?._TotalBankBalance ?? MoneyStore.StoredBank);
         Set(_MaximumBets, Prefs.GetInt(StoredKeys.MaximumBets));
@@ -56,7 +56,7 @@ public sealed class PlayerDetailsScreenManager : GUIItemsManager
         Set(_WinningStreak, Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak));
     }
 
-    private static void Set(UIText? pText, int pValue)
+    protected static void Set(UIText? pText, int pValue)
     {
         if (pText != null)
         {

@@ -27,8 +27,7 @@ public static class PlayerDetailsTemplate
     [ScreenBuilder(PlayerDetailsScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<PlayerDetailsScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        var screen = OnlineTwin.Add<PlayerDetailsScreenManager, PlayerDetailsScreenManagerOnline>(root);
         var panel = PanelBuilder.Build(root, "StatsPanel", ProfileLayout.LeftX, ProfileLayout.Top, ProfileLayout.LeftW, ProfileLayout.StatsH, "Your record");
         UiStyle.Animate(panel, 2);
         var tileW = (ProfileLayout.LeftW - 2 * UiStyle.Padding - 3 * UiStyle.Gap) / 4f;

@@ -13,7 +13,7 @@ namespace Furlong.Game.Screens.Profile;
 /// last ten races ("HistoryDetailsScreen") on the third; the profile itself draws the bank's course over the last
 /// ten races, read from the coin ledger, and the return on stakes of each kind of bet.
 /// </summary>
-public sealed class PlayerProfileScreenmanager : GUIItemsManager
+public class PlayerProfileScreenmanager : GUIItemsManager
 {
     public const string ScreenName = "PlayerProfile";
 

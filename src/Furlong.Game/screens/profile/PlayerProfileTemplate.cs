@@ -29,8 +29,7 @@ public static class PlayerProfileTemplate
     [ScreenBuilder(PlayerProfileScreenmanager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<PlayerProfileScreenmanager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        var screen = OnlineTwin.Add<PlayerProfileScreenmanager, PlayerProfileScreenmanagerOnline>(root);
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "Profile"), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);

@@ -11,7 +11,7 @@ namespace Furlong.Game.Screens.Profile;
 /// read. Every toggle keeps its state in the store under its setting's key and takes effect at once, except
 /// anti-aliasing on a window that sets it only as it opens: the screen then says it shows at the next start.
 /// </summary>
-public sealed class SettingsScreenManager : GUIItemsManager
+public class SettingsScreenManager : GUIItemsManager
 {
     public const string ScreenName = "SettingScreen";
 

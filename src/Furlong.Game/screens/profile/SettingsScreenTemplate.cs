@@ -25,8 +25,7 @@ public static class SettingsScreenTemplate
     [ScreenBuilder(SettingsScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<SettingsScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        var screen = OnlineTwin.Add<SettingsScreenManager, SettingsScreenManagerOnline>(root);
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "Settings"), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);

@@ -15,7 +15,7 @@ namespace Furlong.Game.Screens.Store;
 /// "StoreScreen": the bank and a rewarded video that pays 100 coins, with a burst of coins flying into the bank
 /// when it does. Its back returns to the screen that opened it ("MainMenu", "TrackData" or "BetScreen").
 /// </summary>
-public sealed class StoreScreenManager : GUIItemsManager
+public class StoreScreenManager : GUIItemsManager
 {
     public const string ScreenName = "StoreScreen";
 
@@ -58,14 +58,13 @@ public sealed class StoreScreenManager : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        root.AddComponent<StoreScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        OnlineTwin.Add<StoreScreenManager, StoreScreenManagerOnline>(root);
         var order = 0;
         var shade = UiStyle.Fill(root, "Shade");
         UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.8f), Palette.NavyDeep.WithAlpha(0.55f), 0f).RaycastTarget = true;
         UiStyle.Animate(shade, order++);
         UiStyle.Animate(HeaderBuilder.Build(root, "", back: false), order++);
-        UiStyle.Animate(ButtonBuilder.Round(root, "BackClick", IconKind.Back, UiStyle.Margin, 20f), order++);
+        UiStyle.Animate(ButtonBuilder.Round(root, OnlineTwin.Active ? StoreScreenManagerOnline.BackItem : "BackClick", IconKind.Back, UiStyle.Margin, 20f), order++);
         UiStyle.Animate(UiStyle.Label(root, "Title", "Coin store", TextStyle.Heading, Palette.Cream, UiStyle.Margin + 72f + UiStyle.Padding, 0f, 600f,
             UiStyle.HeaderHeight).Node, order++);
         var badge = UiStyle.BoxTopRight(root, "CoinValue", UiStyle.Margin, 24f, 300f, 64f);
@@ -90,11 +89,11 @@ public sealed class StoreScreenManager : GUIItemsManager
             460f, icon: IconKind.Play), order++);
         UiStyle.Animate(UiStyle.Label(root, "BonusHint", "Coming back on a later day brings a daily bonus too.", TextStyle.Body, Palette.Cream,
             x, y + CardHeight + 32f, CardWidth, 44f, TextAnchor.MiddleCenter).Node, order);
-        GalleryLayout.CentreLayout(root, [], ["BackClick", "Title"]);
+        GalleryLayout.CentreLayout(root, [], [OnlineTwin.Active ? StoreScreenManagerOnline.BackItem : "BackClick", "Title"]);
     }
 
     /// <summary>The coin text: the coin sign and the stored bank.</summary>
-    public void AssignCoinText()
+    public virtual void AssignCoinText()
     {
         mTotalCoins = Prefs.GetInt(StoredKeys.BankBalance);
         if (_TotalCoins != null)
