@@ -45,7 +45,7 @@ public static class CameraPlacement
     // Framing a moving field: the span from the leader back to the fourth (the whole field when it is this close).
     private const float WholeFieldWithin = 45f;
     private const float GroupReach = 45f;
-    private const float FieldMargin = 10f;
+    private const float FieldMargin = 16f;
     private const float FieldMinLens = 12f;
     private const float FieldMaxLens = 50f;
 

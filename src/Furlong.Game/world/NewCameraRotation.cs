@@ -10,7 +10,8 @@ namespace Furlong.Game.World;
 /// first and the last horse of the live order, its right-hand side pointing from the first to the last, and the
 /// camera stands 100 m off that line on the infield side at its own height, looking at the point, the lens
 /// holding the whole field. From the infield the stands are behind the field, and nothing of the infield stands
-/// between (the camera is higher than the big screen and the trees stay behind it).
+/// between (the camera stands high enough that the big screen it passes over stays below the picture, and the
+/// trees stay behind it).
 /// </summary>
 public sealed class NewCameraRotation : Component
 {

@@ -31,7 +31,7 @@ public static class RaceCameraBuilder
     private const float GateShotOutside = 16f;
     private const float GateShotHeight = 7f;
 
-    private const float SideHeight = 40f;
+    private const float SideHeight = 60f;
     // The lead camera rides ahead of the leader, turned back on it: the leader head-on with the field behind.
     private const float LeadDistance = -75f;
     private const float LeadHeight = 7f;
@@ -156,7 +156,7 @@ public static class RaceCameraBuilder
         track.Depth = 3;
         track.FieldOfView = 30f;
         track.NearClip = 0.5f;
-        track.FarClip = 400f;
+        track.FarClip = 150f;
         track.CullingMask = 1 << 0;
         var headOn = trackNode.AddComponent<CameraMovement>();
         headOn._Player = leaderNode;
