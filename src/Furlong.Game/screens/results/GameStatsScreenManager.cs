@@ -32,7 +32,7 @@ public sealed class GameStatsScreenManager : GUIItemsManager
     /// <summary>The lifetime lines: field name, label, and the stored figure as shown (coins carry the coin sign).</summary>
     public static readonly ImmutableArray<(string Field, string Label, Func<string, string> Value)> LifetimeLines =
     [
-        ("_Races", "Races run", _ => Number(Prefs.GetInt(StoredKeys.TotalRace))),
+        ("_Races", "Races run", _ => Number(Prefs.GetInt(StoredKeys.TotalRaceCount))),
         ("_BestStreak", "Best winning run", _ => Number(Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak))),
         ("_TotalWon", "Total net wins", coin => coin + Number(Prefs.GetInt(StoredKeys.TotalBetsWon))),
         ("_TotalLost", "Total net losses", coin => coin + Number(Prefs.GetInt(StoredKeys.TotalBetsLoss))),

@@ -41,7 +41,7 @@ public class ResultsListTests
                 _RemainningAmount = (1000 + r).ToString(),
             });
         }
-        Prefs.SetInt(StoredKeys.TotalRace, 6);
+        Prefs.SetInt(StoredKeys.TotalRaceCount, 6);
         Tap(game, "ActiveBets");
         OnMain(game, "LiveBetsManager");
         Assert.Null(game.Find("LiveBetsManager/_NoResults"));
