@@ -182,7 +182,7 @@ public class HorseDetailsScreenManager : GUIItemsManager
         Set(_Owner, horse._Owner);
         Set(_Last5RacesValue, RaceCardText.Results(horse._PreviousResult));
         var comment = RunningComment.Stored(horse._Name);
-        Set(_LastRaceComment, comment.Length > 0 ? char.ToUpperInvariant(comment[0]) + comment[1..] : "No race run yet");
+        Set(_LastRaceComment, comment.Length > 0 ? char.ToUpperInvariant(comment[0]) + comment[1..] : "Not seen racing yet");
         Set(_StartsValue, horse._Starts.ToString(CultureInfo.InvariantCulture));
         Set(_FirstValue, horse._Firsts.ToString(CultureInfo.InvariantCulture));
         Set(_HorseCount, RaceCardText.Count(_HorseNo));
