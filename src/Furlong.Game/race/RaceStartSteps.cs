@@ -18,7 +18,15 @@ public sealed class RaceStartSteps : Component, IRaceStart
 
     public void ChooseTrack(int pTrack)
     {
-        HorseManager.instance?.SelectHorseAccordingTogameMode();
+        // Online, the track's field is its race card; offline, the field drawn for the track.
+        if (OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online)
+        {
+            HorseManager.instance?.HorseSelectionAtModeSelection();
+        }
+        else
+        {
+            HorseManager.instance?.SelectHorseAccordingTogameMode();
+        }
         TestHorseGameResultTest.Instance?.DifferentEnvOdds(pTrack);
     }
 

@@ -40,8 +40,7 @@ public static class HorseSceneSetup
         {
             return;
         }
-        var online = new HorseDataOnlineManager { _TrackData = GameData.LoadOnlineCards() };
-        new Node("HorseDataOnlineManager").AddComponent(online);
+        HorseDataOnlineManager.Create();
     }
 
     /// <summary>

@@ -39,20 +39,28 @@ public static class OfflineGameScene
         GameSceneBuilder.AddCore();
         SoundSceneSetup.AddSound();
         GameSceneBuilder.AddSettings();
+        AddGame(online: false);
+    }
 
-        // Start order: horses and their stored form, then the race draw, then bank and bet book, the
-        // player's records, then the hub.
+    /// <summary>
+    /// What both game scenes are made of, after their core, sound and settings, in the start order the game relies
+    /// on: horses and their stored form, then the race draw, course and world, bank and bet book, the player's
+    /// records, then the hub and its layers (opening on the main menu) with the race's overlays.
+    /// </summary>
+    public static GameHandler AddGame(bool online)
+    {
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
         RaceWorldBuilder.AttachToRace(world, race.Parent);
         BettingSceneSetup.AddBetting();
-        RecordsSceneSetup.AddRecords();
+        RecordsSceneSetup.AddRecords(online);
 
         var templates = GameSceneBuilder.CommonTemplates();
         var hub = GameSceneBuilder.AddHubAndLayers(templates, MainMenuScreenManager.ScreenName);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
         PlaceOpeningView(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
         RaceCameraBuilder.Build(CourseLayout.Default, world, race.Parent, hub);
+        return hub;
     }
 }

@@ -1,9 +1,13 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Online;
 
 namespace Furlong.Game.Scenes;
 
-/// <summary>Scene 1, the online game: every track races on the fixed timetable.</summary>
+/// <summary>
+/// Scene 1, the online game: the offline game's scene (menu, race, world, bank, bet book, records) with the kept
+/// race cards and timetable before the horses, and the start check that runs each track's race at its time.
+/// </summary>
 public static class OnlineGameScene
 {
     public static void Build(Scene scene)
@@ -12,11 +16,9 @@ public static class OnlineGameScene
         GameSceneBuilder.AddCore();
         SoundSceneSetup.AddSound();
         GameSceneBuilder.AddSettings();
+        // The cards come first: the horses copy the field's records from them.
         HorseSceneSetup.AddOnlineCards();
-        HorseSceneSetup.AddHorses();
-        RecordsSceneSetup.AddOnlineBonus();
-
-        var templates = GameSceneBuilder.CommonTemplates();
-        GameSceneBuilder.AddHubAndLayers(templates);
+        OfflineGameScene.AddGame(online: true);
+        new Node("OnlineRaceStart").AddComponent<OnlineRaceStart>();
     }
 }

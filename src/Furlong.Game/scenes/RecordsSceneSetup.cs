@@ -10,7 +10,8 @@ namespace Furlong.Game.Scenes;
 /// </summary>
 public static class RecordsSceneSetup
 {
-    public static void AddRecords()
+    /// <param name="online">The online game keeps its daily bonus with its own handler.</param>
+    public static void AddRecords(bool online = false)
     {
         new Node("PlayerDetailsManager").AddComponent<PlayerDetailsManager>();
         new Node("PlayerHistoryManager").AddComponent<PlayerHistoryManager>();
@@ -19,16 +20,16 @@ public static class RecordsSceneSetup
         new Node("AceievmentHandler").AddComponent<AceievmentHandler>();
         // Kept across scenes: an achievement is announced wherever the player is when it unlocks.
         AchievementToast.Create();
-        new Node("DailyBonusHandler").AddComponent<DailyBonusHandler>();
+        if (online)
+        {
+            new Node("DaillyBonusHandler").AddComponent<DaillyBonusHandler>();
+        }
+        else
+        {
+            new Node("DailyBonusHandler").AddComponent<DailyBonusHandler>();
+        }
         new Node("BonusHandlerData").AddComponent<BonusHandlerData>();
         new Node("LevelStats").AddComponent<LevelStats>();
         new Node("BetReturnsRecorder").AddComponent<BetReturnsRecorder>();
-    }
-
-    /// <summary>The online game's daily bonus and the pause recorder.</summary>
-    public static void AddOnlineBonus()
-    {
-        new Node("DaillyBonusHandler").AddComponent<DaillyBonusHandler>();
-        new Node("BonusHandlerData").AddComponent<BonusHandlerData>();
     }
 }

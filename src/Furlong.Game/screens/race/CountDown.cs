@@ -13,7 +13,7 @@ namespace Furlong.Game.Screens.Race;
 /// "2CountDown" is loaded, through the hub's race door, so the gate and the race clock run under the last two
 /// numbers and the field is off soon after the race HUD comes up.
 /// </summary>
-public sealed class CountDown : GUIItemsManager
+public class CountDown : GUIItemsManager
 {
     /// <summary>The page whose loading starts the race.</summary>
     public const string RaceStartPage = "2CountDown";
@@ -54,17 +54,13 @@ public sealed class CountDown : GUIItemsManager
     private IEnumerator NextPageAfterHold()
     {
         yield return new WaitForSeconds(HoldSeconds);
-        // The online scene counts down by its timetable, not by these pages.
-        if (SceneManager.ActiveBuildIndex == 2)
-        {
-            LoadNext();
-        }
+        LoadNext();
     }
 
     /// <summary>Moves on to the next page at once, in any scene.</summary>
     public void GameStartingCalled() => LoadNext();
 
-    private void LoadNext()
+    protected void LoadNext()
     {
         if (_PageName.Length == 0)
         {

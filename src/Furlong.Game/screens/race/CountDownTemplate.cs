@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -28,7 +29,10 @@ public static class CountDownTemplate
 
     private static void Build(Node root, string number, string line, string next)
     {
-        var page = root.AddComponent<CountDown>();
+        // The online race starts on the timetable's second, so its pages move on as soon as each has entered.
+        CountDown page = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online
+            ? root.AddComponent<CountDownOnline>()
+            : root.AddComponent<CountDown>();
         page._PageName = next;
 
         var x = (1920f - RingSize) / 2f;

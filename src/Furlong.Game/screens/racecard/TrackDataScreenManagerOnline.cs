@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -64,5 +65,10 @@ public sealed class TrackDataScreenManagerOnline : TrackDataScreenManager
         var hub = GameHandler.instance;
         hub?._MainScreenManager?.LoadScreen(WaitingScreen);
         hub?._SubScreen?.LoadScreen("EmptyScreen");
+        // The notice before the start may show (again) for this wait.
+        if (HorseDataOnlineManager.instance is { } timetable)
+        {
+            timetable._GameTimeScreen = HorseDataOnlineManager.GameTimeScreen.GameStart60MinBeforeStates;
+        }
     }
 }

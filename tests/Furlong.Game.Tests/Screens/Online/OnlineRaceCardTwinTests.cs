@@ -22,7 +22,9 @@ public class OnlineRaceCardTwinTests
     {
         using var slip = new BetSlip(track: 4, online: true);
         var cards = new Node("HorseDataOnlineManager").AddComponent<HorseDataOnlineManager>();
-        (cards._TimeMin[3], cards._TimeSec[3]) = (2, 40);
+        // Once the timetable has read the clock, track 4's race is put 2:40 away (as the form opens a second later).
+        slip.Game.Step();
+        cards._Time[3] = 161.5f;
         Roster.AssignSelectedHorseAt(Roster._SelectedHorse[2], 0, 3);
         Roster._HorseCount = 0;
 
@@ -44,7 +46,7 @@ public class OnlineRaceCardTwinTests
         slip.Game.Click("PlayerDetails");
         slip.Game.RunFor(1f);
         Assert.IsType<HorseDetailsScreenManagerOnline>(Main.CurrentScreen!.GetComponent<HorseDetailsScreenManager>());
-        (cards._TimeMin[3], cards._TimeSec[3]) = (2, 31);
+        cards._Time[3] = 151.5f;
         slip.Game.Step();
         Assert.Equal("RACE START TIME :02:31", slip.Game.Find("HorseDetails/_TimeToStartGame")!.GetComponent<UIText>()!.Text);
     }
@@ -54,9 +56,11 @@ public class OnlineRaceCardTwinTests
     {
         using var slip = new BetSlip(track: 1, bank: 1000, online: true);
         var cards = new Node("HorseDataOnlineManager").AddComponent<HorseDataOnlineManager>();
-        (cards._TimeMin[0], cards._TimeSec[0]) = (5, 40);
         slip.Click("Price1Bg", "BetBtn");
         slip.Game.RunFor(1f);
+        // Track 1's race put 5:40 away on the running timetable.
+        cards._Time[0] = 340.5f;
+        slip.Game.Step();
         var card = Assert.IsType<TrackDataScreenManagerOnline>(Main.CurrentScreen!.GetComponent<TrackDataScreenManager>());
         var left = 1000 - Bank._BettingCost[0];
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), card._BankBalance!.Text);

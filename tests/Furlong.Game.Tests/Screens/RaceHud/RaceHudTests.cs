@@ -176,20 +176,18 @@ public class RaceHudTests
     }
 
     [Fact]
-    public void In_the_online_scene_the_pages_wait_for_the_timetable_and_a_call_moves_them_on_at_once()
+    public void In_the_online_scene_each_page_moves_on_as_soon_as_it_has_entered()
     {
         using var game = new TestGame(scene: Furlong.Game.Scenes.GameScenes.Online);
         game.Step();
         // On the third layer: the online scene's own screens (its daily bonus) come and go on the main one.
         var layer = GameHandler.instance!._OtherSubScreen!;
         layer.LoadScreen(CountDownTemplate.Three);
-        game.RunFor(3f);
-        Assert.Equal(CountDownTemplate.Three, layer.CurrentScreenName);
-        Assert.NotEqual(GameHandler.GameState.GameStart, Phase);
-
-        CountDown.Instance!.GameStartingCalled();
         game.Step();
-        Assert.Equal(CountDown.RaceStartPage, layer.CurrentScreenName);
+        Assert.IsType<CountDownOnline>(CountDown.Instance);
+        Assert.True(game.RunUntil(() => layer.CurrentScreenName == CountDown.RaceStartPage, 3f));
         Assert.Equal(GameHandler.GameState.GameStart, Phase);
+        // No hold on a number: the next page follows its entry at once.
+        Assert.True(game.RunUntil(() => layer.CurrentScreenName == CountDownTemplate.One, 1.5f));
     }
 }
