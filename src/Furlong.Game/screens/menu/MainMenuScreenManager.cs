@@ -22,7 +22,7 @@ namespace Furlong.Game.Screens.Menu;
 /// layer, and along the bottom a banner where a horse gallops past in one runner's colours after another. Entering
 /// it drops any bets that were never raced and pays their stakes back.
 /// </summary>
-public sealed class MainMenuScreenManager : GUIItemsManager
+public class MainMenuScreenManager : GUIItemsManager
 {
     public const string ScreenName = "MainMenu";
 
@@ -39,7 +39,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     private const float BannerHeight = 200f;
 
     /// <summary>Header buttons: node name, label and the screen it opens on the main layer; shown only when that screen exists.</summary>
-    private static readonly ImmutableArray<(string Name, string Label, string Screen)> HeaderLinks =
+    protected static readonly ImmutableArray<(string Name, string Label, string Screen)> HeaderLinks =
     [
         ("ActiveBets", "Results", "LiveBetsManager"),
         ("Achei", "Awards", "AchievementsScreen"),
@@ -103,8 +103,13 @@ public sealed class MainMenuScreenManager : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<MainMenuScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        // The online menu is the same screen without the banner, the gift and the fade.
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        var screen = online ? root.AddComponent<MainMenuScreenManagerOnline>() : root.AddComponent<MainMenuScreenManager>();
+        if (!online)
+        {
+            root.AddComponent<GUIFadeInFadeInOnt>();
+        }
         var order = 0;
         // A soft navy shade over the course keeps the header and the cards readable without hiding the view.
         var shade = UiStyle.Fill(root, "Shade");
@@ -133,7 +138,7 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         }
 
         // A waiting daily bonus shows as a gold gift under the coins, where money lives on this screen.
-        if (DailyBonusHandler.m_Instance?._BonusCoins == true && ScreenLinks.Has(ScreenLinks.Main, DailyBonusScreenManager.ScreenName))
+        if (!online && DailyBonusHandler.m_Instance?._BonusCoins == true && ScreenLinks.Has(ScreenLinks.Main, DailyBonusScreenManager.ScreenName))
         {
             var gift = ButtonBuilder.Build(root, "Gift", "Daily bonus", ButtonKind.Gold, 0f, 0f, 300f, 72f, IconKind.Gift);
             gift.Rect!.Place(new Vector2(1f, 1f), new Vector2(-UiStyle.Margin, -136f), new Vector2(300f, 72f), new Vector2(1f, 1f));
@@ -142,9 +147,12 @@ public sealed class MainMenuScreenManager : GUIItemsManager
         }
 
         // The bar comes in a moment after the rest (the first run shows it).
-        screen.bottomBar = BottomBar(root, screen);
-        UiStyle.Animate(screen.bottomBar, order);
-        screen.bottomBar.SetActive(false);
+        if (!online)
+        {
+            screen.bottomBar = BottomBar(root, screen);
+            UiStyle.Animate(screen.bottomBar, order);
+            screen.bottomBar.SetActive(false);
+        }
         GalleryLayout.CentreLayout(root, [], ["Tagline", "BackBtn"]);
     }
 

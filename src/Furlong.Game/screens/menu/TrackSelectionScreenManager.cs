@@ -17,15 +17,15 @@ namespace Furlong.Game.Screens.Menu;
 /// the track, its name, conditions and distance, its favourite). Picking one makes its field the race's, dresses the
 /// course in its look, readies its odds and its draw, and opens its race form.
 /// </summary>
-public sealed class TrackSelectionScreenManager : GUIItemsManager
+public class TrackSelectionScreenManager : GUIItemsManager
 {
     public const string ScreenName = "TrackSelectionScreen";
     public const string RaceForm = "DailyRaceForm";
     public const int TrackCount = 4;
 
-    private const float CardWidth = 420f;
-    private const float CardHeight = 624f;
-    private const float CardGap = 32f;
+    protected const float CardWidth = 420f;
+    protected const float CardHeight = 624f;
+    protected const float CardGap = 32f;
     private const float CardTop = 236f;
 
     /// <summary>Set once the entry has finished.</summary>
@@ -42,22 +42,37 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
-        root.AddComponent<TrackSelectionScreenManager>();
-        root.AddComponent<GUIFadeInFadeInOnt>();
+        // Online, the same cards carry the race clock and glide into the order the races start in.
+        var online = OnlineGameHandler._eGameStateMode == OnlineGameHandler.GameStateMode.Online;
+        if (online)
+        {
+            root.AddComponent<TrackSelectionScreenManagerOnline>();
+        }
+        else
+        {
+            root.AddComponent<TrackSelectionScreenManager>();
+            root.AddComponent<GUIFadeInFadeInOnt>();
+        }
         var order = 0;
         UiStyle.Animate(UiStyle.Label(root, "ChooseTitle", "Choose your race", TextStyle.Heading, Palette.Cream, 72f, 124f, 1000f, 56f).Node, order++);
-        UiStyle.Animate(UiStyle.Label(root, "ChooseHint", "Four meetings today. Pick one to read its race card and place your bets.",
-            TextStyle.Body, Palette.Muted, 72f, 178f, 1400f, 40f).Node, order++);
+        var hint = online ? "Every track races every twelve minutes, soonest first. Pick one and bet before the start."
+            : "Four meetings today. Pick one to read its race card and place your bets.";
+        UiStyle.Animate(UiStyle.Label(root, "ChooseHint", hint, TextStyle.Body, Palette.Muted, 72f, 178f, 1400f, 40f).Node, order++);
         var look = ChangeTrackAccordingToMode.instance ?? Component.FindObjectOfType<ChangeTrackAccordingToMode>();
         for (var t = 1; t <= TrackCount; t++)
         {
-            UiStyle.Animate(Card(root, t, look, 72f + (t - 1) * (CardWidth + CardGap), CardTop), order++);
+            var card = Card(root, t, look, 72f + (t - 1) * (CardWidth + CardGap), CardTop, online);
+            if (online)
+            {
+                TrackSelectionScreenManagerOnline.AddClock(card, t, CardWidth - 2 * UiStyle.Padding);
+            }
+            UiStyle.Animate(card, order++);
         }
         GalleryLayout.CentreLayout(root, [], []);
     }
 
     // One meeting: the whole card is the button "Track" + t.
-    private static Node Card(Node root, int track, ChangeTrackAccordingToMode? look, float x, float y)
+    private static Node Card(Node root, int track, ChangeTrackAccordingToMode? look, float x, float y, bool online)
     {
         var card = UiStyle.Box(root, "Track" + track.ToString(CultureInfo.InvariantCulture), x, y, CardWidth, CardHeight);
         var bg = UiStyle.Surface(UiStyle.Fill(card, "Face"), Palette.NavyPanel.WithAlpha(0.96f), Palette.Navy.WithAlpha(0.96f), UiStyle.PanelRadius);
@@ -75,7 +90,7 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
             UiStyle.Padding, 378f, inner, 36f);
         var rule = UiStyle.Surface(UiStyle.Box(card, "Rule", UiStyle.Padding, 426f, inner, 2f), Palette.NavyLine, null, 1f);
         rule.RaycastTarget = false;
-        Favourite(card, track, inner);
+        Favourite(card, track, inner, online);
         var go = UiStyle.Surface(UiStyle.Box(card, "Go", UiStyle.Padding, CardHeight - 24f - 64f, inner, 64f), Palette.TurfLight, Palette.TurfDark, UiStyle.ButtonRadius);
         go.RaycastTarget = false;
         UiStyle.Label(go.Node, "GoLabel", "Race card", TextStyle.Body, Palette.OnPrimary, 0f, 0f, inner - 48f, 64f, TextAnchor.MiddleCenter, bold: true);
@@ -98,9 +113,9 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
     }
 
     // The field's favourite: the shortest price, with its saddle cloth.
-    private static void Favourite(Node card, int track, float inner)
+    private static void Favourite(Node card, int track, float inner, bool online)
     {
-        var field = HorseManager.instance?.FieldOfTrack(track);
+        var field = online ? CardField(track) : HorseManager.instance?.FieldOfTrack(track);
         UiStyle.Label(card, "FavouriteLabel", "FAVOURITE", TextStyle.Caption, Palette.Muted, UiStyle.Padding, 440f, inner / 2f, 28f, bold: true);
         var runners = field?.Count ?? 0;
         UiStyle.Label(card, "Runners", runners.ToString(CultureInfo.InvariantCulture) + " runners", TextStyle.Caption, Palette.Muted,
@@ -122,6 +137,17 @@ public sealed class TrackSelectionScreenManager : GUIItemsManager
         UiStyle.Label(card, "FavouriteName", field[best]._Name, TextStyle.Body, Palette.Cream, UiStyle.Padding + 52f, 476f, inner - 52f - 76f, 44f);
         UiStyle.Label(card, "FavouriteOdds", OddsFormat.Show(field[best]._Odds), TextStyle.Body, Palette.GoldLight,
             UiStyle.Padding + inner - 72f, 476f, 72f, 44f, TextAnchor.MiddleRight, bold: true);
+    }
+
+    // The online track's runners by name and price, from its race card.
+    private static List<HorseAtrributes>? CardField(int track)
+    {
+        var cards = HorseDataOnlineManager.instance?._TrackData;
+        if (cards == null || track > cards.Length || cards[track - 1] == null)
+        {
+            return null;
+        }
+        return cards[track - 1]._HorseSelected.Select(r => new HorseAtrributes { _Name = r._Name, _Odds = r._Odds }).ToList();
     }
 
     public override void OnEntryAnimationCompleted()
