@@ -61,11 +61,14 @@ public static class RaceDoor
     /// Starts the race on <paramref name="pTrack"/> the way a player's path reaches it: the track is chosen (its
     /// field, the odds panel), the race card hands over the odds, and the count-down's last page starts it.
     /// </summary>
-    public static void StartOnTrack(int pTrack)
+    /// <param name="pTrack">The track raced, 1 to 4.</param>
+    /// <param name="pBeforeStart">Runs just before the start: the online race's draw from its own seed.</param>
+    public static void StartOnTrack(int pTrack, Action? pBeforeStart = null)
     {
         OnlineGameHandler._GameLevelMode = pTrack;
         State.Steps?.ChooseTrack(pTrack);
         State.Steps?.HandOverOdds();
+        pBeforeStart?.Invoke();
         Start();
     }
 

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
+using Furlong.Game.Online;
 using Furlong.Game.Race;
 
 namespace Furlong.Game.Scenes;
@@ -35,6 +36,44 @@ public static class RaceSimulator
         return registry;
     }
 
+    /// <summary>
+    /// Scene 1 as far as the race is concerned: the kept race cards and timetable, then as <see cref="RaceOnlyScenes"/>.
+    /// </summary>
+    private static SceneRegistry OnlineRaceOnlyScenes()
+    {
+        var registry = new SceneRegistry();
+        registry.Add(GameScenes.Online, "OnlineGame", _ =>
+        {
+            OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
+            GameSceneBuilder.AddCore();
+            HorseSceneSetup.AddOnlineCards();
+            HorseSceneSetup.AddHorses();
+            var race = RaceSceneBuilder.AddRace(CourseData.Default);
+            var hub = GameSceneBuilder.AddHubAndLayers(GameSceneBuilder.CommonTemplates());
+            hub._Horse = race.Horses;
+        });
+        return registry;
+    }
+
+    /// <summary>
+    /// Runs the online race of <paramref name="track"/> that the timetable starts next at <paramref name="at"/> (local
+    /// time): its card's field, drawn from the race's own seed, as every installation runs it at its start.
+    /// </summary>
+    public static (ScheduledRace Race, SimulatedRace Run) RunOnline(int track, DateTime at, string? dataFolder = null)
+    {
+        var scheduled = ScheduledRace.Next(track, at);
+        var caller = GameRuntime.Current;
+        try
+        {
+            var runtime = new GameRuntime(OnlineRaceOnlyScenes(), scheduled.Seed) { Clock = GameClock.StartingAt(at) };
+            return (scheduled, RunInOwnGame(runtime, GameScenes.Online, track, null, dataFolder, () => OnlineRaceDraw.Redraw(scheduled)));
+        }
+        finally
+        {
+            caller?.MakeCurrent();
+        }
+    }
+
     /// <summary>Runs one race headless to its finish and returns what happened.</summary>
     /// <param name="seed">Seeds the run; the same seed and track give the same race.</param>
     /// <param name="track">The track raced, 1 to 4.</param>
@@ -45,7 +84,7 @@ public static class RaceSimulator
         var caller = GameRuntime.Current;
         try
         {
-            return RunInOwnGame(seed, track, byProbability, dataFolder);
+            return RunInOwnGame(new GameRuntime(RaceOnlyScenes(), seed), GameScenes.Offline, track, byProbability, dataFolder, null);
         }
         finally
         {
@@ -54,25 +93,29 @@ public static class RaceSimulator
         }
     }
 
-    private static SimulatedRace RunInOwnGame(ulong seed, int track, bool? byProbability, string? dataFolder)
+    private static SimulatedRace RunInOwnGame(GameRuntime runtime, int scene, int track, bool? byProbability, string? dataFolder, Action? beforeStart)
     {
         // Each race runs in a fresh game on an empty store in memory, so it depends on its seed and track alone.
-        var runtime = new GameRuntime(RaceOnlyScenes(), seed);
         if (dataFolder != null)
         {
             runtime.DataFolder = dataFolder;
         }
         runtime.MakeCurrent();
         OnlineGameHandler._GameLevelMode = track;
-        runtime.LoadSceneNow(GameScenes.Offline);
+        runtime.LoadSceneNow(scene);
         runtime.Frame(Time.DefaultFixedDeltaTime);
+        if (scene == GameScenes.Online)
+        {
+            // The online field copies its card one frame after the scene starts.
+            runtime.Frame(Time.DefaultFixedDeltaTime);
+        }
 
         var probability = Probability.instance ?? throw new InvalidOperationException("The offline scene has no winner draw.");
         if (byProbability is bool b)
         {
             probability._ByProbability = b;
         }
-        RaceDoor.StartOnTrack(track);
+        RaceDoor.StartOnTrack(track, beforeStart);
 
         var setup = AIParent.instance!.CurrentSetup();
         var field = HorseManager.instance?._SelectedHorse;

@@ -10,24 +10,27 @@ namespace Furlong;
 /// <summary>
 /// simulate --races N [--seed S] [--track T] [--rows draw|odds]: runs N offline races headless, race i with seed
 /// S + i (S defaults to 1) on track T (default: tracks 1..4 in turn), and prints one JSON line per race and a
-/// closing summary line. Nothing is read from or written to the player's data.
+/// closing summary line. simulate --online --track T --at DATETIME: runs the online race of track T that the
+/// timetable starts next at local time DATETIME, drawn from that race's own seed as every installation draws it,
+/// and prints its line with the race's id and start. Nothing is read from or written to the player's data.
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string Synopsis = "--races N [--track T] [--rows draw|odds]";
+    public const string Synopsis = "--races N [--track T] [--rows draw|odds] | --online --track T --at DATETIME";
 
     public static readonly string[] Options =
     [
         "--races N          how many races, at least 1 (default 1); race i runs with seed --seed + i (default 1)",
         "--track 1..4       the track of every race (default: the four in turn)",
         "--rows draw|odds   the draw's speed rows (default) or the odds-weighted ones",
+        "--online           the online race of --track next on the timetable at --at (local time, e.g. 2026-12-23T10:05:00)",
     ];
 
     public static int Run(GameOptions o) => Run(o, Console.Out, Console.Error);
 
     public static int Run(GameOptions o, TextWriter output, TextWriter errors)
     {
-        if (!TryParse(o.Rest, out var races, out var track, out var rows, out var error))
+        if (!TryParse(o.Rest, out var races, out var track, out var rows, out var online, out var error))
         {
             return CommandHelp.Refuse(errors, "simulate", error!);
         }
@@ -36,6 +39,15 @@ internal static class SimulateCommand
         Directory.CreateDirectory(folder);
         try
         {
+            if (online is DateTime at)
+            {
+                var (scheduled, run) = RaceSimulator.RunOnline(track!.Value, at, folder);
+                var line = RaceLine(run);
+                line["race"] = scheduled.Id;
+                line["start"] = scheduled.Start.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture);
+                output.WriteLine(line.ToJsonString());
+                return 0;
+            }
             var summary = new SimulationSummary();
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < races; i++)
@@ -61,14 +73,17 @@ internal static class SimulateCommand
         }
     }
 
-    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out _, out _, out var error) ? null : error;
+    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out _, out _, out _, out var error) ? null : error;
 
-    internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out string? error)
+    // online: the local time of an online race to run (--online with --at), or null for offline races.
+    internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out DateTime? online, out string? error)
     {
         races = 1;
         track = null;
         rows = null;
+        online = null;
         error = null;
+        var onlineAsked = false;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -86,6 +101,16 @@ internal static class SimulateCommand
                     rows = value == "draw";
                     i++;
                     break;
+                case "--online":
+                    onlineAsked = true;
+                    break;
+                case "--at" when DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.None, out var when):
+                    online = DateTime.SpecifyKind(when, DateTimeKind.Unspecified);
+                    i++;
+                    break;
+                case "--at":
+                    error = "--at needs a local date and time, e.g. 2026-12-23T10:05:00";
+                    return false;
                 case "--races":
                     error = "--races needs a whole number of at least 1";
                     return false;
@@ -99,6 +124,18 @@ internal static class SimulateCommand
                     error = $"simulate: unknown option '{args[i]}'";
                     return false;
             }
+        }
+        if (onlineAsked != online.HasValue)
+        {
+            error = "--online and --at go together";
+            online = null;
+            return false;
+        }
+        if (onlineAsked && track == null)
+        {
+            error = "--online needs --track 1..4";
+            online = null;
+            return false;
         }
         return true;
     }
