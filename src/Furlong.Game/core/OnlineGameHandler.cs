@@ -12,10 +12,10 @@ public static class OnlineGameHandler
     }
 
     /// <summary>
-    /// Whether the online game scene is finished (its menu, timetable and online screens). Until it is, the front
-    /// scene shows the online choice disabled with a note rather than opening a scene with nothing to play.
+    /// Whether the front scene offers the online game. It does: the online scene has its menu, timetable, race and
+    /// screens. Kept so a build can shut the choice again with a note rather than open a scene with nothing to play.
     /// </summary>
-    public static bool OnlineModeOpen => false;
+    public static bool OnlineModeOpen => true;
 
     /// <summary>Set with <see cref="_eGameStateMode"/> when the player chooses a mode on the front scene.</summary>
     public static bool _Online { get => RuntimeState.Of<Kept>().Online; set => RuntimeState.Of<Kept>().Online = value; }

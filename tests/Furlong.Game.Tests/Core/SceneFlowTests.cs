@@ -1,5 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Screens.Menu;
 using Furlong.Game.Scenes;
 using Furlong.Game.Screens.Flow;
 using Furlong.Game.UI;
@@ -97,16 +99,16 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_online_choice_stays_shut_with_a_note_while_the_online_game_is_not_open()
+    public void Choosing_online_sets_the_mode_and_opens_scene_1_on_its_own_menu_with_the_race_clocks()
     {
         using var game = BackOnTheFrontScene();
         game.RunFor(1f);
-        Assert.False(OnlineGameHandler.OnlineModeOpen);
-        Assert.False(game.Find("TitleScreen/Online")!.GetComponent<UIButton>()!.Interactable);
-        Assert.Equal(TitleScreenManager.OnlineClosedNote, game.Find("TitleScreen/OnlineNote")!.GetComponent<UIText>()!.Text);
-        Assert.False(game.Host.Click("TitleScreen/Online"));
-        game.RunFor(3f);
-        Assert.Equal(GameScenes.Front, SceneManager.ActiveBuildIndex);
-        Assert.Equal(TitleScreenManager.ScreenName, FrontLayer(game).CurrentScreenName);
+        Assert.True(game.Find("TitleScreen/Online")!.GetComponent<UIButton>()!.Interactable);
+        game.Click("TitleScreen/Online");
+        Assert.Equal(OnlineGameHandler.GameStateMode.Online, OnlineGameHandler._eGameStateMode);
+        Assert.True(OnlineGameHandler._Online);
+        Assert.True(game.RunUntil(() => SceneManager.ActiveBuildIndex == GameScenes.Online, 10f));
+        Assert.True(game.RunUntil(() => GameHandler.instance?._SubScreen?.CurrentScreen?.GetComponent<TrackSelectionScreenManagerOnline>() != null, 5f));
+        Assert.NotNull(HorseDataOnlineManager.instance);
     }
 }
