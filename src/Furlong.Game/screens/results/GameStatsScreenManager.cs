@@ -12,7 +12,7 @@ namespace Furlong.Game.Screens.Results;
 /// "GameStatsScreen", from the results list: the race picked there (its track, stake, net win or loss and the bank
 /// after it) beside the player's lifetime figures. Back returns to the list.
 /// </summary>
-public sealed class GameStatsScreenManager : GUIItemsManager
+public class GameStatsScreenManager : GUIItemsManager
 {
     public const string ScreenName = "GameStatsScreen";
 

@@ -1,4 +1,5 @@
 using Furlong.Engine;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -15,17 +16,24 @@ public static class GameStatsTemplate
     [ScreenBuilder(GameStatsScreenManager.ScreenName)]
     public static void Build(Node root)
     {
-        var screen = root.AddComponent<GameStatsScreenManager>();
+        var screen = OnlineTwin.Add<GameStatsScreenManager, GameStatsManagerOnline>(root, fade: false);
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "Race details"), order++);
-        UiStyle.Animate(root.FindChild("BackBtn")!, order++);
+        var back = root.FindChild("BackBtn")!;
+        if (screen is GameStatsManagerOnline)
+        {
+            // The online game's details lead home to the menu.
+            back.Name = GameStatsManagerOnline.HomeItem;
+            back.FindChild("Icon")!.GetComponent<UIImage>()!.Texture = IconPainter.Get(IconKind.Home, UiStyle.IconPixels(40f));
+        }
+        UiStyle.Animate(back, order++);
         var race = Panel(root, screen, "RacePanel", UiStyle.Margin + 24f, "This race", GameStatsScreenManager.RaceLines);
         screen._Values["_Heading"] = UiStyle.Label(race, "_Heading", "", TextStyle.Caption, Palette.GoldLight, 40f, PanelBuilder.ContentTop - 16f, PanelW - 80f, 32f, bold: true);
         UiStyle.Animate(race, order++);
         var lifetime = Panel(root, screen, "LifetimePanel", 1920f - UiStyle.Margin - 24f - PanelW, "All your races",
             GameStatsScreenManager.LifetimeLines.Select(l => (l.Field, l.Label)).ToList());
         UiStyle.Animate(lifetime, order);
-        GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+        GalleryLayout.CentreLayout(root, [], [back.Name]);
     }
 
     private static Node Panel(Node root, GameStatsScreenManager screen, string name, float x, string title, IReadOnlyList<(string Field, string Label)> lines)

@@ -5,6 +5,7 @@ using Furlong.Game.Records;
 using Furlong.Game.Scenes;
 using Furlong.Game.Screens.Flow;
 using Furlong.Game.Screens.Profile;
+using Furlong.Game.Screens.Results;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.Screens.Store;
 using Furlong.Game.UI;
@@ -103,5 +104,17 @@ public class OnlineMenuScreensTests
         game.Click("StoreScreen/BackBtn");
         game.RunFor(1.5f);
         Assert.Equal(("BetScreen", ""), (Main.CurrentScreenName, Main.userdata));
+    }
+
+    [Fact]
+    public void The_online_race_details_lead_home_to_the_menu()
+    {
+        using var game = OnlineGame();
+        Assert.IsType<GameStatsManagerOnline>(Open<GameStatsScreenManager>(game, "GameStatsScreen"));
+        Assert.Null(game.Find("GameStatsScreen/BackBtn"));
+
+        game.Click("GameStatsScreen/HomeBtn");
+        game.RunFor(1.5f);
+        Assert.Equal("MainMenu", Main.CurrentScreenName);
     }
 }
