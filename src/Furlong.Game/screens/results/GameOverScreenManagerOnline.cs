@@ -8,12 +8,15 @@ namespace Furlong.Game.Screens.Results;
 
 /// <summary>
 /// "GameOverScreenVr", the results after an online race: the offline results' tabs and money with bare amounts,
-/// no winning run and no replay (the next race comes on the timetable). It records only what an online race counts, once; the bank was credited at the finish and
+/// the race's id in place of the winning run, and no replay (the next race comes on the timetable). It records only what an online race counts, once; the bank was credited at the finish and
 /// nothing here pays again. Home lets go of the online race cards before leaving.
 /// </summary>
 public sealed class GameOverScreenManagerOnline : GameOverScreenManager
 {
     public new const string ScreenName = "GameOverScreenVr";
+
+    /// <summary>The race's id: its track and scheduled start, the same on every installation that runs it.</summary>
+    public UIText? _RaceIdText;
 
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root) => GameOverScreenTemplate.Lay(root, root.AddComponent<GameOverScreenManagerOnline>());
@@ -23,6 +26,12 @@ public sealed class GameOverScreenManagerOnline : GameOverScreenManager
     protected override string CoinText => "";
 
     protected override string StreakLine() => "";
+
+    protected override void Start()
+    {
+        base.Start();
+        Set(_RaceIdText, HorseDataOnlineManager.instance?._RunningRace?.Id ?? "");
+    }
 
     public override void HomeBtn()
     {

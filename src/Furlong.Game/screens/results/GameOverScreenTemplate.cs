@@ -102,11 +102,9 @@ public static class GameOverScreenTemplate
             ("Bets placed", "_BetText"),
             ("Staked", "_TotalBetsInvest"),
             ("Paid back", "_WonText"),
-            ("Winning run", "_StreakText"),
+            screen is GameOverScreenManagerOnline ? ("Race", "_RaceIdText") : ("Winning run", "_StreakText"),
         };
-        // An online race keeps no winning run.
-        var shown = screen is GameOverScreenManagerOnline ? rows.Length - 1 : rows.Length;
-        for (var i = 0; i < shown; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             var y = ContentY + 108f + i * 112f;
             var row = UiStyle.Box(g, "MoneyRow" + i.ToString(CultureInfo.InvariantCulture), mx + 24f, y, mw - 48f, 96f);
@@ -119,7 +117,16 @@ public static class GameOverScreenTemplate
                 case 0: screen._BetText = value; break;
                 case 1: screen._TotalBetsInvest = value; break;
                 case 2: screen._WonText = value; break;
-                default: screen._StreakText = value; break;
+                default:
+                    if (screen is GameOverScreenManagerOnline twin)
+                    {
+                        twin._RaceIdText = value;
+                    }
+                    else
+                    {
+                        screen._StreakText = value;
+                    }
+                    break;
             }
         }
         UiStyle.Paragraph(g, "MoneyHint", "Paid back counts each winning bet's stake with its winnings. The profit is what came back less what the bets cost.",

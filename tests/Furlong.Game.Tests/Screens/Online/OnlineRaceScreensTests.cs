@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Race;
 using Furlong.Game.Screens.Results;
@@ -25,8 +26,9 @@ public class OnlineRaceScreensTests
         var ledger = MoneyStore.Ledger().Records.Count;
         var races = Prefs.GetInt("TotalRace");
 
-        // The same race's results as the online game shows them.
+        // The same race's results as the online game shows them, as the scheduled race of track 3 at 10:07:40.
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Online;
+        HorseDataOnlineManager.Create()._RunningRace = new ScheduledRace(3, new DateTime(2026, 12, 23, 10, 7, 40));
         GameHandler.instance!._MainScreenManager!.LoadScreen(GameOverScreenManagerOnline.ScreenName);
         Assert.True(game.RunUntil(() => GameOverScreenManager.instance is GameOverScreenManagerOnline { mb_AnimationCompleted: true }, 5f),
             "the online results never settled");
@@ -35,6 +37,7 @@ public class OnlineRaceScreensTests
         Assert.Equal((Bare(race.Stake), Bare(race.Payouts), Bare(bank)), (T("_TotalBetsInvest"), T("_WonText"), T("_Banktext")));
         Assert.Equal(race.Profit < 0 ? "\u2212" + Bare(-race.Profit) : Bare(race.Profit), T("_WinText").Replace("+", ""));
         Assert.Null(game.Find("_StreakText"));
+        Assert.Equal("3-20261223-100740", T("_RaceIdText"));
         Assert.Null(game.Find("Replay"));
 
         // Its bets list is the online twin of the offline one.
@@ -46,6 +49,11 @@ public class OnlineRaceScreensTests
         // Nothing moved in the bank or the ledger, and the race was counted once.
         Assert.Equal((bank, ledger, races), (Prefs.GetInt("BankBalance"), MoneyStore.Ledger().Records.Count, Prefs.GetInt("TotalRace")));
         Assert.False(GameOverRecords.RecordOnlineRace(RaceDoor.LastFinish));
+
+        // Home lets go of the online race cards.
+        game.Click("HomeBtn");
+        game.Step(2);
+        Assert.Null(HorseDataOnlineManager.instance);
     }
 
     [Fact]
