@@ -9,6 +9,5 @@ public static class AwaitingScreens
 {
     public static readonly IReadOnlyList<(string Name, string Issue)> List =
     [
-        ("CreditPage", "12"),
     ];
 }

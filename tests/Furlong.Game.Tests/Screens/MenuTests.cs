@@ -44,7 +44,7 @@ public class MenuTests
             Assert.NotNull(game.Find("TrackSelectionScreen/Track" + t));
         }
         // Buttons whose screens the game does not have yet are not there to press.
-        foreach (var name in new[] { "CreditPage", "Gift" })
+        foreach (var name in new[] { "Gift" })
         {
             Assert.Null(game.Find("MainMenu/" + name));
         }

@@ -1,0 +1,44 @@
+using Furlong.Game.Race;
+using Furlong.Game.UI;
+
+namespace Furlong.Game.Screens.Profile;
+
+/// <summary>
+/// "CreditPage", from the main menu: who made the game and what it is made with, each library and the font with
+/// its licence. Taps count only once the page has settled. The game has a single presentation mode, so the page's
+/// "Exit", which a second mode would send to its own front page ("MainPageQuillorySecondary"), leads back to the
+/// main menu as "BackBtn" does. Either way the page's elements leave where they stand instead of sliding away.
+/// </summary>
+public sealed class CreditPage : GUIItemsManager
+{
+    public const string ScreenName = "CreditPage";
+
+    protected override void Start() => Init();
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        if (State != eGUI_ITEMS_MANAGER_STATE.Settled)
+        {
+            return;
+        }
+        if (item.Node.Name is "BackBtn" or "Exit")
+        {
+            SoundHandler.instance?.ButtonClick();
+            Leave();
+        }
+    }
+
+    public override void OnBackButton() => Leave();
+
+    private void Leave()
+    {
+        foreach (var child in Node.Children)
+        {
+            if (child.GetComponent<MenuItemExitAnim>() is { } exit)
+            {
+                exit._EndPos = CMoveTo.GetPosition(child);
+            }
+        }
+        Shared.ScreenLinks.Main?.LoadScreen("MainMenu");
+    }
+}
