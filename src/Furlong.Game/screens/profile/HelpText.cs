@@ -70,7 +70,8 @@ public static class HelpText
 
         sections.Add(new HelpSection("The tracks",
             [$"{Capital(Number(StadiumStyle.Tracks.Length))} tracks, each with its own stadium and its own field of eight:",
-                .. StadiumStyle.Tracks.Select((t, i) => $"Track {i + 1}, {t.Name}: {Features(t)}.")]));
+                .. StadiumStyle.Tracks.Select((t, i) => $"Track {i + 1}, {t.Name}: {Condition(i)}, "
+                    + $"{Menu.TrackPicture.DistanceText(Menu.TrackPicture.DistanceMetres(i + 1))}; {Features(t)}.")]));
 
         sections.Add(new HelpSection("Online races", [
             "In the online mode every track runs a race every twelve minutes by your device's clock, the four tracks three minutes apart, so a "
@@ -134,6 +135,9 @@ public static class HelpText
     private static string Capital(string pText) => pText.Length == 0 ? pText : char.ToUpperInvariant(pText[0]) + pText[1..];
 
     private static string Article(string pKind) => (pKind.Length > 0 && "AEIOU".Contains(pKind[0]) ? "an " : "a ") + pKind;
+
+    private static string Condition(int pIndex) =>
+        pIndex < TrackLooks.Conditions.Length ? TrackLooks.Conditions[pIndex].Replace(" \u00b7 ", ", ", StringComparison.Ordinal) : "";
 
     private static string Features(StadiumStyle pTrack)
     {

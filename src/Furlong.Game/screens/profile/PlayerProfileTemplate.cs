@@ -58,8 +58,8 @@ public static class PlayerProfileTemplate
         screen._ChartFirst = UiStyle.Label(panel, "_ChartFirst", "", TextStyle.Caption, Palette.Cream, plotX, plotY + plotH + 12f, plotW / 2f, 32f);
         screen._ChartLast = UiStyle.Label(panel, "_ChartLast", "", TextStyle.Caption, Palette.GoldLight, plotX + plotW / 2f, plotY + plotH + 12f, plotW / 2f, 32f,
             TextAnchor.MiddleRight, bold: true);
-        screen._ChartEmpty = UiStyle.Paragraph(panel, "_ChartEmpty", "Your bank's course shows here once you have run a race.", TextStyle.Body, Palette.Muted,
-            UiStyle.Padding + 8f, plotY + 24f, w - 2 * UiStyle.Padding - 16f, 120f).Node;
+        screen._ChartEmpty = UiStyle.Label(panel, "_ChartEmpty", "Your bank's course shows here once you have run a race.", TextStyle.Body, Palette.Muted,
+            UiStyle.Padding, plotY + plotH / 2f - 30f, w - 2 * UiStyle.Padding, 60f, TextAnchor.MiddleCenter).Node;
         return panel;
     }
 

@@ -55,9 +55,11 @@ public class HelpScreenTests
         Assert.Contains($"pays ${BetSettlement.Payout("EXACTA", true, [2.5f, 4f], 10)}.", all);
         Assert.Contains("decimal 2.5 is the racing 5-2", all);
         Assert.Contains("last five finishing places", all);
-        foreach (var track in new[] { "Royal Meadow", "Sun Valley", "Harvest Downs", "Starlight Park" })
+        var tracks = new[] { "Royal Meadow", "Sun Valley", "Harvest Downs", "Starlight Park" };
+        for (var t = 0; t < tracks.Length; t++)
         {
-            Assert.Contains(track, all);
+            var line = Assert.Single(texts, x => x.StartsWith($"Track {t + 1}, {tracks[t]}: ", StringComparison.Ordinal));
+            Assert.Contains(Furlong.Game.Screens.Menu.TrackPicture.DistanceText(Furlong.Game.Screens.Menu.TrackPicture.DistanceMetres(t + 1)), line);
         }
         Assert.Contains("every twelve minutes", all);
         Assert.Contains("$10 for every whole day since you last collected, up to $100", all);
