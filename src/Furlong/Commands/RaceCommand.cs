@@ -55,18 +55,11 @@ internal static class RaceCommand
             runtime.Quit();
             return runner?.ExitCode ?? 0;
         }
-        if (!DesktopHost.DisplayAvailable)
+        using var window = WindowRunner.Open(runtime, o, o.Fast || benchFrames > 0, playerSettings: false);
+        if (window == null)
         {
-            Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
-            return 3;
+            return WindowRunner.NoDisplay;
         }
-        using var window = new DesktopHost(runtime, new DesktopOptions
-        {
-            Width = o.Width,
-            Height = o.Height,
-            Fast = o.Fast || benchFrames > 0,
-            ScreenshotFolder = Path.Combine(DataPaths.DataFolder, "screenshots"),
-        });
         if (benchFrames > 0)
         {
             // Up to the off without timing it: menus, bets and the count-down are not the race.

@@ -46,18 +46,11 @@ internal static class WatchCommand
         {
             return GameSession.RunHeadless(runtime, script);
         }
-        if (!DesktopHost.DisplayAvailable)
+        using var host = WindowRunner.Open(runtime, o, o.Fast || benchFrames > 0, playerSettings: false);
+        if (host == null)
         {
-            Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
-            return 3;
+            return WindowRunner.NoDisplay;
         }
-        using var host = new DesktopHost(runtime, new DesktopOptions
-        {
-            Width = o.Width,
-            Height = o.Height,
-            Fast = o.Fast || benchFrames > 0,
-            ScreenshotFolder = Path.Combine(DataPaths.DataFolder, "screenshots"),
-        });
         if (skip > 0)
         {
             // Run the race on without drawing to reach a later moment quickly.
