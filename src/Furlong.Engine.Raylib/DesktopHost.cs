@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? _audio;
     private readonly string _scratch = Path.Combine(Path.GetTempPath(), "furlong-window-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     private string? _pendingScreenshot;
+    private Action<bool>? _screenshotWritten;
     private bool _fullScreen;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -191,8 +192,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Queues a PNG of the next drawn frame at <paramref name="path"/>.</summary>
-    public void Screenshot(string path) => _pendingScreenshot = path;
+    /// <summary>
+    /// Queues a PNG of the next drawn frame at <paramref name="path"/>; <paramref name="written"/> hears whether it
+    /// was written.
+    /// </summary>
+    public void Screenshot(string path, Action<bool>? written = null)
+    {
+        _screenshotWritten?.Invoke(false);
+        _pendingScreenshot = path;
+        _screenshotWritten = written;
+    }
 
     private double Draw(bool writePending, long start = 0)
     {
@@ -214,7 +223,10 @@ public sealed class DesktopHost : IDisposable
         if (writePending && _pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            if (ScreenCapture.Write(path, w, h))
+            var written = _screenshotWritten;
+            _screenshotWritten = null;
+            var saved = ScreenCapture.Write(path, w, h);
+            if (saved)
             {
                 Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             }
@@ -222,6 +234,7 @@ public sealed class DesktopHost : IDisposable
             {
                 Log.Warning($"Could not save the screenshot {path}");
             }
+            written?.Invoke(saved);
         }
         Present();
         return work;

@@ -10,10 +10,18 @@ internal static unsafe class ScreenCapture
     public static bool Write(string path, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not make the folder for {path}: {e.Message}");
+            return false;
         }
         var pixels = Rlgl.ReadScreenPixels(width, height);
         if (pixels == null)

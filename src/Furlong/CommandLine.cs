@@ -12,6 +12,11 @@ internal static class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var o = GameOptions.Parse(args, out var error);
+        if (o.Version)
+        {
+            output.WriteLine($"Furlong {AppVersion.Text}");
+            return 0;
+        }
         if (o.Help || o.Command == "help")
         {
             return Help(o, output, errors);
@@ -82,12 +87,17 @@ internal static class CommandLine
 
     private static string? PrepareDataFolder(Command c, GameOptions o)
     {
+        string? folder = o.DataDir;
+        if (c.Data is DataFolderUse.Read or DataFolderUse.Write && folder == null && !DataPaths.TryDefaultFolder(out folder, out var noFolder))
+        {
+            return noFolder;
+        }
         switch (c.Data)
         {
             case DataFolderUse.Read:
-                return DataFolderCheck.Check(o.DataDir ?? DataPaths.DefaultFolder(), create: false);
+                return DataFolderCheck.Check(folder!, create: false);
             case DataFolderUse.Write:
-                return DataFolderCheck.Check(o.DataDir ?? DataPaths.DefaultFolder(), create: true);
+                return DataFolderCheck.Check(folder!, create: true);
             case DataFolderUse.Scratch:
                 if (o.DataDir == null)
                 {

@@ -51,7 +51,11 @@ internal static class DataFolderCheck
     /// <summary>Whether the folder is where the player's own data is kept (by default, or by the environment).</summary>
     public static bool IsPlayersFolder(string folder)
     {
-        var candidates = new List<string> { DataPaths.DefaultFolder() };
+        var candidates = new List<string>();
+        if (DataPaths.TryDefaultFolder(out var defaultFolder, out _))
+        {
+            candidates.Add(defaultFolder);
+        }
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {

@@ -14,7 +14,7 @@ internal sealed class GameOptions
     /// <summary>The shared options with their help lines; each command takes the ones that mean something to it.</summary>
     public static readonly (string Name, string Help)[] Shared =
     [
-        ("--data-dir", "--data-dir DIR     keep stored data in DIR (else $FURLONG_DATA_DIR, $XDG_DATA_HOME/furlong, ~/.local/share/furlong)"),
+        ("--data-dir", "--data-dir DIR     keep stored data in DIR (else $FURLONG_DATA_DIR, else $XDG_DATA_HOME/furlong or ~/.local/share/furlong; %APPDATA%\\Furlong on Windows, ~/Library/Application Support/Furlong on macOS)"),
         ("--seed", "--seed N           seed every random draw of the run"),
         ("--clock", "--clock DATETIME   the device's local date and time at start (then running on), e.g. 2026-12-23T18:05:00"),
         ("--headless", "--headless         run without a window (a window command needs --script then)"),
@@ -27,6 +27,9 @@ internal sealed class GameOptions
     public string? Command { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>--version: print the game's version and stop.</summary>
+    public bool Version { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -78,6 +81,9 @@ internal sealed class GameOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--data-dir":
                     var dir = Value();

@@ -22,6 +22,7 @@ internal static class CommandHelp
             b.AppendLine("  " + help);
         }
         b.AppendLine("  -h, --help         this help, or with a command its own");
+        b.AppendLine("  --version          print the game's version");
         return b.ToString();
     }
 

@@ -8,19 +8,24 @@ namespace Furlong;
 /// Plays an automation script against the running game, one step at a time, called once per frame by either
 /// host. Steps that look for something (click, screen, expect-text) keep looking for up to
 /// <see cref="StepTimeoutSeconds"/> so a script need not know exact animation lengths. A failed step prints
-/// the step, its line and what was found, and ends the run with exit code 1.
+/// the step, its line and what was found, and ends the run with exit code 1. A screenshot step waits until the
+/// picture is written (a relative path goes to the data folder's "screenshots/"), and fails with no window to take
+/// it from.
 /// </summary>
 internal sealed class ScriptRunner
 {
     private readonly List<ScriptStep> _steps;
     private readonly GameRuntime _runtime;
-    private readonly Action<string>? _screenshot;
+    private readonly Action<string, Action<bool>>? _screenshot;
     private readonly TextWriter _errors;
     private int _index;
     private double _stepStarted = -1;
     private int _settleFrames;
+    private string? _shotPath;
+    private bool? _shotWritten;
 
-    public ScriptRunner(List<ScriptStep> steps, GameRuntime runtime, Action<string>? screenshot, TextWriter errors)
+    /// <summary><paramref name="screenshot"/> queues a picture of the next frame and reports whether it was written; null with no window.</summary>
+    public ScriptRunner(List<ScriptStep> steps, GameRuntime runtime, Action<string, Action<bool>>? screenshot, TextWriter errors)
     {
         _steps = steps;
         _runtime = runtime;
@@ -62,6 +67,8 @@ internal sealed class ScriptRunner
                 case Outcome.Done:
                     _index++;
                     _stepStarted = -1;
+                    _shotPath = null;
+                    _shotWritten = null;
                     continue;
                 case Outcome.Waiting:
                     return true;
@@ -106,7 +113,7 @@ internal sealed class ScriptRunner
                 var node = UiQuery.FindClickable(_runtime, name);
                 if (node?.Rect == null)
                 {
-                    found = DescribeMatches(name, "no active, interactable node");
+                    found = DescribeMatches(name, "no active, interactable node", IsClickable);
                     return Outcome.Retry;
                 }
                 _runtime.Input.QueueClick(node.Rect.ScreenRect.Center);
@@ -142,20 +149,13 @@ internal sealed class ScriptRunner
                     return Outcome.Done;
                 }
                 found = texts.Count == 0
-                    ? DescribeMatches(name, "no active text node")
+                    ? DescribeMatches(name, "no active text node", n => n.GetComponent<UIText>() != null)
                     : "text is " + string.Join(", ", texts.Select(t => $"\"{t!.Text}\""));
                 return Outcome.Retry;
             }
 
             case "screenshot":
-                if (_screenshot == null)
-                {
-                    Log.Info($"screenshot {step.Args[0]} skipped: no window");
-                    return Outcome.Done;
-                }
-                _screenshot(Path.GetFullPath(step.Args[0]));
-                _settleFrames = 2;
-                return Outcome.Done;
+                return Screenshot(step.Args[0], out found);
 
             case "quit":
                 Finish(0);
@@ -166,6 +166,37 @@ internal sealed class ScriptRunner
                 return Outcome.Failed;
         }
     }
+
+    private Outcome Screenshot(string file, out string found)
+    {
+        found = "";
+        if (_screenshot == null)
+        {
+            found = "this run has no window to take a picture of (--headless); run it in a window or drop the step";
+            return Outcome.Failed;
+        }
+        if (_shotPath == null)
+        {
+            _shotPath = ScreenshotPath(_runtime, file);
+            _screenshot(_shotPath, written => _shotWritten = written);
+            return Outcome.Waiting;
+        }
+        switch (_shotWritten)
+        {
+            case true:
+                return Outcome.Done;
+            case false:
+                found = $"could not write {_shotPath} (the log says why)";
+                return Outcome.Failed;
+            default:
+                found = $"no frame was drawn to write {_shotPath} within {StepTimeoutSeconds:0.#} s";
+                return Now - _stepStarted < StepTimeoutSeconds ? Outcome.Waiting : Outcome.Failed;
+        }
+    }
+
+    /// <summary>Where a screenshot step writes: an absolute path as it stands, a relative one below the data folder's "screenshots/".</summary>
+    public static string ScreenshotPath(GameRuntime runtime, string file) =>
+        Path.GetFullPath(Path.IsPathRooted(file) ? file : Path.Combine(runtime.DataFolder, "screenshots", file));
 
     private static ScreenManager? LayerOf(string layer)
     {
@@ -182,7 +213,9 @@ internal sealed class ScriptRunner
         };
     }
 
-    private string DescribeMatches(string name, string what)
+    private static bool IsClickable(Node n) => n.GetComponent<UIButton>() is { IsInteractableNow: true };
+
+    private string DescribeMatches(string name, string what, Func<Node, bool> wanted)
     {
         var last = name.Split('/', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? name;
         var all = new List<Node>();
@@ -201,7 +234,10 @@ internal sealed class ScriptRunner
         }
         if (all.Count == 0)
         {
-            return $"{what} named \"{name}\"; no node has that name";
+            var near = NearbyNames.For(_runtime, name, wanted);
+            return near.Count == 0
+                ? $"{what} named \"{name}\"; no node has that name"
+                : $"{what} named \"{name}\"; no node has that name; names near it: {string.Join(", ", near)}";
         }
         var states = all.Select(n =>
         {

@@ -47,12 +47,29 @@ public sealed class CommandLineProcessTests : IDisposable
     [Theory]
     [InlineData("Usage: Furlong [COMMAND] [OPTIONS]", "--help")]
     [InlineData("Usage: Furlong watch", "watch", "-h")]
+    [InlineData("Furlong 0.", "--version")]
     public void Help_goes_to_standard_output(string expected, params string[] args)
     {
         var (code, output, errors) = Run(args);
         Assert.Equal(0, code);
         Assert.StartsWith(expected, output);
         Assert.Equal("", errors);
+    }
+
+    [Fact]
+    public void With_no_home_the_game_says_where_to_keep_its_data_instead_of_using_a_relative_folder()
+    {
+        var env = new Dictionary<string, string> { ["HOME"] = "", ["FURLONG_DATA_DIR"] = "", ["XDG_DATA_HOME"] = "" };
+        var (code, output, errors) = Run(["verify-data"], env);
+        Assert.True(code == 2, $"exit {code}: {errors}");
+        Assert.Contains("$HOME is not set", errors);
+        Assert.Equal("", output);
+        var given = Path.Combine(_dir, "given");
+        var script = Path.Combine(_dir, "quit.txt");
+        File.WriteAllText(script, "quit\n");
+        var (withFolder, _, folderErrors) = Run(["--headless", "--data-dir", given, "--script", script], env);
+        Assert.True(withFolder == 0, folderErrors);
+        Assert.True(File.Exists(Path.Combine(given, "furlong.log")));
     }
 
     [Fact]

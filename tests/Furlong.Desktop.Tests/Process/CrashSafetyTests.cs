@@ -42,11 +42,12 @@ public class CrashSafetyTests
         try
         {
             var script = Path.Combine(dir, "s.txt");
-            File.WriteAllText(script, "wait 1\nscreen main MainMenu\nscreenshot x.png\nclick Nowhere\n");
+            File.WriteAllText(script, "wait 1\nscreen main MainMenu\nscreenshot x.png\nquit\n");
             var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
             var (code, _, err) = GameProcess.Run(["--headless", "--data-dir", dir, "--script", script], TimeSpan.FromSeconds(60), env);
             Assert.Equal(1, code);
-            Assert.Contains("script line 4: click Nowhere", err);
+            Assert.Contains("script line 3: screenshot x.png: failed: this run has no window", err);
+            Assert.False(File.Exists(Path.Combine(dir, "screenshots", "x.png")));
             Assert.True(File.Exists(Path.Combine(dir, "furlong.log")));
         }
         finally

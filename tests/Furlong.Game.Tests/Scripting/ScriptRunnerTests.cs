@@ -6,7 +6,7 @@ namespace Furlong.Game.Tests;
 
 public class ScriptRunnerTests
 {
-    private static (int Code, string Errors, TestGame Game) Play(string script, Action<TestGame>? setUp = null)
+    private static (int Code, string Errors, TestGame Game) Play(string script, Action<TestGame>? setUp = null, Action<string, Action<bool>>? screenshot = null)
     {
         var game = new TestGame(scene: GameScenes.Offline);
         game.Step();
@@ -14,7 +14,7 @@ public class ScriptRunnerTests
         var steps = ScriptParser.Parse(script, out var parseError);
         Assert.Null(parseError);
         var errors = new StringWriter();
-        var runner = new ScriptRunner(steps, game.Runtime, null, errors) { StepTimeoutSeconds = 1f };
+        var runner = new ScriptRunner(steps, game.Runtime, screenshot, errors) { StepTimeoutSeconds = 1f };
         var frames = 0;
         while (runner.Tick() && frames++ < 10_000)
         {
@@ -65,6 +65,10 @@ public class ScriptRunnerTests
     [InlineData("wait 0\nscreen main BetScreen", 2, "shows \"MainMenu\"")]
     [InlineData("expect-text _Label Bank 100", 1, "text is \"Bank 50\"")]
     [InlineData("click Disabled", 1, "not interactable")]
+    [InlineData("click Rase", 1, "no node has that name; names near it: Race,")]
+    [InlineData("expect-text _Lable Bank 50", 1, "names near it: _Label,")]
+    [InlineData("click Race/Nothing", 1, "names near it: _Label")]
+    [InlineData("screenshot menu.png", 1, "no window to take a picture of (--headless)")]
     public void A_failing_step_reports_its_line_and_what_was_found(string script, int line, string found)
     {
         var (code, errors, game) = Play(script, g =>
@@ -98,5 +102,37 @@ public class ScriptRunnerTests
         Assert.NotNull(error);
         Assert.Contains("script line 1", error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("menu.png", true, 0)]
+    [InlineData("/tmp/furlong-shot-test/menu.png", true, 0)]
+    [InlineData("menu.png", false, 1)]
+    public void A_screenshot_waits_for_the_picture_and_a_relative_path_goes_to_the_data_folders_screenshots(string file, bool written, int exitCode)
+    {
+        var asked = new List<string>();
+        var (code, errors, game) = Play($"screenshot {file}\nquit", screenshot: (path, done) =>
+        {
+            asked.Add(path);
+            done(written);
+        });
+        using (game)
+        {
+            var expected = Path.IsPathRooted(file) ? file : Path.Combine(game.Runtime.DataFolder, "screenshots", file);
+            Assert.Equal([expected], asked);
+            Assert.Equal(exitCode, code);
+            Assert.Equal(written ? "" : $"script line 1: screenshot {file}: failed: could not write {expected} (the log says why)\n", errors.ReplaceLineEndings("\n"));
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_never_written_fails_the_step_after_the_timeout()
+    {
+        var (code, errors, game) = Play("screenshot late.png\nquit", screenshot: (_, _) => { });
+        using (game)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("no frame was drawn to write", errors);
+        }
     }
 }
