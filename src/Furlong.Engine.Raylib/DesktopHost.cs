@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
         }
         _runtime = runtime;
         _options = options;
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Fast)
         {
@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts, _textures);
         TextMetrics.Measurer = _fonts.Measure;
 
-        Rl.InitAudioDevice();
+        var audioMessages = NativeLog.Gather(Rl.InitAudioDevice);
         if (Rl.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioDevice();
@@ -74,7 +74,8 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
-            Log.Info("No audio device; the game plays silently");
+            var why = audioMessages.Count == 0 ? "" : " (" + string.Join("; ", audioMessages) + ")";
+            Log.Info($"No audio device{why}; the game plays silently");
         }
         // The window's anti-aliasing is fixed once it is open: a change of the game's setting shows at the next start.
         runtime.Screen.Multisample = options.Multisample;

@@ -8,6 +8,7 @@ using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Bonus;
+using Furlong.Game.Screens.Popups;
 using Furlong.Game.Screens.Results;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -320,10 +321,8 @@ public class MainMenuScreenManager : GUIItemsManager
         SceneManager.LoadScene(LoadingScene.FrontSceneIndex);
     }
 
-    /// <summary>The back key does nothing on the main menu.</summary>
-    public override void OnBackButton()
-    {
-    }
+    /// <summary>The back key on the main menu asks whether to quit the game.</summary>
+    public override void OnBackButton() => QuitConfirm.Ask();
 
     protected override void OnDestroy()
     {
