@@ -52,7 +52,7 @@ public sealed class DataTestHandler : Component
         Prefs.SetInt(StoredKeys.FirstTimeHorseDataLoad, 1);
     }
 
-    /// <summary>Reads the stored results onto every roster horse (five slots each) and draws its form graph from them.</summary>
+    /// <summary>Reads the stored results onto every roster horse (five slots each); its form graph is drawn from them when first shown.</summary>
     public void DataFromPlayerPref()
     {
         foreach (var horse in Roster)
@@ -67,7 +67,8 @@ public sealed class DataTestHandler : Component
             {
                 horse._PreviousResult[i] = Prefs.GetInt(StoredKeys.PreviousResult(horse._Name, i));
             }
-            horse._HorseForm = FormGraph.Draw(horse._PreviousResult);
+            // Drawn again from these results when a screen first shows it: a headless race never paints one.
+            horse._HorseForm = null;
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Furlong.Engine;
+using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Scenes;
+using Furlong.Game.Screens.RaceCard;
 using Furlong.Game.UI.Style;
 
 namespace Furlong.Game.Tests.Horses;
@@ -166,10 +168,22 @@ public class SaddleLookTests
     }
 
     [Fact]
-    public void Every_roster_horse_has_a_form_graph_once_the_scene_runs()
+    public void The_race_form_shows_each_runners_graph_drawn_from_its_stored_results()
     {
         using var game = new TestGame(scene: GameScenes.Offline);
         game.Step();
-        Assert.All(HorseManager.instance!._Horses, h => Assert.IsType<Texture2D>(h._HorseForm));
+        var runner = HorseManager.instance!._SelectedHorse[2];
+        Prefs.SetInt(StoredKeys.PreviousResult(runner._Name, DataTestHandler.ResultCount - 1), 8);
+        DataTestHandler.instance!.DataFromPlayerPref();
+        GameHandler.instance!._MainScreenManager!.LoadScreen(HorceSelectionScreenManager.ScreenName);
+        game.RunFor(1f);
+        var form = GameHandler.instance!._MainScreenManager!.CurrentScreen!.GetComponent<HorceSelectionScreenManager>()!;
+        for (var i = 0; i < RaceField.Size; i++)
+        {
+            var horse = HorseManager.instance!._SelectedHorse[i];
+            var shown = Assert.IsType<Texture2D>(form._HorseForm[i]!.Texture);
+            Assert.Equal(FormGraph.Draw(horse._PreviousResult).Pixels, shown.Pixels);
+        }
+        Assert.Equal(8, runner._PreviousResult[^1]);
     }
 }
