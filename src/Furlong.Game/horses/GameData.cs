@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Furlong.Engine;
 
@@ -7,7 +8,8 @@ namespace Furlong.Game.Horses;
 /// The game's data set, read from the JSON files shipped in assets/data: the roster, the horses' history
 /// records, the four online race cards, the bet kinds and the stake chips. A missing or malformed file logs
 /// one line and reads as empty, so the game still starts with whatever else it has.
-/// Every call builds fresh records: scenes change odds and results on theirs.
+/// A file is parsed once per process (again if it changes on disk); every call hands out fresh copies of its
+/// records, since scenes change odds and results on theirs.
 /// </summary>
 public static class GameData
 {
@@ -32,7 +34,46 @@ public static class GameData
         public string? Folder;
     }
 
-    public static List<HorseAtrributes> LoadRoster()
+    /// <summary>
+    /// The records of each file read so far, by path, with the file's size and time of writing. Shared by every
+    /// game in the process (the simulator runs many side by side); the records in it are never handed out.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, ParsedFile> Parsed = new(StringComparer.Ordinal);
+
+    private sealed record ParsedFile(long Length, DateTime WrittenUtc, object Records);
+
+    private static List<T> ParsedOnce<T>(string file, Func<List<T>> parse, Func<T, T> copy)
+    {
+        var info = new FileInfo(Path.Combine(Folder, file));
+        List<T> records;
+        if (info.Exists && Parsed.TryGetValue(info.FullName, out var kept) && kept.Length == info.Length && kept.WrittenUtc == info.LastWriteTimeUtc)
+        {
+            records = (List<T>)kept.Records;
+        }
+        else
+        {
+            records = parse();
+            if (records.Count == 0)
+            {
+                // A file that gave nothing is read (and its fault logged) again by the next game.
+                return records;
+            }
+            if (info.Exists)
+            {
+                Parsed[info.FullName] = new ParsedFile(info.Length, info.LastWriteTimeUtc, records);
+            }
+        }
+        var copies = new List<T>(records.Count);
+        foreach (var r in records)
+        {
+            copies.Add(copy(r));
+        }
+        return copies;
+    }
+
+    public static List<HorseAtrributes> LoadRoster() => ParsedOnce(RosterFile, ParseRoster, h => h.Copy());
+
+    private static List<HorseAtrributes> ParseRoster()
     {
         var horses = new List<HorseAtrributes>();
         foreach (var o in Objects(RosterFile, "horses"))
@@ -62,7 +103,14 @@ public static class GameData
     }
 
     /// <summary>The history records in roster order.</summary>
-    public static List<HorseHistory> LoadHistory()
+    public static List<HorseHistory> LoadHistory() => ParsedOnce(HistoryFile, ParseHistory, h => new HorseHistory
+    {
+        _Position = (int[])h._Position.Clone(),
+        _OddsValue = h._OddsValue,
+        _eGraphCondition = h._eGraphCondition,
+    });
+
+    private static List<HorseHistory> ParseHistory()
     {
         var records = new List<HorseHistory>();
         foreach (var o in Objects(HistoryFile, "records"))

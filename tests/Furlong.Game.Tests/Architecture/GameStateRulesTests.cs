@@ -17,6 +17,7 @@ public class GameStateRulesTests
         ["Furlong.Game.UI.ScreenRegistry.Registered"] = "the catalogue of screen builders found in the code, the same for every game; under a lock",
         ["Furlong.Game.UI.ScreenRegistry._scanned"] = "whether that catalogue was read from the code; under the same lock",
         ["Furlong.Game.World.TextureKit.Cache"] = "pictures painted once from fixed inputs and never changed, shared by every scene; under a lock",
+        ["Furlong.Game.Horses.GameData.Parsed"] = "records of the shipped data files parsed once, only copies handed out; a concurrent dictionary",
         ["Furlong.Game.UI.Style.IconPainter.Cache"] = "icons painted once and never changed; under a lock",
         ["Furlong.Game.World.HorseClips.ByRestPose"] = "clips made once per rest pose from fixed curves and never changed; a concurrent map",
         ["Furlong.Game.UI.Style.IconPainter.Faces"] = "button faces painted once and never changed; under the same lock",
