@@ -138,23 +138,53 @@ public static class RaceReplay
     }
 
     /// <summary>
-    /// Whether the horse's body touches the zone, worked out exactly as the engine's trigger check does for a
-    /// sphere on the runner (its radius scaled by the runner's world matrix) against an axis-aligned box.
+    /// Whether the horse's body touches the zone, with the result the engine's trigger check gives for a sphere on
+    /// the runner (its radius scaled by the runner's world matrix) against an axis-aligned box. That scale is 1 to
+    /// within rounding for a unit rotation, so the matrix is only built for a body within that rounding of the
+    /// zone's edge; everywhere else the distance to the box decides alone (this runs per horse, zone and step).
     /// </summary>
     internal static bool Touches(AIPathHandler runner, CourseZone zone)
     {
-        var m = Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(runner.mRotation) * Matrix4x4.CreateTranslation(runner.mPosition);
+        var gap = GapSquared(runner.mPosition, zone);
+        if (MathF.Abs(runner.mRotation.LengthSquared() - 1f) < UnitRotationTolerance)
+        {
+            if (gap > OutsideSquared)
+            {
+                return false;
+            }
+            if (gap < InsideSquared)
+            {
+                return true;
+            }
+        }
+        var radius = ScaledRadius(runner.mRotation);
+        return gap <= radius * radius;
+    }
+
+    // A rotation this close to unit length scales the body by far less than the margins below.
+    private const float UnitRotationTolerance = 1e-3f;
+    private const float OutsideSquared = BodyRadius * 1.01f * (BodyRadius * 1.01f);
+    private const float InsideSquared = BodyRadius * 0.99f * (BodyRadius * 0.99f);
+
+    /// <summary>Squared distance from <paramref name="center"/> to the nearest point of the zone's box.</summary>
+    private static float GapSquared(Vector3 center, CourseZone zone)
+    {
+        var half = zone.Size / 2f;
+        var d = center - zone.Center;
+        var x = Math.Clamp(d.X, -half.X, half.X);
+        var y = Math.Clamp(d.Y, -half.Y, half.Y);
+        var z = Math.Clamp(d.Z, -half.Z, half.Z);
+        var closest = zone.Center + new Vector3(x, y, z);
+        return Vector3.DistanceSquared(closest, center);
+    }
+
+    /// <summary>The body's radius as the engine scales it: by the longest row of the runner's rotation matrix.</summary>
+    private static float ScaledRadius(Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
         var sx = new Vector3(m.M11, m.M12, m.M13).Length();
         var sy = new Vector3(m.M21, m.M22, m.M23).Length();
         var sz = new Vector3(m.M31, m.M32, m.M33).Length();
-        var radius = BodyRadius * MathF.Max(sx, MathF.Max(sy, sz));
-        var center = Vector3.Transform(Vector3.Zero, m);
-        var half = zone.Size / 2f;
-        var d = center - zone.Center;
-        var x = Math.Clamp(Vector3.Dot(d, Vector3.UnitX), -half.X, half.X);
-        var y = Math.Clamp(Vector3.Dot(d, Vector3.UnitY), -half.Y, half.Y);
-        var z = Math.Clamp(Vector3.Dot(d, Vector3.UnitZ), -half.Z, half.Z);
-        var closest = zone.Center + Vector3.UnitX * x + Vector3.UnitY * y + Vector3.UnitZ * z;
-        return Vector3.DistanceSquared(closest, center) <= radius * radius;
+        return BodyRadius * MathF.Max(sx, MathF.Max(sy, sz));
     }
 }
