@@ -13,6 +13,8 @@ namespace Furlong;
 /// closing summary line. simulate --online --track T --at DATETIME: runs the online race of track T that the
 /// timetable starts next at local time DATETIME, drawn from that race's own seed as every installation draws it,
 /// and prints its line with the race's id and start. Nothing is read from or written to the player's data.
+/// Races run side by side on every core (--threads N to choose); each is a game of its own, so the lines and their
+/// order are those of a run on one thread.
 /// </summary>
 internal static class SimulateCommand
 {
@@ -22,6 +24,7 @@ internal static class SimulateCommand
     [
         "--races N          how many races, at least 1 (default 1); race i runs with seed --seed + i (default 1)",
         "--track 1..4       the track of every race (default: the four in turn)",
+        "--threads N        races run side by side on N threads (default: one per core); the lines do not change",
         "--rows draw|odds   the draw's speed rows (default) or the odds-weighted ones",
         "--online           the online race of --track next on the timetable at --at (local time, e.g. 2026-12-23T10:05:00)",
     ];
@@ -30,7 +33,7 @@ internal static class SimulateCommand
 
     public static int Run(GameOptions o, TextWriter output, TextWriter errors)
     {
-        if (!TryParse(o.Rest, out var races, out var track, out var rows, out var online, out var error))
+        if (!TryParse(o.Rest, out var races, out var track, out var rows, out var online, out var threads, out var error))
         {
             return CommandHelp.Refuse(errors, "simulate", error!);
         }
@@ -50,15 +53,26 @@ internal static class SimulateCommand
             }
             var summary = new SimulationSummary();
             var clock = Stopwatch.StartNew();
-            for (var i = 0; i < races; i++)
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = threads };
+            // Races are made a block at a time and printed in seed order, so the first lines come early and the
+            // memory held stays small however many races are asked for.
+            var block = new SimulatedRace[Math.Min(races, threads * RacesPerThreadInBlock)];
+            for (var first = 0; first < races; first += block.Length)
             {
-                var t = track ?? 1 + i % 4;
-                var race = RaceSimulator.Run(unchecked(seed + (ulong)i), t, rows, folder);
-                summary.Add(race);
-                output.WriteLine(RaceLine(race).ToJsonString());
+                var count = Math.Min(block.Length, races - first);
+                Parallel.For(0, count, parallel, k =>
+                {
+                    var i = first + k;
+                    block[k] = RaceSimulator.Run(unchecked(seed + (ulong)i), track ?? 1 + i % 4, rows, folder);
+                });
+                for (var k = 0; k < count; k++)
+                {
+                    summary.Add(block[k]);
+                    output.WriteLine(RaceLine(block[k]).ToJsonString());
+                }
             }
             clock.Stop();
-            output.WriteLine(summary.ToJson(clock.Elapsed.TotalSeconds).ToJsonString());
+            output.WriteLine(summary.ToJson(clock.Elapsed.TotalSeconds, threads).ToJsonString());
             return 0;
         }
         finally
@@ -73,12 +87,16 @@ internal static class SimulateCommand
         }
     }
 
-    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out _, out _, out _, out var error) ? null : error;
+    /// <summary>How many races each thread makes before a block's lines are printed.</summary>
+    private const int RacesPerThreadInBlock = 64;
+
+    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out _, out _, out _, out _, out var error) ? null : error;
 
     // online: the local time of an online race to run (--online with --at), or null for offline races.
-    internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out DateTime? online, out string? error)
+    internal static bool TryParse(List<string> args, out int races, out int? track, out bool? rows, out DateTime? online, out int threads, out string? error)
     {
         races = 1;
+        threads = Environment.ProcessorCount;
         track = null;
         rows = null;
         online = null;
@@ -95,6 +113,10 @@ internal static class SimulateCommand
                     break;
                 case "--track" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t is >= 1 and <= 4:
                     track = t;
+                    i++;
+                    break;
+                case "--threads" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 1:
+                    threads = k;
                     i++;
                     break;
                 case "--rows" when value is "draw" or "odds":
@@ -116,6 +138,9 @@ internal static class SimulateCommand
                     return false;
                 case "--track":
                     error = "--track needs a track number 1..4";
+                    return false;
+                case "--threads":
+                    error = "--threads needs a whole number of at least 1";
                     return false;
                 case "--rows":
                     error = "--rows needs draw or odds";

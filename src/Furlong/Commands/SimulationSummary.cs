@@ -66,7 +66,7 @@ internal sealed class SimulationSummary
     internal static bool IsPermutation(int[] order) =>
         order.Length == Field && order.OrderBy(x => x).SequenceEqual(Enumerable.Range(1, Field));
 
-    public JsonObject ToJson(double seconds)
+    public JsonObject ToJson(double seconds, int threads)
     {
         var byRank = new JsonArray();
         for (var r = 0; r < Field; r++)
@@ -101,6 +101,7 @@ internal sealed class SimulationSummary
             ["raceTimes"] = times,
             ["ordersNotPermutations"] = _badOrders,
             ["unfinished"] = _unfinished,
+            ["threads"] = threads,
             ["seconds"] = Math.Round(seconds, 3),
             ["racesPerSecond"] = seconds > 0 ? Math.Round(_races / seconds, 1) : 0,
         };

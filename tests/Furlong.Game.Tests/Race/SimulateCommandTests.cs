@@ -46,11 +46,28 @@ public class SimulateCommandTests
         Assert.All(a.Take(3), l => Assert.Equal(3, l["track"]!.GetValue<int>()));
     }
 
+    [Fact]
+    public void Races_run_side_by_side_print_the_lines_of_a_run_on_one_thread_in_the_same_order()
+    {
+        // More races than one block of a thread, so a block boundary falls inside the run.
+        var one = Simulate("--races", "70", "--seed", "40", "--threads", "1");
+        var four = Simulate("--races", "70", "--seed", "40", "--threads", "4");
+        static IEnumerable<string> Lines(List<JsonObject> run) => run.Select(l =>
+        {
+            l.Remove("seconds");
+            l.Remove("racesPerSecond");
+            l.Remove("threads");
+            return l.ToJsonString();
+        });
+        Assert.Equal(Lines(one), Lines(four));
+    }
+
     [Theory]
     [InlineData("--races", "0")]
     [InlineData("--races", "x")]
     [InlineData("--track", "5")]
     [InlineData("--rows", "fast")]
+    [InlineData("--threads", "0")]
     [InlineData("--laps", "2")]
     public void Bad_options_are_refused(string option, string value)
     {
