@@ -7,7 +7,8 @@ namespace Furlong.Engine;
 /// (<c>yield return new WaitUntil(() => request.IsDone)</c>) and then reads <see cref="Text"/> or <see cref="Error"/>.
 /// Only http and https addresses are fetched. One deadline covers the whole exchange (connection, headers, every
 /// byte of the body, redirects), and the size cap counts the body as decoded, so a compressed answer cannot
-/// grow past it.
+/// grow past it. <see cref="WebRequestOptions"/> narrow that down for a caller (a shorter deadline, a smaller cap, no
+/// redirects, https only).
 /// </summary>
 public sealed class WebRequest
 {
@@ -32,21 +33,36 @@ public sealed class WebRequest
 
     private readonly Task<string> _task;
 
-    private WebRequest(Uri uri, TimeSpan deadline) => _task = Fetch(uri, deadline);
+    private readonly WebRequestOptions _options;
 
-    private WebRequest(string error)
+    private WebRequest(Uri uri, WebRequestOptions options)
     {
-        _task = Task.FromException<string>(new InvalidOperationException(error));
+        _options = options;
+        _task = Fetch(uri);
+    }
+
+    private WebRequest(string error, WebRequestOptions options)
+    {
+        _options = options;
+        _task = Task.FromException<string>(new Refusal(WebRequestFailure.AddressRefused, error));
     }
 
     /// <summary>Starts a GET of <paramref name="url"/> that ends, one way or the other, within <paramref name="deadline"/>.</summary>
-    public static WebRequest Get(string url, TimeSpan? deadline = null)
+    public static WebRequest Get(string url, TimeSpan? deadline = null) =>
+        Get(url, new WebRequestOptions { Deadline = deadline ?? DefaultDeadline });
+
+    /// <summary>Starts a GET of <paramref name="url"/> under <paramref name="options"/>.</summary>
+    public static WebRequest Get(string url, WebRequestOptions options)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
         {
-            return new WebRequest($"not an http(s) address: {url}");
+            return new WebRequest($"not an http(s) address: {url}", options);
         }
-        return new WebRequest(uri, deadline ?? DefaultDeadline);
+        if (options.SecureOnly && !IsSecureEnough(uri))
+        {
+            return new WebRequest($"not an https address: {url}", options);
+        }
+        return new WebRequest(uri, options);
     }
 
     public bool IsDone => _task.IsCompleted;
@@ -57,52 +73,76 @@ public sealed class WebRequest
     /// <summary>Why it failed (connection error, HTTP status, redirect refused, too large, timed out), else null.</summary>
     public string? Error => _task.IsFaulted ? _task.Exception!.GetBaseException().Message : _task.IsCanceled ? "timed out" : null;
 
+    /// <summary>The kind of failure, <see cref="WebRequestFailure.None"/> while running or after success.</summary>
+    public WebRequestFailure Failure => _task.IsCanceled ? WebRequestFailure.TimedOut
+        : !_task.IsFaulted ? WebRequestFailure.None
+        : _task.Exception!.GetBaseException() switch
+        {
+            Refusal r => r.Kind,
+            OperationCanceledException => WebRequestFailure.TimedOut,
+            HttpRequestException { StatusCode: not null } => WebRequestFailure.Status,
+            _ => WebRequestFailure.Connection,
+        };
+
     private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 
-    private static async Task<string> Fetch(Uri uri, TimeSpan deadline)
+    private static bool IsSecureEnough(Uri uri) => uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback;
+
+    private async Task<string> Fetch(Uri uri)
     {
-        using var timeout = new CancellationTokenSource(deadline);
+        using var timeout = new CancellationTokenSource(_options.Deadline);
         var token = timeout.Token;
-        for (var hop = 0; ; hop++)
+        try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            if (IsRedirect(response.StatusCode))
+            for (var hop = 0; ; hop++)
             {
-                uri = NextHop(uri, response, hop);
-                continue;
+                using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode))
+                {
+                    uri = NextHop(uri, response, hop);
+                    continue;
+                }
+                response.EnsureSuccessStatusCode();
+                if (response.Content.Headers.ContentLength > _options.MaxBytes)
+                {
+                    throw new Refusal(WebRequestFailure.TooLarge, "answer too large");
+                }
+                return await ReadCapped(response.Content, token).ConfigureAwait(false);
             }
-            response.EnsureSuccessStatusCode();
-            if (response.Content.Headers.ContentLength > MaxBytes)
-            {
-                throw new InvalidOperationException("answer too large");
-            }
-            return await ReadCapped(response.Content, token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            throw new Refusal(WebRequestFailure.TimedOut, "timed out");
         }
     }
 
     private static bool IsRedirect(HttpStatusCode status) => (int)status is >= 300 and < 400 && status != HttpStatusCode.NotModified;
 
-    private static Uri NextHop(Uri from, HttpResponseMessage response, int hop)
+    private Uri NextHop(Uri from, HttpResponseMessage response, int hop)
     {
+        if (!_options.FollowRedirects)
+        {
+            throw new Refusal(WebRequestFailure.Redirect, "redirect refused");
+        }
         if (hop >= MaxRedirects)
         {
-            throw new InvalidOperationException("too many redirects");
+            throw new Refusal(WebRequestFailure.Redirect, "too many redirects");
         }
-        var location = response.Headers.Location ?? throw new InvalidOperationException("redirect without an address");
+        var location = response.Headers.Location ?? throw new Refusal(WebRequestFailure.Redirect, "redirect without an address");
         var next = location.IsAbsoluteUri ? location : new Uri(from, location);
-        if (!IsWebAddress(next))
+        if (!IsWebAddress(next) || (_options.SecureOnly && !IsSecureEnough(next)))
         {
-            throw new InvalidOperationException($"redirect to a non-http(s) address refused: {next}");
+            throw new Refusal(WebRequestFailure.Redirect, $"redirect to a non-http(s) address refused: {next}");
         }
         if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
         {
-            throw new InvalidOperationException($"redirect from https to http refused: {next}");
+            throw new Refusal(WebRequestFailure.Redirect, $"redirect from https to http refused: {next}");
         }
         return next;
     }
 
     // The stream is the decoded body, so the cap holds whatever the content encoding.
-    private static async Task<string> ReadCapped(HttpContent content, CancellationToken token)
+    private async Task<string> ReadCapped(HttpContent content, CancellationToken token)
     {
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
@@ -110,12 +150,17 @@ public sealed class WebRequest
         int read;
         while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > MaxBytes)
+            if (buffer.Length + read > _options.MaxBytes)
             {
-                throw new InvalidOperationException("answer too large");
+                throw new Refusal(WebRequestFailure.TooLarge, "answer too large");
             }
             buffer.Write(chunk, 0, read);
         }
         return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private sealed class Refusal(WebRequestFailure kind, string message) : InvalidOperationException(message)
+    {
+        public WebRequestFailure Kind { get; } = kind;
     }
 }

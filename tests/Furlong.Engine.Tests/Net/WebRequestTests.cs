@@ -116,4 +116,37 @@ public sealed class WebRequestTests : IDisposable
         Assert.Null(r.Text);
         Assert.NotNull(r.Error);
     }
+
+    private static readonly WebRequestOptions Strict = new()
+    {
+        Deadline = Deadline, MaxBytes = 8, FollowRedirects = false, SecureOnly = true,
+    };
+
+    [Theory]
+    [InlineData("/silent", WebRequestFailure.TimedOut)]
+    [InlineData("/to-ok", WebRequestFailure.Redirect)]
+    [InlineData("/ok", WebRequestFailure.TooLarge)]
+    [InlineData("/gzip", WebRequestFailure.TooLarge)]
+    [InlineData("/missing", WebRequestFailure.Status)]
+    public void Narrower_options_fail_each_kind_by_its_name(string path, WebRequestFailure kind)
+    {
+        var r = Wait(WebRequest.Get(_server.Url(path), Strict));
+        Assert.Null(r.Text);
+        Assert.Equal(kind, r.Failure);
+    }
+
+    [Theory]
+    [InlineData("http://example.invalid/settings", WebRequestFailure.AddressRefused)]
+    [InlineData("ftp://127.0.0.1/settings", WebRequestFailure.AddressRefused)]
+    [InlineData("http://127.0.0.1:1/", WebRequestFailure.Connection)]
+    public void Https_only_still_reaches_loopback_but_refuses_plain_http_elsewhere(string url, WebRequestFailure kind) =>
+        Assert.Equal(kind, Wait(WebRequest.Get(url, Strict)).Failure);
+
+    [Fact]
+    public void A_loopback_answer_within_the_options_arrives()
+    {
+        var r = Wait(WebRequest.Get(_server.Url("/ok"), Strict with { MaxBytes = 1024 }));
+        Assert.Equal(WebRequestFailure.None, r.Failure);
+        Assert.Equal(Body, r.Text);
+    }
 }
