@@ -128,6 +128,12 @@ public static class StoredKeys
 
     public static string EventSessionReached(int pIndex) => "EventSessionReached" + Number(pIndex);
 
+    /// <summary>Registration status of attribution service <paramref name="pService"/> (1..4).</summary>
+    public static string AttributionStatus(int pService) => "Attribution" + Number(pService) + "Status";
+
+    /// <summary>Start marker of attribution service <paramref name="pService"/> (1..4).</summary>
+    public static string AttributionStarted(int pService) => "Attribution" + Number(pService) + "Started";
+
     public static string StringData(int pIndex) => "StringData" + Number(pIndex);
 
     /// <summary>The flag of a level counted for the analytics: its number followed by the difficulty text.</summary>
@@ -217,8 +223,14 @@ public static class StoredKeys
         new(AdClose, StoredKind.Int, "closed adverts, counted by the advertising service"),
         new("EventLevelReached{i}", StoredKind.Int, "1 (also when missing) until analytics trigger i has fired, then 0"),
         new("EventSessionReached{i}", StoredKind.Int, "1 (also when missing) until analytics trigger i has fired, then 0"),
-        new("{attribution status key}", StoredKind.String, "registration status of an attribution service (\"FirstTime\" when missing); the key comes with the service settings"),
-        new("{attribution start key}", StoredKind.Int, "start marker of an attribution service; the key comes with the service settings"),
+        new("Attribution{n}Status", StoredKind.String, "registration status of attribution service n (1..4): \"FirstTime\" (also when missing), \"Registered\" or \"NotRegistered\"")
+        {
+            Rule = StoreRule.String(), Known = Numbered(AttributionStatus, 1, 4),
+        },
+        new("Attribution{n}Started", StoredKind.Int, "1 once attribution service n (1..4) was started; it starts again on every launch")
+        {
+            Rule = StoreRule.Int(0, 1), Known = Numbered(AttributionStarted, 1, 4),
+        },
     ];
 
     /// <summary>The rules of <see cref="All"/>, for the store to check its file against.</summary>

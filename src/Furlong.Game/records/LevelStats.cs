@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Services;
 
 namespace Furlong.Game.Records;
 
@@ -43,13 +44,13 @@ public sealed class LevelStats : Component
             Prefs.SetInt(StoredKeys.LevelFlag(level, diff), 1);
             levelsPlayed = Coins.Add(Prefs.GetInt(StoredKeys.LevelsPlayed), 1);
             Prefs.SetInt(StoredKeys.LevelsPlayed, levelsPlayed);
-            Integration.OnLevelReached(levelsPlayed);
+            Integration.instance?.OnLevelReached(levelsPlayed);
         }
         if (Session_Based_Game)
         {
             var sessions = Coins.Add(Prefs.GetInt(StoredKeys.SessionsPlayed), 1);
             Prefs.SetInt(StoredKeys.SessionsPlayed, sessions);
-            Integration.OnSessionReached(sessions);
+            Integration.instance?.OnSessionReached(sessions);
         }
     }
 }

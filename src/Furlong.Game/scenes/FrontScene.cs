@@ -33,6 +33,7 @@ public static class FrontScene
         layer.defaultScreen = TitleScreenManager.ScreenName;
 
         LoadSceneScript.Create();
+        ServicesSceneSetup.AddServices();
         new Node("LoadingScene").AddComponent<LoadingScene>();
         SaveProblemNotice.Create();
     }

@@ -44,11 +44,12 @@ public static class OfflineGameScene
 
     /// <summary>
     /// What both game scenes are made of, after their core, sound and settings, in the start order the game relies
-    /// on: horses and their stored form, then the race draw, course and world, bank and bet book, the player's
+    /// on: the platform services (kept from the first scene), horses and their stored form, then the race draw, course and world, bank and bet book, the player's
     /// records, then the hub and its layers (opening on the main menu) with the race's overlays.
     /// </summary>
     public static GameHandler AddGame(bool online)
     {
+        ServicesSceneSetup.AddServices();
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         var world = RaceWorldBuilder.Build(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));

@@ -65,6 +65,12 @@ internal static class VerifyDataCommand
     private static List<string> Audit(TextWriter output)
     {
         var problems = new List<string>();
+        if (!Prefs.HasKey(MoneyStore.BankKey) && !Prefs.HasKey(MoneyStore.LedgerKey))
+        {
+            // Settings saved before the game scene first opened the bank: no money to check yet.
+            output.WriteLine("no coins stored yet: nothing to check");
+            return problems;
+        }
         var bank = Prefs.GetInt(MoneyStore.BankKey);
         output.WriteLine($"bank: {bank} coins");
         var text = Prefs.GetString(MoneyStore.LedgerKey);

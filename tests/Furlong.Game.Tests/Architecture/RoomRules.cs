@@ -15,7 +15,7 @@ public static class RoomRules
 {
     /// <summary>
     /// The rooms each room may name besides itself. The arrows only point down one order (ui, core, horses,
-    /// betting, race, then world and records/online/services, screens, scenes), so no two rooms reach each other.
+    /// betting, race, services, then world and records/online, screens, scenes), so no two rooms reach each other.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string[]> Allowed = new Dictionary<string, string[]>
     {
@@ -31,11 +31,14 @@ public static class RoomRules
         // ui: the saddle colours.
         ["race"] = ["betting", "horses", "core", "ui"],
         ["world"] = ["race", "horses", "core", "ui"],
-        // records: the race card and the game over screens feed the player's statistics and achievements.
-        ["screens"] = ["ui", "betting", "race", "horses", "world", "records", "core"],
-        ["records"] = ["betting", "race", "horses", "core"],
+        // records: the race card and the game over screens feed the player's statistics and achievements;
+        // services: the game over screen, the store and the pop-ups show adverts.
+        ["screens"] = ["ui", "betting", "race", "horses", "world", "records", "services", "core"],
+        // services: the level and session counts go to the analytics.
+        ["records"] = ["betting", "race", "horses", "services", "core"],
         ["online"] = ["betting", "race", "horses", "core"],
-        ["services"] = ["betting", "race", "horses", "core"],
+        // The platform glue knows only the hub's stored keys: what is shown or paid for an advert is the screens'.
+        ["services"] = ["ui", "core"],
         ["scenes"] = ["screens", "records", "online", "services", "world", "race", "betting", "horses", "ui", "core"],
     };
 

@@ -147,6 +147,8 @@ public class StoredKeysTests
         { StoredKeys.EventLevelReached(2), "EventLevelReached{i}" },
         { StoredKeys.EventSessionReached(5), "EventSessionReached{i}" },
         { StoredKeys.StringData(7), "StringData{i}" },
+        { StoredKeys.AttributionStatus(3), "Attribution{n}Status" },
+        { StoredKeys.AttributionStarted(1), "Attribution{n}Started" },
         { StoredKeys.LevelFlag(3, "Hard"), "{n}{difficulty}" },
         { StoredKeys.LevelFlag(0, ""), "{n}{difficulty}" },
         { "Total Won", "Total Won" },

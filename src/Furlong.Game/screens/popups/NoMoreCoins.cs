@@ -4,6 +4,7 @@ using Furlong.Game.Betting;
 using Furlong.Game.Screens.Betting;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
+using Furlong.Game.Services;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -59,7 +60,7 @@ public sealed class NoMoreCoins : GUIItemsManager
     /// </summary>
     public void WatchAds()
     {
-        RewardedVideo.Show(() =>
+        Adverts.instance?.ShowRewardedVideo(() =>
         {
             if (DataHandler.instance is not { } bank)
             {

@@ -7,6 +7,7 @@ using Furlong.Game.Horses;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Race;
 using Furlong.Game.Screens.Shared;
+using Furlong.Game.Services;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Style;
 
@@ -119,12 +120,20 @@ public class GameOverScreenManager : GUIItemsManager
         ShowGroups();
         Init();
         mbFloatingResultDue = RecordRace();
+        if (mbFloatingResultDue)
+        {
+            // Once per race: coming back to the results from the details shows no second advert.
+            ShowAdvert();
+        }
         PressUnPressImageChange(0);
         GameHandler.instance?.ExtraCameraEnableDisable(false);
         GameHandler.instance?.ExtraCameraForTextEnableDisable(false);
         UpdateText();
         Prefs.SetInt(StoredKeys.RaceComplitedPopUP, 0);
     }
+
+    /// <summary>The interstitial advert after an offline race (none when adverts are off).</summary>
+    protected virtual void ShowAdvert() => Adverts.instance?.ShowInterstitial();
 
     /// <summary>Writes the race into the player's records once; true when it did so now.</summary>
     protected virtual bool RecordRace() => GameOverRecords.RecordRace(RaceDoor.LastFinish);
@@ -146,7 +155,7 @@ public class GameOverScreenManager : GUIItemsManager
 
     protected override void Update()
     {
-        if (mbFloatingResultDue && mb_AnimationCompleted && !RaceEndPopUpShowing())
+        if (mbFloatingResultDue && mb_AnimationCompleted && !RaceEndPopUpShowing() && InterstitialAd.instance == null)
         {
             mbFloatingResultDue = false;
             ShowFloatingResult();

@@ -25,6 +25,11 @@ public sealed class GameOverScreenManagerOnline : GameOverScreenManager
 
     protected override string CoinText => "";
 
+    // The next online race runs on the timetable: no advert stands in its way.
+    protected override void ShowAdvert()
+    {
+    }
+
     protected override string StreakLine() => "";
 
     protected override void Start()

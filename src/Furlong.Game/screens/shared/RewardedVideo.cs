@@ -8,8 +8,8 @@ namespace Furlong.Game.Screens.Shared;
 
 /// <summary>
 /// A rewarded video, played in the game as an advert card over everything with a visible count-down. Watched to
-/// its end it reports completion, once; closed before that it reports nothing. One plays at a time, and it goes
-/// with its scene.
+/// its end it reports completion, once; closed before that it reports nothing. Either way it reports its close once
+/// as it goes, also when it goes with its scene. One plays at a time.
 /// </summary>
 public sealed class RewardedVideo : Component
 {
@@ -40,11 +40,13 @@ public sealed class RewardedVideo : Component
 
     private Action? mOnWatched;
 
+    private Action? mOnClosed;
+
     /// <summary>
-    /// Plays a video; <paramref name="pOnWatched"/> runs once when it has been watched to its end. While one plays,
-    /// asking for another returns it and adds nothing.
+    /// Plays a video; <paramref name="pOnWatched"/> runs once when it has been watched to its end, and
+    /// <paramref name="pOnClosed"/> once as the card goes. While one plays, asking for another returns it and adds nothing.
     /// </summary>
-    public static RewardedVideo Show(Action pOnWatched)
+    public static RewardedVideo Show(Action pOnWatched, Action? pOnClosed = null)
     {
         if (instance is { IsDestroyed: false, mbCompleted: false } playing)
         {
@@ -52,6 +54,7 @@ public sealed class RewardedVideo : Component
         }
         var video = Build();
         video.mOnWatched = pOnWatched;
+        video.mOnClosed = pOnClosed;
         instance = video;
         return video;
     }
@@ -62,6 +65,10 @@ public sealed class RewardedVideo : Component
         {
             instance = null;
         }
+        mOnWatched = null;
+        var closed = mOnClosed;
+        mOnClosed = null;
+        closed?.Invoke();
     }
 
     protected override void Update()

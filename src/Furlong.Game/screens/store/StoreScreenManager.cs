@@ -5,6 +5,7 @@ using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Shared;
+using Furlong.Game.Services;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
 using Furlong.Game.UI.Style;
@@ -119,7 +120,7 @@ public class StoreScreenManager : GUIItemsManager
     /// <summary>Plays a rewarded video; watched to its end it pays 100 coins and the coins fly into the bank.</summary>
     public void Video()
     {
-        RewardedVideo.Show(() =>
+        Adverts.instance?.ShowRewardedVideo(() =>
         {
             if (DataHandler.instance is not { } bank)
             {

@@ -21,6 +21,7 @@ public class OnlineRaceScreensTests
         using var game = RaceStarted(track: 3, seed: 5);
         Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
         Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "the results never settled");
+        CloseAdvert(game);
         var race = RaceMoney.Current();
         var bank = Prefs.GetInt("BankBalance");
         var ledger = MoneyStore.Ledger().Records.Count;

@@ -2,6 +2,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.Tests.Screens.RaceCard;
 
 namespace Furlong.Game.Tests.Screens.RaceHud;
@@ -39,4 +40,13 @@ internal static class RaceHudScene
     public static int[] Order => HorsePositionManager.instance!._AiPosition.ToArray();
 
     public static string Text(TestGame game, string name) => RaceCardScene.Text(game, name);
+
+    /// <summary>Waits until the results' advert may be closed (a little over two seconds) and closes it.</summary>
+    public static void CloseAdvert(TestGame game)
+    {
+        game.RunFor(InterstitialAd.ClosableAfterSeconds + 0.2f);
+        game.Click(InterstitialAd.NodeName + "/CloseAd");
+        game.Step();
+        Assert.Null(game.Find(InterstitialAd.NodeName));
+    }
 }

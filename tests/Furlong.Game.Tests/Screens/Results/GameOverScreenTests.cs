@@ -55,8 +55,9 @@ public class GameOverScreenTests
         using var game = RaceStarted(track: 3, seed: 5);
         Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
         Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "the results never settled");
-        // The race-end pop-up reads over the results, then goes.
-        game.RunFor(4.5f);
+        // The advert shows over the results and closes after two seconds; the race-end pop-up reads, then goes.
+        CloseAdvert(game);
+        game.RunFor(2.3f);
         Assert.Equal("EmptyScreen", Sub);
         var race = ReadRecords();
         string T(string name) => Text(game, name);
@@ -157,7 +158,8 @@ public class GameOverScreenTests
         using var game = RaceStarted(track: 1, seed: 2);
         BetManager.instance!.TrackList()!.Clear();
         Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        game.RunFor(6f);
+        CloseAdvert(game);
+        game.RunFor(4f);
         Assert.Equal(("$0", "0", 0), (Text(game, "_WonText"), Text(game, "_BetText"), Prefs.GetInt("TotalRaceStreak")));
         game.Click("YourBet");
         game.RunFor(1f);
