@@ -155,12 +155,15 @@ public class CrashAtEveryWriteTests
         Assert.Equal(before + 1, MoneyStore.Ledger().LastRace);
     }
 
+    // The device clock stands still, so every run makes the same writes (the services register by the clock's second).
+    private static TestGame Game() => new(seed: 5, clock: new DateTime(2026, 12, 24, 10, 0, 5), clockStands: true);
+
     [Fact]
     public void A_session_stopped_at_any_write_loses_no_coin_and_pays_no_race_twice()
     {
         int writes;
         using (var count = new PowerCut())
-        using (var game = new TestGame(seed: 5))
+        using (var game = Game())
         using (var recorded = new RecordedOrder())
         {
             Assert.True(Play(game, recorded));
@@ -172,7 +175,7 @@ public class CrashAtEveryWriteTests
         for (var n = 1; n <= writes; n++)
         {
             using var cut = new PowerCut(n);
-            using var game = new TestGame(seed: 5);
+            using var game = Game();
             using var recorded = new RecordedOrder();
             Assert.False(Play(game, recorded), $"write {n} was never reached");
             cut.Restore();
