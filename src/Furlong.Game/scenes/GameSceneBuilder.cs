@@ -9,6 +9,11 @@ namespace Furlong.Game.Scenes;
 /// <summary>What the online and offline game scenes share: the hub, its clock and events, and the three screen layers.</summary>
 public static class GameSceneBuilder
 {
+    /// <summary>The shape the screens are laid out for and the race cameras are fitted to.</summary>
+    public const float DesignWidth = 1920f;
+
+    public const float DesignHeight = 1080f;
+
     /// <summary>Builds the event manager, level manager and race clock (first of the scene's objects).</summary>
     public static void AddCore()
     {
@@ -30,11 +35,15 @@ public static class GameSceneBuilder
     /// </summary>
     public static GameHandler AddHubAndLayers(IReadOnlyList<ScreenTemplate> templates, string mainScreen = EmptyScreenManager.ScreenName)
     {
+        // The 3D picture keeps the design's shape on any window, barred where the window is wider or taller.
+        ResizingDefaultSizes.ForScene(DesignWidth, DesignHeight);
         var cameraNode = new Node("Main Camera") { Tag = "MainCamera" };
         cameraNode.AddComponent<Camera>();
+        cameraNode.AddComponent<ResizingViewport>();
 
         var canvasNode = new Node("Canvas");
-        canvasNode.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Expand;
+        canvasNode.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        canvasNode.AddComponent<AutoCanvasScaler>().FitWholeDesign();
 
         var main = AddLayer(canvasNode, "MainScreenManager", templates);
         var sub = AddLayer(canvasNode, "SubScreen", templates);

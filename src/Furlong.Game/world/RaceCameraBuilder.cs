@@ -3,6 +3,7 @@ using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.UI;
 
 namespace Furlong.Game.World;
 
@@ -146,13 +147,15 @@ public static class RaceCameraBuilder
         text.NearClip = 0.5f;
         text.FarClip = 9000f;
         textNode.AddComponent<ViewCopy>()._Sequence = sequence;
+        textNode.AddComponent<ResizingViewport>();
         textNode.SetActive(false);
         hub._TextCamera = textNode;
 
         // The track camera: the leader head-on, in a small window in the lower left corner (from the orbit on).
         var trackNode = new Node("TrackCamera");
         var track = trackNode.AddComponent<Camera>();
-        track.Viewport = new RectF(0.015f, 0.03f, 0.24f, 0.24f);
+        // The corner of the fitted picture, not of the window, so it never sits on a bar.
+        trackNode.AddComponent<ResizingViewport>()._Inset = new RectF(0.015f, 0.03f, 0.24f, 0.24f);
         track.Depth = 3;
         track.FieldOfView = 30f;
         track.NearClip = 0.5f;
@@ -185,6 +188,7 @@ public static class RaceCameraBuilder
         cam.NearClip = 0.5f;
         cam.FarClip = 9000f;
         cam.CullingMask = CameraPlacement.RaceLayers;
+        node.AddComponent<ResizingViewport>();
         // Each camera turns the number boards to itself while it is the one in use.
         var orienter = node.AddComponent<AINumberAngle>();
         for (var i = 0; i < RaceField.Size && i < labels.Length; i++)
