@@ -25,8 +25,7 @@ public sealed class DesktopHost : IDisposable
     private string? _pendingScreenshot;
     private Action<bool>? _screenshotWritten;
     private bool _fullScreen;
-    private int _windowedWidth;
-    private int _windowedHeight;
+    private WindowPlacement _windowed;
     private bool _paused;
     private bool _everFocused;
     private bool _disposed;
@@ -60,6 +59,11 @@ public sealed class DesktopHost : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.Fast ? 0 : 60);
         Rl.SetWindowMinSize(320, 240);
+        SetIcons(options.Icons);
+        if (options.Placement is { } placement)
+        {
+            Place(placement);
+        }
 
         _scene = new SceneRenderer(_meshes, _textures);
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
@@ -135,6 +139,28 @@ public sealed class DesktopHost : IDisposable
     public long Frames => _frames;
 
     public bool ScreenshotPending => _pendingScreenshot != null;
+
+    /// <summary>Whether the window fills the screen now.</summary>
+    public bool FullScreen => _fullScreen;
+
+    /// <summary>The window's place and size out of full screen (in full screen, the one it returns to).</summary>
+    public WindowPlacement Placement => _fullScreen ? _windowed : CurrentPlacement();
+
+    /// <summary>The monitors of the desktop, the primary first.</summary>
+    public static IReadOnlyList<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var at = Rl.GetMonitorPosition(i);
+            var (w, h) = (Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            if (w > 0 && h > 0)
+            {
+                monitors.Add(new MonitorArea((int)at.X, (int)at.Y, w, h));
+            }
+        }
+        return monitors;
+    }
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="afterFrame"/> returns false.</summary>
     public void Run(Func<bool>? afterFrame = null)
@@ -284,6 +310,54 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    private static WindowPlacement CurrentPlacement()
+    {
+        var at = Rl.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    // Opens where the window last stood, on a monitor that still shows it.
+    private static void Place(WindowPlacement wanted)
+    {
+        var placement = wanted.ClampOnto(Monitors());
+        Rl.SetWindowSize(placement.Width, placement.Height);
+        Rl.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    private static unsafe void SetIcons(IReadOnlyList<(int Size, byte[] Rgba)> icons)
+    {
+        var usable = icons.Where(i => i.Size > 0 && i.Rgba.Length == i.Size * i.Size * 4).ToArray();
+        if (usable.Length == 0)
+        {
+            return;
+        }
+        // The desktop copies the pixels while the call runs, so they need only stay put for its length.
+        var handles = usable.Select(i => System.Runtime.InteropServices.GCHandle.Alloc(i.Rgba, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[usable.Length];
+            for (var i = 0; i < usable.Length; i++)
+            {
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = usable[i].Size,
+                    Height = usable[i].Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            Rl.SetWindowIcons(images, usable.Length);
+        }
+        finally
+        {
+            foreach (var h in handles)
+            {
+                h.Free();
+            }
+        }
+    }
+
     private void QueueUserScreenshot()
     {
         var folder = string.IsNullOrEmpty(_options.ScreenshotFolder) ? Directory.GetCurrentDirectory() : _options.ScreenshotFolder;
@@ -316,8 +390,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_fullScreen)
         {
-            _windowedWidth = Rl.GetScreenWidth();
-            _windowedHeight = Rl.GetScreenHeight();
+            _windowed = CurrentPlacement();
             var monitor = Rl.GetCurrentMonitor();
             var mw = Rl.GetMonitorWidth(monitor);
             var mh = Rl.GetMonitorHeight(monitor);
@@ -330,7 +403,8 @@ public sealed class DesktopHost : IDisposable
         else
         {
             Rl.ToggleFullscreen();
-            Rl.SetWindowSize(Math.Max(320, _windowedWidth), Math.Max(240, _windowedHeight));
+            Rl.SetWindowSize(Math.Max(320, _windowed.Width), Math.Max(240, _windowed.Height));
+            Rl.SetWindowPosition(_windowed.X, _windowed.Y);
         }
         _fullScreen = !_fullScreen;
         _runtime.Screen.FullScreen = _fullScreen;

@@ -17,6 +17,12 @@ public sealed class DesktopOptions
 
     public string Title { get; set; } = "Furlong";
 
+    /// <summary>Where the window stood when last closed, to open there again (brought onto a monitor that shows it); null for the desktop's choice.</summary>
+    public WindowPlacement? Placement { get; set; }
+
+    /// <summary>The window's icon at several sizes: straight RGBA rows, each square; empty for none.</summary>
+    public IReadOnlyList<(int Size, byte[] Rgba)> Icons { get; set; } = [];
+
     /// <summary>Where F12 writes its screenshots; empty for the working folder.</summary>
     public string ScreenshotFolder { get; set; } = "";
 }

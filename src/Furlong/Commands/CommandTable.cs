@@ -50,6 +50,12 @@ internal static class CommandTable
             Shared = ["--seed", "--size", "--verbose"],
             Listed = false,
         },
+        new("icon", IconCommand.Synopsis, "paint the game's icon and write it as a PNG", IconCommand.Run)
+        {
+            OwnOptions = IconCommand.Options,
+            CheckOptions = IconCommand.CheckOptions,
+            Listed = false,
+        },
         new("sounds", SoundsCommand.Synopsis, "make every sound clip and write it as a WAV file", SoundsCommand.Run)
         {
             OwnOptions = SoundsCommand.Options,

@@ -1,6 +1,7 @@
 using Furlong.Engine;
 using Furlong.Engine.Raylib;
 using Furlong.Game.Core;
+using Furlong.Game.UI.Style;
 
 namespace Furlong;
 
@@ -10,6 +11,7 @@ internal static class WindowRunner
     /// <summary>Exit status of a window command started with no display.</summary>
     public const int NoDisplay = 3;
 
+    /// <summary>The game's window: it opens where it was left and, as it closes, remembers its place, size and full screen.</summary>
     public static int Run(GameRuntime runtime, GameOptions o, List<ScriptStep>? script)
     {
         using var host = Open(runtime, o, o.Fast, playerSettings: true);
@@ -19,13 +21,24 @@ internal static class WindowRunner
         }
         var runner = script == null ? null : new ScriptRunner(script, runtime, host.Screenshot, Console.Error);
         host.Run(runner == null ? null : runner.Tick);
+        Remember(runtime, host);
         return runner?.ExitCode ?? 0;
+    }
+
+    private static void Remember(GameRuntime runtime, DesktopHost host)
+    {
+        WindowSettings.Save(runtime.DataFolder, host.Placement);
+        if (runtime.Store.GetInt(StoredKeys.FullScreen) == 1 != host.FullScreen)
+        {
+            runtime.Store.SetInt(StoredKeys.FullScreen, host.FullScreen ? 1 : 0);
+            runtime.Store.Flush();
+        }
     }
 
     /// <summary>
     /// Opens the window for a runtime, or says on standard error why it cannot and returns null. With
     /// <paramref name="playerSettings"/> the window opens as the player left the settings (anti-aliasing can only
-    /// be chosen now); tools that measure or watch a race open a plain window.
+    /// be chosen now) and where the window was left; tools that measure or watch a race open a plain window.
     /// </summary>
     public static DesktopHost? Open(GameRuntime runtime, GameOptions o, bool fast, bool playerSettings)
     {
@@ -34,10 +47,18 @@ internal static class WindowRunner
             Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
             return null;
         }
+        var placement = playerSettings ? WindowSettings.Load(runtime.DataFolder) : null;
+        // A size given on the command line wins over the remembered one; the place is still remembered.
+        if (placement is { } p && o.Given.Contains("--size"))
+        {
+            placement = p with { Width = o.Width, Height = o.Height };
+        }
         return new DesktopHost(runtime, new DesktopOptions
         {
-            Width = o.Width,
-            Height = o.Height,
+            Width = placement?.Width ?? o.Width,
+            Height = placement?.Height ?? o.Height,
+            Placement = placement,
+            Icons = [.. GameIcon.WindowSizes.Select(size => (size, GameIcon.Rgba(size)))],
             Fast = fast,
             Multisample = playerSettings && runtime.Store.GetInt(StoredKeys.GraphicsSetting) == 1,
             FullScreen = playerSettings && runtime.Store.GetInt(StoredKeys.FullScreen) == 1,
