@@ -80,7 +80,7 @@ public static class GameOverRecords
     /// <summary>
     /// Records the online race <paramref name="pOrder"/> unless it was recorded already: only the largest stake and
     /// return, the race count and the ten-race keys (an online race has no history line, streak or won and lost
-    /// totals). True when it recorded it now.
+    /// totals), and the three online results files (<see cref="OnlineGameOverFiles"/>). True when it recorded it now.
     /// </summary>
     public static bool RecordOnlineRace(FinishingOrder? pOrder)
     {
@@ -98,6 +98,8 @@ public static class GameOverRecords
         PlayerDataHandler.SaveLatestRace(book?._TotalInvestMoney ?? 0, book?._TotalWon ?? 0, book?._TotalMoneyLoss ?? 0,
             DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance));
         stats?.ReadLastRaces();
+        OnlineGameOverFiles.Write(HorseDataOnlineManager.instance?._RunningRace?.Id ?? "", HorseManager.instance?._SelectedHorse,
+            pOrder.SaddleNumbers, book?._PlayerBets ?? new List<PlayerBet>());
         return true;
     }
 

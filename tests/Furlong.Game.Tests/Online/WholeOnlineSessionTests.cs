@@ -82,5 +82,12 @@ public class WholeOnlineSessionTests
         Assert.Equal([(LedgerRecord.Payout, payout)], records.Where(r => r.Reason == LedgerRecord.Payout).Select(r => (r.Reason, r.Amount)));
         Assert.Equal(bank - stake + payout, DataHandler.instance!._BankBalance);
         Assert.Equal(bank - stake + payout, Prefs.GetInt("BankBalance"));
+
+        // The race's files: its runners with the finishing order, and its one bet once.
+        var runners = RaceRecords.Load("HorseData", "Horsedata")!["HorseData"]![0]!;
+        Assert.Equal(scheduled.Id, runners["RaceId"]!.GetValue<string>());
+        Assert.Equal(order, runners["HorsePosition"]!.AsArray().Select((r, k) => r![k.ToString()]!.GetValue<int>()));
+        var bets = RaceRecords.Load("HorseBets", "HorseBets")!["HorseBets"]![0]!["HorsePosition"]!.AsArray();
+        Assert.Equal([(BetType.Win, winner, payout)], bets.Select(b => (b!["BetType"]!.GetValue<string>(), b["1"]!.GetValue<int>(), b["Won"]!.GetValue<int>())));
     }
 }
