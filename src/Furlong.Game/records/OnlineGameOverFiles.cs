@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Furlong.Game.Betting;
@@ -33,7 +34,7 @@ public static class OnlineGameOverFiles
     /// <summary>Member naming the race an entry belongs to (track and scheduled start).</summary>
     public const string RaceIdKey = "RaceId";
 
-    private static readonly string[] Kinds =
+    private static readonly ImmutableArray<string> Kinds =
         [BetType.Win, BetType.Place, BetType.Show, BetType.Quinella, BetType.Exacta, BetType.Trifecta, BetType.Superfecta];
 
     /// <summary>Writes the race <paramref name="pRaceId"/> into the three files, unless they have it already.</summary>
