@@ -8,13 +8,17 @@ public static class RaceEnd
     /// <summary>
     /// Called by the finish zone at the eighth arrival, once the finishing order stands in the result lists
     /// (<see cref="HorsePositionManager._AiPosition"/>, which <paramref name="pOrder"/> repeats): every bet is
-    /// settled and its pay-out credited, the bet book is totalled, then the game hears the race's finishing order
+    /// settled and its pay-out credited, the bet book is totalled (not in a replay), then the game hears the race's finishing order
     /// (<see cref="RaceDoor.Finished"/>) and GameOver.
     /// </summary>
     public static void Finish(FinishingOrder pOrder)
     {
-        HorsePositionManager.instance?.GameOverResult();
-        BetManager.instance?.CalculateTotalMoneyWonAndLoss();
+        // A replayed race was paid when it was run: its end settles nothing.
+        if (!ReplayDoor.Replaying)
+        {
+            HorsePositionManager.instance?.GameOverResult();
+            BetManager.instance?.CalculateTotalMoneyWonAndLoss();
+        }
         RaceDoor.AnnounceFinish(pOrder);
     }
 }

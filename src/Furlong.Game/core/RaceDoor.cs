@@ -75,7 +75,11 @@ public static class RaceDoor
     /// <summary>The race is over and settled: <see cref="Finished"/> hears its order, then GameOver is raised.</summary>
     public static void AnnounceFinish(FinishingOrder pOrder)
     {
-        State.Last = pOrder;
+        // A replay's finish is only shown: the results keep the real race's.
+        if (!ReplayDoor.Replaying)
+        {
+            State.Last = pOrder;
+        }
         State.Finished.Raise(static (h, order) => h(order), pOrder);
         EventManager.GameOverTrigger();
     }

@@ -87,7 +87,8 @@ public sealed class RaceCommentary : Component
 
     private void CallFinish(FinishingOrder pOrder)
     {
-        if (miEarlyOrder != null && pOrder.SaddleNumbers.Count == RaceField.Size)
+        // The runners' comments were written when the race was run; a replay keeps them as they are.
+        if (!ReplayDoor.Replaying && miEarlyOrder != null && pOrder.SaddleNumbers.Count == RaceField.Size)
         {
             RunningComment.Store(mNames, RunningComment.ForRace(miEarlyOrder, miTurnOrder ?? miEarlyOrder, pOrder.SaddleNumbers));
         }
