@@ -30,6 +30,24 @@ public static class WatchScene
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         BettingSceneSetup.AddBetting();
 
+        var director = AddDirector(track, race, canvas: null, "1 stands   2 behind   3 rail   4 alongside   Esc quit");
+        // The watched race is recorded as a race from the race card is, so it can be replayed.
+        director._BeforeStart = () => HorsePositionManager.instance?.WriteRaceStartRecords();
+
+        var hubNode = new Node("GameHandler");
+        var hub = hubNode.AddComponent<GameHandler>();
+        // Nothing to go back to after the race: the hub keeps out of the way and the race stays in view.
+        hub._isLoading = true;
+        hub._Horse = race.Horses;
+        return director;
+    }
+
+    /// <summary>
+    /// The race world on <paramref name="track"/> round the race, its four cameras and the live order panel (on
+    /// <paramref name="canvas"/>, or a canvas of its own), run by a <see cref="WatchDirector"/>.
+    /// </summary>
+    public static WatchDirector AddDirector(int track, RaceSceneBuilder.RaceObjects race, Node? canvas, string keysHint)
+    {
         var course = CourseLayout.Default;
         var world = RaceWorldBuilder.Build(course, track);
         RaceWorldBuilder.AttachToRace(world, race.Parent);
@@ -47,13 +65,7 @@ public static class WatchScene
         director._Rail = MakeCamera("RailCamera", world.Labels, false);
         director._Side = MakeCamera("SideCamera", world.Labels, false);
 
-        BuildOrderPanel(director);
-
-        var hubNode = new Node("GameHandler");
-        var hub = hubNode.AddComponent<GameHandler>();
-        // Nothing to go back to after the race: the hub keeps out of the way and the race stays in view.
-        hub._isLoading = true;
-        hub._Horse = race.Horses;
+        BuildOrderPanel(director, canvas, keysHint);
         return director;
     }
 
@@ -74,10 +86,13 @@ public static class WatchScene
     }
 
     /// <summary>The live order in the top-left corner: a row per place with the saddle number's colour and the horse's name.</summary>
-    private static void BuildOrderPanel(WatchDirector director)
+    private static void BuildOrderPanel(WatchDirector director, Node? canvas, string keysHint)
     {
-        var canvasNode = new Node("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        var canvasNode = canvas ?? new Node("Canvas");
+        if (canvas == null)
+        {
+            canvasNode.AddComponent<Canvas>();
+        }
         var panel = new Node("LiveOrder", canvasNode);
         const float rowH = 40f;
         panel.MakeRect().Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, RaceField.Size * rowH + 70), new Vector2(0, 1));
@@ -106,7 +121,7 @@ public static class WatchScene
         var hint = new Node("CameraKeys", canvasNode);
         hint.MakeRect().Place(new Vector2(0, 1), new Vector2(28, -24 - (RaceField.Size * rowH + 70) - 8), new Vector2(700, 32), new Vector2(0, 1));
         var ht = hint.AddComponent<UIText>();
-        ht.Text = "1 stands   2 behind   3 rail   4 alongside   Esc quit";
+        ht.Text = keysHint;
         ht.FontSize = 20;
         ht.Alignment = TextAnchor.MiddleLeft;
         ht.Color = new Color(1f, 1f, 1f, 0.8f);

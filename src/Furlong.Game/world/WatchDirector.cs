@@ -59,6 +59,27 @@ public sealed class WatchDirector : Component
     /// <summary>Seconds after the scene opens that the race starts.</summary>
     public float _StartDelay = 1f;
 
+    /// <summary>Runs just before the race starts, once its field is chosen (the watch mode writes the race-start record here).</summary>
+    public Action? _BeforeStart;
+
+    /// <summary>Starts the race instead of the door's own track start (a replay starts its recorded race).</summary>
+    public Action? _Starter;
+
+    /// <summary>The horses' places (entry h = place of saddle number h + 1) the live order shows.</summary>
+    public Func<int[]?> _Places = () => HorsePositionHandler.m_Instance?._Position;
+
+    /// <summary>Index of the horse in front when someone else knows better than the live standings (−1: ask them).</summary>
+    public Func<int> _ShownLeader = () => -1;
+
+    /// <summary>The race clock shown in the corner.</summary>
+    public Func<float> _RaceClock = () => TimeHandler.instance?._TotalGameTime ?? 0f;
+
+    /// <summary>Whether the back key ends the program (the watch mode) or is left to a screen (the replay).</summary>
+    public bool _QuitOnBack = true;
+
+    /// <summary>Cameras ease on real time, so they keep following while the race clock stands (a paused replay).</summary>
+    public bool _EaseOnRealTime;
+
     public View mView = View.Grandstand;
 
     // Tuning of the four cameras, in metres, seconds and degrees; the towers, the rail posts, the clear circle
@@ -162,7 +183,14 @@ public sealed class WatchDirector : Component
             return;
         }
         mbStarted = true;
-        RaceDoor.StartOnTrack(_Track);
+        if (_Starter != null)
+        {
+            _Starter();
+        }
+        else
+        {
+            RaceDoor.StartOnTrack(_Track, _BeforeStart);
+        }
         ReadNames();
     }
 
@@ -186,7 +214,7 @@ public sealed class WatchDirector : Component
         {
             StartRace();
         }
-        if (Input.BackPressed)
+        if (_QuitOnBack && Input.BackPressed)
         {
             GameRuntime.Current?.RequestQuit();
         }
@@ -206,13 +234,13 @@ public sealed class WatchDirector : Component
         {
             SetView(View.Side);
         }
-        mfOrderTime += Time.DeltaTime;
+        mfOrderTime += _EaseOnRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (mfOrderTime >= OrderRefreshSeconds)
         {
             mfOrderTime = 0f;
             UpdateOrder();
         }
-        var clock = TimeHandler.instance?._TotalGameTime ?? 0f;
+        var clock = _RaceClock();
         var whole = Math.Clamp((int)clock, 0, mClockTexts.Length - 1);
         if (_Clock != null && whole != miLastClock)
         {
@@ -229,7 +257,7 @@ public sealed class WatchDirector : Component
             return;
         }
         var target = leader.Transform.Position + Vector3.UnitY * AimHeight;
-        var dt = Time.DeltaTime;
+        var dt = _EaseOnRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (_Grandstand != null && mView == View.Grandstand)
         {
             AimGrandstand(target);
@@ -365,7 +393,8 @@ public sealed class WatchDirector : Component
         {
             return finished[0] - 1;
         }
-        return Array.IndexOf(_Race.AI, order[0]);
+        var shown = _ShownLeader();
+        return shown >= 0 ? shown : Array.IndexOf(_Race.AI, order[0]);
     }
 
     private Node? LeaderNode()
@@ -377,7 +406,7 @@ public sealed class WatchDirector : Component
     private void UpdateOrder()
     {
         // The finish order for horses past the post, the live order for the rest.
-        var places = HorsePositionHandler.m_Instance?._Position;
+        var places = _Places();
         var finished = _FinishingOrder();
         Span<bool> placed = stackalloc bool[RaceField.Size + 1];
         var k = 0;

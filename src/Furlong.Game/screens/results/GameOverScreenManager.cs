@@ -19,7 +19,8 @@ namespace Furlong.Game.Screens.Results;
 /// (the "GameOverScroll" list on the sub layer). As it opens it writes the race into the player's records once
 /// (<see cref="GameOverRecords"/>). The money it shows is the race's: what the bets cost, what they paid back
 /// and the profit, which may be below 0; the bank was credited at the finish and nothing here pays again.
-/// Home and the back key go through the "Loading Screen" page back to the menu; "Replay" loads the scene again.
+/// Home and the back key go through the "Loading Screen" page back to the menu; "Replay" loads the scene again;
+/// "VideoPlay" plays the race's recording in the replay scene.
 /// </summary>
 public class GameOverScreenManager : GUIItemsManager
 {
@@ -96,7 +97,7 @@ public class GameOverScreenManager : GUIItemsManager
     /// <summary>The your-bets tab's totals line under the list.</summary>
     public UIText? _BetsSummary;
 
-    /// <summary>The replay-video button: hidden, as the game keeps no recording of a race yet.</summary>
+    /// <summary>The replay button: shown when the last race's recording can be played.</summary>
     public Node? _VideoPlay;
 
     /// <summary>Where the floating result text appears.</summary>
@@ -116,7 +117,7 @@ public class GameOverScreenManager : GUIItemsManager
     protected override void Start()
     {
         instance = this;
-        _VideoPlay?.SetActive(false);
+        _VideoPlay?.SetActive(OffersReplay && RaceRecording.Last(RaceReplay.IsRunnable) != null);
         ShowGroups();
         Init();
         mbFloatingResultDue = RecordRace();
@@ -137,6 +138,9 @@ public class GameOverScreenManager : GUIItemsManager
 
     /// <summary>Writes the race into the player's records once; true when it did so now.</summary>
     protected virtual bool RecordRace() => GameOverRecords.RecordRace(RaceDoor.LastFinish);
+
+    /// <summary>Whether the results offer to play the race again in the 3D world.</summary>
+    protected virtual bool OffersReplay => true;
 
     /// <summary>What goes before an amount.</summary>
     protected virtual string CoinText => DataHandler.instance?._CointText ?? "";
@@ -195,6 +199,9 @@ public class GameOverScreenManager : GUIItemsManager
                 break;
             case "Replay":
                 Replay();
+                break;
+            case "VideoPlay":
+                PlayRecording();
                 break;
             default:
                 base.OnSelectedEvent(item);
@@ -312,6 +319,16 @@ public class GameOverScreenManager : GUIItemsManager
     {
         LeaveRace();
         SceneManager.LoadScene(SceneManager.ActiveBuildIndex);
+    }
+
+    /// <summary>
+    /// Plays the race again in the 3D world; leaving the replay comes back to this scene's menu. The race is over
+    /// and paid, so it is let go of as home does.
+    /// </summary>
+    public void PlayRecording()
+    {
+        LeaveRace();
+        ReplayDoor.Open(SceneManager.ActiveBuildIndex);
     }
 
     private void Open(GameOverScreen pTab)

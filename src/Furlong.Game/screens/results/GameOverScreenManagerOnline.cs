@@ -30,6 +30,9 @@ public sealed class GameOverScreenManagerOnline : GameOverScreenManager
     {
     }
 
+    /// <summary>An online race is everyone's at its scheduled time: there is no replay of it here.</summary>
+    protected override bool OffersReplay => false;
+
     protected override string StreakLine() => "";
 
     protected override void Start()

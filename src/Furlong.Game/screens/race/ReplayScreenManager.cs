@@ -1,0 +1,106 @@
+using System.Globalization;
+using Furlong.Engine;
+using Furlong.Game.Race;
+using Furlong.Game.UI;
+
+namespace Furlong.Game.Screens.Race;
+
+/// <summary>
+/// "ReplayScreen", over the replay of the last race: pause and play, a step back or forth through the last
+/// seconds, and the way back (the button and the back key). Its line tells where the replay stands: running,
+/// slowed through a close finish, stepped back, paused or over.
+/// </summary>
+public class ReplayScreenManager : GUIItemsManager
+{
+    public const string NothingToPlay = "No race has been recorded yet";
+
+    public UIText? _PauseLabel;
+
+    public UIText? _Status;
+
+    public UIText? _Commentary;
+
+    protected override void Start()
+    {
+        Init();
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    public override void OnSelectedEvent(GUIItem item)
+    {
+        var director = ReplayDirector.instance;
+        SoundHandler.instance?.ButtonClick();
+        switch (item.Node.Name)
+        {
+            case "ReplayPause":
+                director?.TogglePause();
+                break;
+            case "ReplayBack":
+                director?.StepBack();
+                break;
+            case "ReplayForward":
+                director?.StepForward();
+                break;
+            case "ReplayLeave":
+                Leave();
+                break;
+        }
+        Refresh();
+    }
+
+    public override void OnBackButton() => Leave();
+
+    private static void Leave()
+    {
+        if (ReplayDirector.instance is { } director)
+        {
+            director.Leave();
+        }
+        else
+        {
+            Furlong.Game.Core.ReplayDoor.Leave();
+        }
+    }
+
+    /// <summary>What the status line says for the replay as it stands.</summary>
+    public static string StatusOf(ReplayDirector? pDirector)
+    {
+        if (pDirector == null || pDirector._Recording == null)
+        {
+            return NothingToPlay;
+        }
+        if (pDirector.miBack > 0)
+        {
+            var behind = "\u2212" + pDirector.SecondsBehind.ToString("0.00", CultureInfo.InvariantCulture) + " s";
+            return pDirector.mbPaused ? "Stepped back " + behind : "Playing the finish again  " + behind;
+        }
+        if (pDirector.mbFinished)
+        {
+            return "Race over \u2014 step back through the last " + ReplayDirector.TapeSeconds.ToString(CultureInfo.InvariantCulture) + " seconds";
+        }
+        if (pDirector.mbPaused)
+        {
+            return "Paused";
+        }
+        return pDirector.SlowMotion ? "Slow motion: a close finish" : "";
+    }
+
+    private void Refresh()
+    {
+        var director = ReplayDirector.instance;
+        Set(_Status, StatusOf(director));
+        var playing = director != null && !director.mbPaused && !(director.mbFinished && director.miBack == 0);
+        Set(_PauseLabel, playing ? "Pause" : director is { mbFinished: true, miBack: 0 } ? "Play again" : "Play");
+        Set(_Commentary, director?.Line ?? "");
+    }
+
+    private static void Set(UIText? pText, string pValue)
+    {
+        if (pText != null && pText.Text != pValue)
+        {
+            pText.Text = pValue;
+        }
+    }
+}
