@@ -181,8 +181,9 @@ public static class RaceRecords
                 var bet = new PlayerBet
                 {
                     _BetType = Text(entry["BetType"]) ?? "",
-                    _Won = Coins.Clamp(WholeCoins(entry["Won"])),
-                    _Loss = Coins.Clamp(WholeCoins(entry["Loss"])),
+                    // Coins won or lost are never fewer than none, whatever a damaged record says.
+                    _Won = Coins.Balance(WholeCoins(entry["Won"])),
+                    _Loss = Coins.Balance(WholeCoins(entry["Loss"])),
                     _BetAmount = Coins.Clamp(WholeCoins(entry["BetAmount "])),
                     _BoxEnable = Flag(entry["Box "]),
                 };

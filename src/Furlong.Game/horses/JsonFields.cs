@@ -9,7 +9,11 @@ namespace Furlong.Game.Horses;
 /// </summary>
 internal static class JsonFields
 {
-    /// <summary>Parses text into a node tree; null (never an exception) for empty, truncated or malformed text.</summary>
+    /// <summary>
+    /// Parses text into a node tree; null (never an exception) for empty, truncated or malformed text. An object
+    /// that names a member twice is malformed: the tree would throw at its first look-up, and which of the two
+    /// values was meant cannot be told.
+    /// </summary>
     public static JsonNode? Parse(string? text, out string? error)
     {
         error = null;
@@ -20,12 +24,38 @@ internal static class JsonFields
         }
         try
         {
-            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 64 });
+            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 64, AllowDuplicateProperties = false });
+            ReadEveryText(root);
+            return root;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             error = e.Message;
             return null;
+        }
+    }
+
+    // A text holding half a surrogate pair parses but throws when it is read: such a document is refused whole
+    // here, rather than by whichever look-up meets it first.
+    private static void ReadEveryText(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (_, member) in o)
+                {
+                    ReadEveryText(member);
+                }
+                break;
+            case JsonArray a:
+                foreach (var element in a)
+                {
+                    ReadEveryText(element);
+                }
+                break;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                v.GetValue<string>();
+                break;
         }
     }
 
