@@ -7,7 +7,8 @@ namespace Furlong.Game.Records;
 /// <summary>
 /// The online game's daily bonus, on a coarse calendar: when more than a coarse day has passed since the start
 /// stored in "TimeData", the bonus screen opens by itself a second after the scene starts. The start after a
-/// bonus only stores its own time, so the next bonus counts from there.
+/// bonus only stores its own time, so the next bonus counts from there. The first online visit has no day away
+/// to count: it stores its time and offers nothing.
 /// </summary>
 public sealed class DaillyBonusHandler : Component
 {
@@ -45,6 +46,11 @@ public sealed class DaillyBonusHandler : Component
             return;
         }
         mPreTime = Prefs.GetFloat(StoredKeys.TimeData);
+        if (!Prefs.HasKey(StoredKeys.TimeData) || !(mPreTime > 0f))
+        {
+            Prefs.SetFloat(StoredKeys.TimeData, mTime);
+            return;
+        }
         _CoinsValue = BonusRules.OnlineCoins(mTime, mPreTime, _MaxCoinValue);
         if (_CoinsValue > 0)
         {

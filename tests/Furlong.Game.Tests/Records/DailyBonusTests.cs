@@ -134,11 +134,14 @@ public sealed class DailyBonusTests : IDisposable
     [Fact]
     public void Online_the_bonus_counts_coarse_days_and_a_pause_between_two_starts_does_not_change_it()
     {
-        // With nothing stored the first online start offers the whole bonus; the next one only stores its time.
+        // The first online visit of a fresh install has no day away to pay for: it stores its time and stays on the menu.
         using (var game = StartAt(FirstStart, GameScenes.Online))
         {
-            Assert.Equal(100, DaillyBonusHandler.instance!._CoinsValue);
-            Assert.Equal(1, Prefs.GetInt(StoredKeys.Bonus));
+            Assert.Equal(0, DaillyBonusHandler.instance!._CoinsValue);
+            Assert.Equal((0, BonusRules.CoarseHours(FirstStart.Date)), (Prefs.GetInt(StoredKeys.Bonus), Prefs.GetFloat(StoredKeys.TimeData)));
+            game.RunFor(2f);
+            Assert.Equal("MainMenu", GameHandler.instance!._MainScreenManager!.CurrentScreenName);
+            Assert.Equal(DataHandler.StartingGift, DataHandler.instance!._BankBalance);
         }
         using (var game = StartAt(FirstStart.AddHours(3), GameScenes.Online))
         {
