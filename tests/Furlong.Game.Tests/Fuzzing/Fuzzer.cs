@@ -44,7 +44,7 @@ public static class Fuzzer
                 .WithMaxTest(onDemand ? Batch : Math.Min(Batch, cases - run))
                 .WithQuietOnSuccess(true)
                 .WithName($"{name} fuzzer, seed {seed} ({SeedVariable}={seed} {SecondsVariable}=1 replays it)")
-                .WithReplay(new Replay(new Rnd(seed, 0x9E3779B97F4A7C15UL), null));
+                .WithReplay(new FsCheck.Replay(new Rnd(seed, 0x9E3779B97F4A7C15UL), null));
             Check.One(config, property);
             run += onDemand ? Batch : Math.Min(Batch, cases - run);
         }
