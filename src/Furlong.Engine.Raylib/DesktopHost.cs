@@ -136,6 +136,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public double LastWorkMilliseconds { get; private set; }
 
+    /// <summary>Main-thread CPU milliseconds of the last frame's input and game step (everything before drawing).</summary>
+    public double LastUpdateCpuMilliseconds { get; private set; }
+
     public long Frames => _frames;
 
     public bool ScreenshotPending => _pendingScreenshot != null;
@@ -189,6 +192,7 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         var start = Stopwatch.GetTimestamp();
+        var cpuStart = ThreadCpuClock.Milliseconds;
         // F11, or the game setting Screen.FullScreen (a settings toggle), switches full screen.
         if (Rl.IsKeyPressed(KeyboardKey.F11) || _runtime.Screen.FullScreen != _fullScreen)
         {
@@ -209,6 +213,7 @@ public sealed class DesktopHost : IDisposable
         }
         _runtime.Frame(dt);
         _audio?.Tick();
+        LastUpdateCpuMilliseconds = ThreadCpuClock.Milliseconds - cpuStart;
         LastWorkMilliseconds = Draw(writePending: true, start);
         _runtime.EndFrame();
         _frames++;
@@ -217,6 +222,17 @@ public sealed class DesktopHost : IDisposable
             _meshes.Sweep();
             _textures.Sweep();
         }
+    }
+
+    /// <summary>
+    /// A frame that only clears and presents, in the same window: what any frame costs at least, to set a scene's
+    /// frame beside. The game is not stepped.
+    /// </summary>
+    public void RunEmptyFrame()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        Rl.EndDrawing();
     }
 
     /// <summary>
@@ -238,13 +254,17 @@ public sealed class DesktopHost : IDisposable
         RenderState.Setup2D(w, h);
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         var t0 = Stopwatch.GetTimestamp();
+        var c0 = ThreadCpuClock.Milliseconds;
         _scene.Render(_runtime, w, h);
         var stats = _scene.Stats;
         var t1 = Stopwatch.GetTimestamp();
+        var c1 = ThreadCpuClock.Milliseconds;
         _ui.Render(_runtime, w, h, ref stats);
         Rlgl.DrawRenderBatchActive();
         stats.SceneMilliseconds = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         stats.UiMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        stats.SceneCpuMilliseconds = c1 - c0;
+        stats.UiCpuMilliseconds = ThreadCpuClock.Milliseconds - c1;
         Stats = stats;
         var work = start == 0 ? 0 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (writePending && _pendingScreenshot is { } path)

@@ -13,4 +13,8 @@ public struct RenderStats
     /// <summary>Time spent submitting the 3D view and the canvases.</summary>
     public double SceneMilliseconds;
     public double UiMilliseconds;
+
+    /// <summary>Main-thread CPU time of the same two parts (<see cref="ThreadCpuClock"/>).</summary>
+    public double SceneCpuMilliseconds;
+    public double UiCpuMilliseconds;
 }

@@ -37,6 +37,12 @@ internal static class CommandTable
             Shared = WindowOptions,
             Data = DataFolderUse.Write,
         },
+        new("bench", BenchCommand.Synopsis, "measure the race, a menu or the gallery in the window beside empty frames", BenchCommand.Run)
+        {
+            OwnOptions = BenchCommand.Options,
+            CheckOptions = BenchCommand.CheckOptions,
+            Shared = ["--seed", "--size", "--verbose"],
+        },
         new("store-soak", "", "rewrite the store until killed (crash-safety check); needs a --data-dir of its own", StoreSoakCommand.Run)
         {
             Shared = ["--data-dir", "--headless", "--verbose"],

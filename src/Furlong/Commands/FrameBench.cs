@@ -5,7 +5,8 @@ namespace Furlong;
 
 /// <summary>
 /// Times window frames after a warm-up: whole-frame, update-and-submit, 3D and UI milliseconds (sorted, for
-/// percentiles) and the managed bytes allocated per frame.
+/// percentiles), the main thread's CPU time per part, the whole process's CPU time and the managed bytes allocated
+/// on every thread per frame.
 /// </summary>
 internal sealed class FrameBench
 {
@@ -28,37 +29,82 @@ internal sealed class FrameBench
     /// <summary>Frame times of the frames the bench's mark held for (sorted), when it was given one.</summary>
     public double[] MarkedFrameMs { get; private set; } = [];
 
+    /// <summary>Means per frame of the main thread's CPU time: game step (input, update), 3D submit, UI submit.</summary>
+    public double UpdateCpuMs { get; private set; }
+
+    public double SceneCpuMs { get; private set; }
+
+    public double UiCpuMs { get; private set; }
+
+    /// <summary>CPU time of every thread of the process per frame (the renderer's raster threads included).</summary>
+    public double ProcessCpuMs { get; private set; }
+
     public double BytesPerFrame { get; private set; }
 
+    /// <summary>Frames whose main thread allocated at all: a steady frame allocates nothing, so these are the race's events (its start records, a screen coming up) or a fault.</summary>
+    public int AllocatingFrames { get; private set; }
+
     public int Gen0Collections { get; private set; }
+
+    public int Gen1Collections { get; private set; }
+
+    public int Gen2Collections { get; private set; }
+
+    public int Frames => FrameMs.Length;
 
     /// <summary>The value at fraction <paramref name="p"/> (0.5 the median) of a sorted series.</summary>
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(sorted.Length * p), 0, sorted.Length - 1)];
 
     /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmupFrames"/> untimed ones of <paramref name="host"/>; <paramref name="marked"/> tells after each frame whether it is one of the marked ones (a second camera was drawn, say), and <paramref name="stop"/> ends the timing early (the figures then cover the frames run).</summary>
-    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames, Func<bool>? marked = null, Func<bool>? stop = null)
+    public static FrameBench Run(DesktopHost host, int warmupFrames, int frames, Func<bool>? marked = null, Func<bool>? stop = null) =>
+        Time(host.RunFrame, host, warmupFrames, frames, marked, stop);
+
+    /// <summary>Times frames that only clear and present in the same window: the floor a scene's frames stand on.</summary>
+    public static FrameBench RunEmpty(DesktopHost host, int warmupFrames, int frames) =>
+        Time(host.RunEmptyFrame, null, warmupFrames, frames, null, null);
+
+    private static FrameBench Time(Action frame, DesktopHost? host, int warmupFrames, int frames, Func<bool>? marked, Func<bool>? stop)
     {
         for (var i = 0; i < warmupFrames; i++)
         {
-            host.RunFrame();
+            frame();
         }
         var bench = new FrameBench(frames);
         var isMarked = new bool[frames];
-        long allocated = 0;
-        var gcBefore = GC.CollectionCount(0);
+        double updateCpu = 0, sceneCpu = 0, uiCpu = 0;
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var processCpuBefore = process.TotalProcessorTime;
+        var gc0 = GC.CollectionCount(0);
+        var gc1 = GC.CollectionCount(1);
+        var gc2 = GC.CollectionCount(2);
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var run = 0;
         for (var i = 0; i < frames && stop?.Invoke() != true; i++, run++)
         {
+            var threadBytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            frame();
             bench.FrameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != threadBytes)
+            {
+                bench.AllocatingFrames++;
+            }
             isMarked[i] = marked?.Invoke() == true;
-            bench.WorkMs[i] = host.LastWorkMilliseconds;
-            bench.SceneMs[i] = host.Stats.SceneMilliseconds;
-            bench.UiMs[i] = host.Stats.UiMilliseconds;
+            if (host != null)
+            {
+                var s = host.Stats;
+                bench.WorkMs[i] = host.LastWorkMilliseconds;
+                bench.SceneMs[i] = s.SceneMilliseconds;
+                bench.UiMs[i] = s.UiMilliseconds;
+                updateCpu += host.LastUpdateCpuMilliseconds;
+                sceneCpu += s.SceneCpuMilliseconds;
+                uiCpu += s.UiCpuMilliseconds;
+            }
         }
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        process.Refresh();
+        var processCpu = (process.TotalProcessorTime - processCpuBefore).TotalMilliseconds;
         if (run < frames)
         {
             bench.FrameMs = bench.FrameMs[..run];
@@ -67,8 +113,15 @@ internal sealed class FrameBench
             bench.UiMs = bench.UiMs[..run];
             frames = run;
         }
-        bench.BytesPerFrame = allocated / (double)Math.Max(1, frames);
-        bench.Gen0Collections = GC.CollectionCount(0) - gcBefore;
+        var n = Math.Max(1, frames);
+        bench.UpdateCpuMs = updateCpu / n;
+        bench.SceneCpuMs = sceneCpu / n;
+        bench.UiCpuMs = uiCpu / n;
+        bench.ProcessCpuMs = processCpu / n;
+        bench.BytesPerFrame = allocated / (double)n;
+        bench.Gen0Collections = GC.CollectionCount(0) - gc0;
+        bench.Gen1Collections = GC.CollectionCount(1) - gc1;
+        bench.Gen2Collections = GC.CollectionCount(2) - gc2;
         var markedMs = new List<double>();
         for (var i = 0; i < frames; i++)
         {

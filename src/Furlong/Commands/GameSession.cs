@@ -7,13 +7,14 @@ namespace Furlong;
 /// <summary>What every command sets up the same way: data folder, log, store, clock and the runtime.</summary>
 internal static class GameSession
 {
-    public static GameRuntime Start(GameOptions o)
+    /// <summary>Starts the run on --data-dir (else the player's folder), or on <paramref name="dataFolder"/> when given.</summary>
+    public static GameRuntime Start(GameOptions o, string? dataFolder = null)
     {
         var runtime = GameScenes.CreateRuntime(o.Seed);
         runtime.MakeCurrent();
-        if (o.DataDir != null)
+        if ((dataFolder ?? o.DataDir) is { } folder)
         {
-            runtime.DataFolder = o.DataDir;
+            runtime.DataFolder = folder;
         }
         Directory.CreateDirectory(runtime.DataFolder);
         Log.Verbose = o.Verbose;
