@@ -36,7 +36,15 @@ public sealed class NoMoreCoins : GUIItemsManager
             return;
         }
         root.AddComponent<NoMoreCoins>();
-        PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("WatchAds", "Video  +100", ButtonKind.Gold), ("CloseBtn", "OK", ButtonKind.Primary));
+        if (Adverts.instance is { IsEnabled: false })
+        {
+            // With adverts off there is no video to offer.
+            PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("CloseBtn", "OK", ButtonKind.Primary));
+        }
+        else
+        {
+            PopupBuilder.Build(root, Title, Message, IconKind.Coin, ("WatchAds", "Video  +100", ButtonKind.Gold), ("CloseBtn", "OK", ButtonKind.Primary));
+        }
         GalleryLayout.CentreLayout(root, [], []);
     }
 

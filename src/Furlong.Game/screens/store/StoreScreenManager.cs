@@ -53,6 +53,8 @@ public class StoreScreenManager : GUIItemsManager
         _Fade = GetComponent<GUIFadeInFadeInOnt>();
         _TotalCoins = Node.FindChild("CoinValue")?.FindChild("_TotalCoins")?.GetComponent<UIText>();
         _WatchVideo = Node.FindChild("Video");
+        // With adverts off there is no video to watch.
+        _WatchVideo?.SetActive(Adverts.instance is not { IsEnabled: false });
         AssignCoinText();
     }
 

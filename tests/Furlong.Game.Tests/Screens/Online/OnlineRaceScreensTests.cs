@@ -6,6 +6,7 @@ using Furlong.Game.Horses;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Race;
 using Furlong.Game.Screens.Results;
+using Furlong.Game.Screens.Shared;
 using static Furlong.Game.Tests.Screens.RaceHud.RaceHudScene;
 
 namespace Furlong.Game.Tests.Screens.Online;
@@ -40,6 +41,8 @@ public class OnlineRaceScreensTests
         Assert.Null(game.Find("_StreakText"));
         Assert.Equal("3-20261223-100740", T("_RaceIdText"));
         Assert.Null(game.Find("Replay"));
+        // The next online race runs on the timetable: no advert stands before it.
+        Assert.Null(game.Find(InterstitialAd.NodeName));
 
         // Its bets list is the online twin of the offline one.
         game.Click("YourBet");

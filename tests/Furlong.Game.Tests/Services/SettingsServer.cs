@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Furlong.Game.Tests.Services;
+
+/// <summary>
+/// A loopback HTTP server inside the test process serving the remote settings documents: a good one, malformed,
+/// mistyped, huge, slow, redirecting and failing ones, each under its own path. Every request it answered is counted.
+/// </summary>
+internal sealed class SettingsServer : IDisposable
+{
+    public const string SecretKey = "k3y-never-logged";
+    public const string SecretId = "id-never-logged";
+
+    public const string GoodDocument = $$"""
+        {
+          "Attribution1Id": "{{SecretId}}", "Attribution1Key": "{{SecretKey}}", "Time": 12, "Attribution1AdCount": 2,
+          "Attribution2Key": "{{SecretKey}}-2", "Attribution2Time": 13, "Attribution2AdCount": 4,
+          "Attribution3Id": "{{SecretId}}-3", "Attribution3Time": 14,
+          "Attribution4AdCount": 9,
+          "Sandbox": 0, "URL": "https://share.example/furlong", "TestingCount": 7, "TestingTime": 41
+        }
+        """;
+
+    private readonly HttpListener _listener = new();
+    private readonly CancellationTokenSource _stop = new();
+    private int _answered;
+
+    public SettingsServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public int Port { get; }
+
+    public int Answered => Volatile.Read(ref _answered);
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    private async Task Serve()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        var response = context.Response;
+        try
+        {
+            switch (context.Request.Url!.AbsolutePath)
+            {
+                case "/good":
+                    await Send(response, 200, GoodDocument);
+                    break;
+                case "/malformed":
+                    await Send(response, 200, "{ \"Time\": 12, ");
+                    break;
+                case "/mistyped":
+                    await Send(response, 200, "{ \"Time\": \"twelve\", \"Sandbox\": 0 }");
+                    break;
+                case "/not-an-object":
+                    await Send(response, 200, "[1, 2, 3]");
+                    break;
+                case "/huge":
+                    await Send(response, 200, "{ \"URL\": \"" + new string('x', 70 * 1024) + "\" }");
+                    break;
+                case "/slow":
+                    await Task.Delay(TimeSpan.FromSeconds(4), _stop.Token);
+                    await Send(response, 200, GoodDocument);
+                    break;
+                case "/redirect":
+                    response.RedirectLocation = Url("/good");
+                    await Send(response, 302, "");
+                    break;
+                default:
+                    await Send(response, 500, "");
+                    break;
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException or IOException)
+        {
+        }
+        finally
+        {
+            Interlocked.Increment(ref _answered);
+            try
+            {
+                response.Close();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
+    }
+
+    private static async Task Send(HttpListenerResponse response, int status, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        response.StatusCode = status;
+        response.ContentLength64 = bytes.Length;
+        await response.OutputStream.WriteAsync(bytes);
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try
+        {
+            _listener.Stop();
+            _listener.Close();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+}
