@@ -236,6 +236,17 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Draws the game as it stands without stepping it (for a long run of unseen frames that should still show how
+    /// far it has got); false when the player asked to stop: Esc, or the window being closed.
+    /// </summary>
+    public bool ShowFrame()
+    {
+        UpdateScreenSize();
+        Draw(writePending: false);
+        return !Rl.WindowShouldClose() && !Rl.IsKeyPressed(KeyboardKey.Escape);
+    }
+
+    /// <summary>
     /// Queues a PNG of the next drawn frame at <paramref name="path"/>; <paramref name="written"/> hears whether it
     /// was written.
     /// </summary>

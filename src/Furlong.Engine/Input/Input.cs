@@ -28,4 +28,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
     public static bool BackPressed => State.BackPressed;
+
+    /// <summary>The first key pressed this frame, or <see cref="Key.None"/>.</summary>
+    public static Key KeyPressed => State.KeyPressed;
 }

@@ -47,6 +47,22 @@ public sealed class InputState
     /// <summary>Escape, the back key, went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>The first key pressed this frame, or <see cref="Key.None"/>.</summary>
+    public Key KeyPressed
+    {
+        get
+        {
+            for (var k = 1; k < KeyCount; k++)
+            {
+                if (_held[k] && !_prevHeld[k])
+                {
+                    return (Key)k;
+                }
+            }
+            return Key.None;
+        }
+    }
+
     // --- Feeding: the backend every frame, tests whenever they like. ---
 
     /// <summary>The pointer's current position and button state (the backend's per-frame report).</summary>

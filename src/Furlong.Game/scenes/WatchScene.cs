@@ -30,7 +30,7 @@ public static class WatchScene
         var race = RaceSceneBuilder.AddRace(CourseData.Default);
         BettingSceneSetup.AddBetting();
 
-        var director = AddDirector(track, race, canvas: null, "1 stands   2 behind   3 rail   4 alongside   Esc quit");
+        var director = AddDirector(track, race, canvas: null, "1 stands   2 behind   3 rail   4 alongside   Esc quit", endsWithResult: true);
         // The watched race is recorded as a race from the race card is, so it can be replayed.
         director._BeforeStart = () => HorsePositionManager.instance?.WriteRaceStartRecords();
 
@@ -44,9 +44,10 @@ public static class WatchScene
 
     /// <summary>
     /// The race world on <paramref name="track"/> round the race, its four cameras and the live order panel (on
-    /// <paramref name="canvas"/>, or a canvas of its own), run by a <see cref="WatchDirector"/>.
+    /// <paramref name="canvas"/>, or a canvas of its own), run by a <see cref="WatchDirector"/>; with
+    /// <paramref name="endsWithResult"/> also the result card for the race's end and the skip-ahead line.
     /// </summary>
-    public static WatchDirector AddDirector(int track, RaceSceneBuilder.RaceObjects race, Node? canvas, string keysHint)
+    public static WatchDirector AddDirector(int track, RaceSceneBuilder.RaceObjects race, Node? canvas, string keysHint, bool endsWithResult = false)
     {
         var course = CourseLayout.Default;
         var world = RaceWorldBuilder.Build(course, track);
@@ -65,8 +66,45 @@ public static class WatchScene
         director._Rail = MakeCamera("RailCamera", world.Labels, false);
         director._Side = MakeCamera("SideCamera", world.Labels, false);
 
-        BuildOrderPanel(director, canvas, keysHint);
+        var canvasNode = BuildOrderPanel(director, canvas, keysHint);
+        if (endsWithResult)
+        {
+            BuildResultCard(canvasNode, director);
+            BuildSkipProgress(canvasNode, director);
+        }
         return director;
+    }
+
+    /// <summary>The result card in the middle of the picture, hidden until the race is over.</summary>
+    private static void BuildResultCard(Node canvasNode, WatchDirector director)
+    {
+        const float rowH = 52f;
+        var card = new Node("WatchResult", canvasNode);
+        var height = 96f + WatchDirector.ResultPlaces * rowH + 64f;
+        card.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, height), new Vector2(0.5f, 0.5f));
+        var back = card.AddComponent<UIImage>();
+        back.Color = new Color(0.05f, 0.07f, 0.1f, 0.86f);
+        back.CornerRadius = 16f;
+        director._Result = card;
+        director._ResultTitle = CardText(card, "ResultTitle", -24f, 48f, 32, Color.FromHex("#E8C468"), bold: true);
+        for (var row = 0; row < WatchDirector.ResultPlaces; row++)
+        {
+            director._ResultRows[row] = CardText(card, "ResultPlace" + (row + 1), -96f - row * rowH, rowH - 6f, 28, Color.White, bold: row == 0);
+        }
+        director._ResultHint = CardText(card, "ResultHint", -height + 60f, 40f, 22, new Color(1f, 1f, 1f, 0.75f), bold: false);
+        card.SetActive(false);
+    }
+
+    private static UIText CardText(Node card, string name, float y, float height, int size, Color colour, bool bold)
+    {
+        var node = new Node(name, card);
+        node.MakeRect().Place(new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(680f, height), new Vector2(0f, 1f));
+        var text = node.AddComponent<UIText>();
+        text.FontSize = size;
+        text.Bold = bold;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Color = colour;
+        return text;
     }
 
     private static Camera MakeCamera(string name, Node[] labels, bool main)
@@ -86,7 +124,7 @@ public static class WatchScene
     }
 
     /// <summary>The live order in the top-left corner: a row per place with the saddle number's colour and the horse's name.</summary>
-    private static void BuildOrderPanel(WatchDirector director, Node? canvas, string keysHint)
+    private static Node BuildOrderPanel(WatchDirector director, Node? canvas, string keysHint)
     {
         var canvasNode = canvas ?? new Node("Canvas");
         if (canvas == null)
@@ -157,5 +195,24 @@ public static class WatchScene
             name.Color = Color.White;
             director._OrderNames[row] = name;
         }
+        return canvasNode;
+    }
+
+    /// <summary>The line along the bottom that tells how far a skip ahead has run, hidden until one runs.</summary>
+    private static void BuildSkipProgress(Node canvasNode, WatchDirector director)
+    {
+        var progress = new Node("SkipProgress", canvasNode);
+        progress.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(900f, 56f), new Vector2(0.5f, 0f));
+        var back = progress.AddComponent<UIImage>();
+        back.Color = new Color(0.05f, 0.07f, 0.1f, 0.8f);
+        back.CornerRadius = 12f;
+        var line = new Node("SkipProgressText", progress);
+        line.MakeRect().Stretch();
+        var text = line.AddComponent<UIText>();
+        text.FontSize = 26;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        director._Progress = text;
+        progress.SetActive(false);
     }
 }

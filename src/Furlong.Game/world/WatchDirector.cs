@@ -10,8 +10,10 @@ namespace Furlong.Game.World;
 /// Runs one race to be watched: starts it through the hub's door shortly after the scene opens, offers four
 /// cameras on the keys 1 to 4 (the grandstand, which cuts to a camera tower out by the course for the gate and the
 /// far side; a camera following the leader; a camera inside the rail that lets the field come to it; a tracking
-/// camera level with the leader from the infield), keeps the live order and the race clock in the corner, and marks
-/// the race over when the finish raises GameOver.
+/// camera level with the leader from the infield), keeps the live order and the race clock in the corner. When the
+/// finish raises GameOver the race ends as the game's does: the result comes up (the first four with the margins),
+/// then Esc, any key but the camera keys or a click leaves, or with <see cref="_ExitAfterResult"/> the window
+/// closes by itself once the result has been seen. Before the result, Esc leaves at once.
 /// </summary>
 public sealed class WatchDirector : Component
 {
@@ -79,6 +81,32 @@ public sealed class WatchDirector : Component
 
     /// <summary>Cameras ease on real time, so they keep following while the race clock stands (a paused replay).</summary>
     public bool _EaseOnRealTime;
+
+    /// <summary>The result card, hidden until the race is over, with its title, a row per placed runner and its hint.</summary>
+    public Node? _Result;
+
+    public UIText? _ResultTitle;
+
+    public UIText?[] _ResultRows = new UIText?[ResultPlaces];
+
+    public UIText? _ResultHint;
+
+    /// <summary>The line that tells how far a skip ahead has run.</summary>
+    public UIText? _Progress;
+
+    /// <summary>Close the window by itself once the result has been up <see cref="ExitAfterSeconds"/> (watch --exit).</summary>
+    public bool _ExitAfterResult;
+
+    /// <summary>The places the result card lists.</summary>
+    public const int ResultPlaces = 4;
+
+    /// <summary>Seconds the result stays up before --exit closes the window.</summary>
+    public const float ExitAfterSeconds = 3f;
+
+    /// <summary>Keys pressed this soon after the result came up do not leave: they were meant for the race.</summary>
+    public const float LeaveGuardSeconds = 0.5f;
+
+    private float mfResultShownAt = -1f;
 
     public View mView = View.Grandstand;
 
@@ -173,6 +201,78 @@ public sealed class WatchDirector : Component
         {
             hub._GameState = GameHandler.GameState.GameOver;
         }
+        ShowResult(RaceDoor.LastFinish);
+    }
+
+    /// <summary>Whether the race is over and its result shown.</summary>
+    public bool ResultShown => mfResultShownAt >= 0f;
+
+    private void ShowResult(FinishingOrder? finish)
+    {
+        mfResultShownAt = Time.RealtimeSinceStartup;
+        if (_ResultTitle != null)
+        {
+            _ResultTitle.Text = "RESULT \u00b7 TRACK " + _Track.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        for (var row = 0; row < _ResultRows.Length; row++)
+        {
+            if (_ResultRows[row] is not { } text)
+            {
+                continue;
+            }
+            var placed = finish != null && row < finish.SaddleNumbers.Count;
+            text.Text = placed ? ResultLine(finish!, row) : "";
+        }
+        if (_ResultHint != null)
+        {
+            _ResultHint.Text = _ExitAfterResult ? "Closing in a moment" : "Esc or any key to leave \u00b7 1-4 change camera";
+        }
+        _Result?.SetActive(true);
+    }
+
+    /// <summary>"1st  5  Dusk Cartographer   by a nose": the place, saddle number, name and the margin to the next.</summary>
+    public static string ResultLine(FinishingOrder finish, int row)
+    {
+        var ordinal = (row + 1) switch { 1 => "1st", 2 => "2nd", 3 => "3rd", var n => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "th" };
+        var name = row < finish.Names.Count ? finish.Names[row] : "";
+        var margin = row < finish.Margins.Count && row < ResultPlaces - 1 ? "   by " + finish.Margins[row] : "";
+        return $"{ordinal}   {finish.SaddleNumbers[row].ToString(System.Globalization.CultureInfo.InvariantCulture)}   {name}{margin}";
+    }
+
+    /// <summary>Shows how far a skip ahead has run, on the race clock; a negative <paramref name="seconds"/> hides the line.</summary>
+    public void ShowSkipProgress(float seconds, float target)
+    {
+        if (_Progress == null)
+        {
+            return;
+        }
+        _Progress.Node.SetActive(seconds >= 0f);
+        if (seconds >= 0f)
+        {
+            _Progress.Text = $"Skipping ahead: {ClockText(seconds)} of {ClockText(target)} \u00b7 Esc to stop";
+        }
+    }
+
+    private static string ClockText(float seconds)
+    {
+        var whole = Math.Max(0, (int)seconds);
+        return (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // After the result: Esc, a click or any key but a camera, full-screen or screenshot key leaves; --exit leaves once it has been seen.
+    private bool LeaveAfterResult()
+    {
+        var shown = Time.RealtimeSinceStartup - mfResultShownAt;
+        if (_ExitAfterResult)
+        {
+            return shown >= ExitAfterSeconds;
+        }
+        if (shown < LeaveGuardSeconds)
+        {
+            return false;
+        }
+        var key = Input.KeyPressed;
+        return Input.BackPressed || Input.PointerDown || (key != Key.None && key is not (Key.D1 or Key.D2 or Key.D3 or Key.D4 or Key.F11 or Key.F12));
     }
 
     /// <summary>Starts the race on the chosen track through the hub's door, once.</summary>
@@ -214,7 +314,7 @@ public sealed class WatchDirector : Component
         {
             StartRace();
         }
-        if (_QuitOnBack && Input.BackPressed)
+        if (_QuitOnBack && (ResultShown ? LeaveAfterResult() : Input.BackPressed))
         {
             GameRuntime.Current?.RequestQuit();
         }

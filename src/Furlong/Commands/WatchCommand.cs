@@ -10,21 +10,24 @@ namespace Furlong;
 /// <summary>
 /// Watches one race on a chosen track in the window, with no betting around it: keys 1, 2 and 3 pick the
 /// grandstand, follow and rail cameras, 4 the tracking camera beside the leader (--view picks the first one),
-/// and --skip S runs the first S seconds unseen. --bench N times N frames of the race and prints frame-time
-/// percentiles and managed bytes allocated per frame; --script FILE automates it (screenshots).
+/// and --skip S runs the first S seconds unseen, showing how far it has got and stopping at Esc. The race ends as
+/// the game's does: the result, then Esc or a key to leave, or with --exit the window closes by itself after the
+/// result. --bench N times N frames of the race and prints frame-time percentiles and managed bytes allocated per
+/// frame; --script FILE automates it (screenshots).
 /// </summary>
 internal static class WatchCommand
 {
     public const int MaxSkipSeconds = 600;
     public const int MaxBenchFrames = 100_000;
 
-    public const string Synopsis = "[--track 1..4] [--view 1..4] [--skip SECONDS] [--bench FRAMES]";
+    public const string Synopsis = "[--track 1..4] [--view 1..4] [--skip SECONDS] [--exit] [--bench FRAMES]";
 
     public static readonly string[] Options =
     [
         "--track 1..4       the track (default 1)",
         "--view 1..4        the first camera: 1 grandstand, 2 behind the leader, 3 at the rail, 4 tracking (default 1)",
-        $"--skip SECONDS     run the first 0..{MaxSkipSeconds} seconds of the race unseen",
+        $"--skip SECONDS     run the first 0..{MaxSkipSeconds} seconds of the race unseen (Esc stops)",
+        "--exit             close the window a few seconds after the result instead of waiting for a key",
         $"--bench FRAMES     time 1..{MaxBenchFrames} frames and print frame-time percentiles (window only)",
     ];
 
@@ -35,13 +38,18 @@ internal static class WatchCommand
         {
             return CommandHelp.Refuse(Console.Error, "watch", refusal);
         }
-        TryParse(o.Rest, out var track, out var view, out var skip, out var benchFrames, out _);
+        TryParse(o.Rest, out var track, out var view, out var skip, out var benchFrames, out _, out var exit);
         var script = o.Script;
         var runtime = GameSession.Start(o);
         var registry = runtime.Scenes;
         WatchScene.Register(registry, track);
         runtime.LoadSceneNow(WatchScene.Index);
-        Node.Find("WatchDirector")?.GetComponent<WatchDirector>()?.SetView((WatchDirector.View)view);
+        var director = Node.Find("WatchDirector")?.GetComponent<WatchDirector>();
+        director?.SetView((WatchDirector.View)view);
+        if (director != null)
+        {
+            director._ExitAfterResult = exit;
+        }
         if (o.Headless)
         {
             return GameSession.RunHeadless(runtime, script);
@@ -51,15 +59,10 @@ internal static class WatchCommand
         {
             return WindowRunner.NoDisplay;
         }
-        if (skip > 0)
+        if (skip > 0 && !SkipAhead(host, director, skip))
         {
-            // Run the race on without drawing to reach a later moment quickly.
-            var headless = (int)(skip * 60f);
-            for (var i = 0; i < headless; i++)
-            {
-                runtime.Frame(1f / 60f);
-                runtime.EndFrame();
-            }
+            runtime.Quit();
+            return 0;
         }
         if (benchFrames > 0)
         {
@@ -70,17 +73,45 @@ internal static class WatchCommand
         return runner?.ExitCode ?? 0;
     }
 
+    /// <summary>
+    /// Runs the race on without drawing it to reach a later moment quickly, showing a few times a second how far it
+    /// has got; false when the player stopped it (Esc or closing the window).
+    /// </summary>
+    private static bool SkipAhead(DesktopHost host, WatchDirector? director, float skip)
+    {
+        const float frame = 1f / 60f;
+        var frames = (int)(skip * 60f);
+        var shown = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            host.Runtime.Frame(frame);
+            host.Runtime.EndFrame();
+            if (i == 0 || shown.ElapsedMilliseconds >= 100)
+            {
+                shown.Restart();
+                director?.ShowSkipProgress(i * frame, skip);
+                if (!host.ShowFrame())
+                {
+                    return false;
+                }
+            }
+        }
+        director?.ShowSkipProgress(-1f, skip);
+        return true;
+    }
+
     public static string? CheckOptions(GameOptions o)
     {
-        if (!TryParse(o.Rest, out _, out _, out _, out var benchFrames, out var error))
+        if (!TryParse(o.Rest, out _, out _, out _, out var benchFrames, out var error, out _))
         {
             return error;
         }
         return o.Headless && benchFrames > 0 ? "--bench times window frames; it cannot run with --headless" : null;
     }
 
-    internal static bool TryParse(List<string> args, out int track, out int view, out float skip, out int benchFrames, out string? error)
+    internal static bool TryParse(List<string> args, out int track, out int view, out float skip, out int benchFrames, out string? error, out bool exit)
     {
+        exit = false;
         track = 1;
         view = 1;
         skip = 0;
@@ -106,6 +137,9 @@ internal static class WatchCommand
                 case "--bench" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxBenchFrames:
                     benchFrames = n;
                     i++;
+                    break;
+                case "--exit":
+                    exit = true;
                     break;
                 case "--track":
                     error = "--track needs a track number 1..4";

@@ -24,7 +24,10 @@ public sealed class WindowMannersTests : IClassFixture<VirtualDisplay>, IDisposa
     {
         var script = Path.Combine(_dir, Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(script, steps + "\n");
-        return GameProcess.Run(["--fast", "--data-dir", Path.Combine(_dir, data), "--script", script, .. extra], TimeSpan.FromSeconds(90), _display.ChildEnvironment);
+        // A command ("watch ...") goes first, its options after the shared ones.
+        var command = extra.Length > 0 && !extra[0].StartsWith('-') ? extra : [];
+        var rest = command.Length > 0 ? [] : extra;
+        return GameProcess.Run([.. command, "--fast", "--data-dir", Path.Combine(_dir, data), "--script", script, .. rest], TimeSpan.FromSeconds(90), _display.ChildEnvironment);
     }
 
     [SkippableFact]
@@ -57,6 +60,16 @@ public sealed class WindowMannersTests : IClassFixture<VirtualDisplay>, IDisposa
         // The pop-up's cream card stands in the middle of the dimmed menu.
         var (r, g, b) = shot.Pixel(480, 215);
         Assert.True(r > 200 && g > 190 && b > 160, $"no cream card in the middle: {r},{g},{b}");
+    }
+
+    [SkippableFact]
+    public void Watch_with_exit_shows_the_result_and_closes_by_itself()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        // The script would wait ten minutes: only the result closing the window ends the run in time.
+        var (code, output, errors) = Play("watch", "wait 600", "watch", "--track", "2", "--seed", "7", "--skip", "66", "--exit", "--size", "640x360");
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Contains("Scene 9 \"Watch\" loaded", File.ReadAllText(Path.Combine(_dir, "watch", "furlong.log")));
     }
 
     [SkippableTheory]
