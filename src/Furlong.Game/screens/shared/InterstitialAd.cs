@@ -104,9 +104,9 @@ public sealed class InterstitialAd : Component
         posterFace.BorderColor = Palette.Gold;
         posterFace.RaycastTarget = false;
         UiStyle.Icon(poster, "Badge", IconKind.Gift, Palette.Gold, 60f, 116f, 128f);
-        UiStyle.Label(poster, "Brand", "Paddock Lane Saddlery", TextStyle.Display, Palette.Navy, 230f, 64f, 680f, 90f);
-        UiStyle.Label(poster, "Slogan", "Hand-stitched tack for every going, firm to heavy.", TextStyle.Body, Palette.Navy, 230f, 164f, 680f, 44f);
-        UiStyle.Label(poster, "Offer", "Race-day saddle cloths in all eight colours", TextStyle.Body, Palette.GoldDark, 230f, 224f, 680f, 44f, bold: true);
+        UiStyle.Label(poster, "Brand", "Paddock Lane Saddlery", TextStyle.Display, Palette.Navy, 230f, 82f, 680f, 90f);
+        UiStyle.Label(poster, "Slogan", "Hand-stitched tack for every going, firm to heavy.", TextStyle.Body, Palette.Navy, 230f, 182f, 680f, 44f);
+        UiStyle.Label(poster, "Offer", "Race-day saddle cloths in all eight colours", TextStyle.Body, Palette.GoldDark, 230f, 242f, 680f, 44f, bold: true);
 
         var hint = UiStyle.Label(card, "_CloseHint", "You can close this advert in 2 s", TextStyle.Heading, Palette.GoldLight, 40f, 470f, CardWidth - 80f, 56f,
             TextAnchor.MiddleCenter);
