@@ -57,7 +57,7 @@ public static class OnlineGameOverFiles
             {
                 ["HorseName"] = horse?._Name ?? "",
                 [Number(k)] = k < pOrder.Count ? pOrder[k] : 0,
-                ["Odds"] = float.IsFinite(horse?._Odds ?? 0f) ? horse!._Odds : 0f,
+                ["Odds"] = horse != null && float.IsFinite(horse._Odds) ? horse._Odds : 0f,
             });
         }
         return runners;

@@ -43,6 +43,13 @@ internal static class CommandTable
             CheckOptions = BenchCommand.CheckOptions,
             Shared = ["--seed", "--size", "--verbose"],
         },
+        new("soak", SoakCommand.Synopsis, "run thousands of races with random bets headless, offline and online, and audit the coins", SoakCommand.Run)
+        {
+            OwnOptions = SoakCommand.Options,
+            CheckOptions = SoakCommand.CheckOptions,
+            Shared = ["--data-dir", "--seed", "--clock", "--headless", "--verbose"],
+            Data = DataFolderUse.Scratch,
+        },
         new("store-soak", "", "rewrite the store until killed (crash-safety check); needs a --data-dir of its own", StoreSoakCommand.Run)
         {
             Shared = ["--data-dir", "--headless", "--verbose"],
