@@ -23,6 +23,9 @@ public static class InformationPageTemplate
     private const float ParagraphGap = 14f;
     private const float SectionGap = 40f;
 
+    /// <summary>One line of body text, the step the wheel scrolls by.</summary>
+    public const float LineHeight = UiStyle.BodySize * 1.15f;
+
     [ScreenBuilder(InformationPage.ScreenName)]
     public static void Build(Node root)
     {
@@ -60,6 +63,18 @@ public static class InformationPageTemplate
         screen.inst = content.Rect;
         screen.minY = 0f;
         screen.maxY = Math.Max(0f, y - viewH);
+        var scroll = content.AddComponent<CScrollView>();
+        scroll._Bounds = new RectF(0f, screen.minY, 0f, screen.maxY - screen.minY);
+        scroll._Sensitivity = 1f;
+        scroll._SensitivityInCanvasUnits = true;
+        // Friction for a text a mouse drags: let go, it runs on about sixteen times its last frame's movement
+        // and comes back from past an end in about a second.
+        scroll._StaticDrag = 3f;
+        scroll._ScrollSpeedFactor = 8f;
+        scroll._InputArea = view;
+        scroll._WheelRow = LineHeight;
+        scroll._WheelRows = ScrollWheel.TextRowsPerNotch;
+        screen._View = scroll;
         UiStyle.Animate(view, 3);
 
         var rail = UiStyle.Box(root, "InformationRail", PanelX + PanelW - ViewInset + 8f, PanelY + UiStyle.Padding, 8f, viewH);

@@ -170,6 +170,10 @@ public class TrackDataScreenManager : GUIItemsManager
 
     protected override void Update()
     {
+        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled)
+        {
+            TurnBetListPage();
+        }
         if (meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled && Input.GetKeyDown(Key.Enter))
         {
             if (_RaceButton is { ActiveSelf: true })
@@ -303,6 +307,21 @@ public class TrackDataScreenManager : GUIItemsManager
             {
                 _Odds[i]!.Text = OddsFormat.Show(field[i]._Odds);
             }
+        }
+    }
+
+    // The placed bets list is paged by ten: Page Down and Page Up, and the wheel over the list, do what Next and Pre do.
+    private void TurnBetListPage()
+    {
+        var view = TotalBetScreenManager.instance?._Content?.Parent?.Rect;
+        var wheel = view != null && view.ScreenRect.Contains(Input.PointerPosition) ? Input.Wheel : 0f;
+        if (Input.GetKeyDown(Key.PageDown) || wheel < 0f)
+        {
+            Next();
+        }
+        else if (Input.GetKeyDown(Key.PageUp) || wheel > 0f)
+        {
+            Pre();
         }
     }
 

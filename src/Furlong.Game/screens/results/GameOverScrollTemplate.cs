@@ -37,6 +37,8 @@ public static class GameOverScrollTemplate
         screen._bounceEffect = false;
         screen._Sensitivity = 1f;
         screen._SensitivityInCanvasUnits = true;
+        screen._WheelRow = GameOverScreenTemplate.BetsRowStep;
+        screen._RowsPerView = GameOverScreenTemplate.BetsRowsShown;
         GalleryLayout.CentreLayout(root, [], []);
     }
 

@@ -90,6 +90,15 @@ public class ScrollAndPaging : GUIItemsManager
     /// <summary>Read <see cref="_Sensitivity"/> per canvas unit: 1 makes the content follow the pointer at any window size.</summary>
     public bool _SensitivityInCanvasUnits;
 
+    /// <summary>
+    /// Content units of one row of a free-scrolling list, the step of the wheel and the arrow keys; 0 leaves them
+    /// alone. A paged list turns a page a notch instead.
+    /// </summary>
+    public float _WheelRow;
+
+    /// <summary>Rows Page Up and Page Down move a free-scrolling list: what its view shows at once.</summary>
+    public int _RowsPerView = 1;
+
     private RectF mInputFractions = new(0, 0, 1, 1);
 
     private Vector2 mInputScreen;
@@ -340,7 +349,74 @@ public class ScrollAndPaging : GUIItemsManager
                 cameraBasePos.Z);
             CMoveTo.SetPosition(node, _bounceEffect ? target : CheckBoundEnforced(target));
         }
+        if (!mouseActive && !inputDisabled && !mbItemManagerInteractionDisabled)
+        {
+            WheelAndKeys(input, pointer);
+        }
         ReportScroll(CMoveTo.GetPosition(node));
+    }
+
+    // The wheel over the list and Page Up / Page Down turn a paged list a page; on a free-scrolling one they, and
+    // the arrow keys along its axis, move it by whole rows and stop at its ends.
+    private void WheelAndKeys(InputState input, Vector2 pointer)
+    {
+        var r = _InputRange;
+        var over = pointer.X >= r.X && pointer.X < r.X + r.Width && pointer.Y >= r.Y && pointer.Y < r.Y + r.Height;
+        var wheel = over ? MathF.Round(input.WheelDelta) : 0f;
+        var horizontal = _ScrollType == eScrollType.ScorllHorizontal;
+        if (_pagingMode)
+        {
+            var v = horizontal ? -0.4f : 0.4f;
+            var next = wheel < 0f || input.GetKeyDown(Key.PageDown);
+            var previous = wheel > 0f || input.GetKeyDown(Key.PageUp);
+            if (next && _CurPage < _Pages)
+            {
+                movePageNext(v);
+            }
+            else if (previous && !next && _CurPage > 1)
+            {
+                movePagePrevious(v);
+            }
+            return;
+        }
+        if (_WheelRow <= 0f || !(horizontal || _ScrollType == eScrollType.ScorllVertical))
+        {
+            return;
+        }
+        var notches = wheel;
+        if (input.GetKeyDown(horizontal ? Key.Right : Key.Down))
+        {
+            notches -= 1f;
+        }
+        if (input.GetKeyDown(horizontal ? Key.Left : Key.Up))
+        {
+            notches += 1f;
+        }
+        if (input.GetKeyDown(Key.PageDown))
+        {
+            notches -= Math.Max(1, _RowsPerView);
+        }
+        if (input.GetKeyDown(Key.PageUp))
+        {
+            notches += Math.Max(1, _RowsPerView);
+        }
+        if (notches == 0f)
+        {
+            return;
+        }
+        var node = Content;
+        var p = CMoveTo.GetPosition(node);
+        var b = _Bounds;
+        if (horizontal)
+        {
+            // Later rows lie towards −x.
+            var travel = Math.Max(0f, b.Width - mPageSize.X);
+            CMoveTo.SetPosition(node, p with { X = -ScrollWheel.Step(-p.X, notches, _WheelRow, -b.X, -b.X + travel) });
+        }
+        else
+        {
+            CMoveTo.SetPosition(node, p with { Y = ScrollWheel.Step(p.Y, notches, _WheelRow, b.Y, b.Y + b.Height) });
+        }
     }
 
     // A window resized since the set-up keeps the same share of the screen.

@@ -5,6 +5,7 @@ using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Scenes;
 using Furlong.Game.Screens.Profile;
+using Furlong.Game.UI;
 
 namespace Furlong.Game.Tests;
 
@@ -76,7 +77,8 @@ public class HelpScreenTests
         var centre = new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
         float Y() => page.inst!.AnchoredPosition.Y;
 
-        // Dragging up by 300 pixels (the canvas is 1:1 at 1920 × 1080) moves the text up by 300.
+        // Dragging up by 300 pixels (the canvas is 1:1 at 1920 × 1080) moves the text up by 300, and let go it
+        // flings on and comes to rest inside its bounds.
         game.Runtime.Input.QueuePointer(centre, true);
         game.Step(2);
         for (var i = 1; i <= 3; i++)
@@ -84,24 +86,31 @@ public class HelpScreenTests
             game.Runtime.Input.QueuePointer(centre - new Vector2(0f, 100f * i), true);
             game.Step();
         }
+        Assert.Equal(300f, Y(), 1);
         game.Runtime.Input.QueuePointer(centre - new Vector2(0f, 300f), false);
         game.Step(2);
-        Assert.Equal(300f, Y(), 1);
+        Assert.True(Y() > 300f, "the release flings the text on");
+        game.Step(900);
+        Assert.Equal(eScrollState.Scorll_Settled, page._View!.meState);
+        Assert.InRange(Y(), 300f, page.maxY);
 
-        // Dragging down past the top stops at the top.
-        game.Runtime.Input.QueuePointer(centre - new Vector2(0f, 300f), true);
+        // Dragged down past the top, it eases back to the top.
+        var rest = Y();
+        game.Runtime.Input.QueuePointer(centre, true);
         game.Step(2);
-        game.Runtime.Input.QueuePointer(centre + new Vector2(0f, 300f), true);
+        game.Runtime.Input.QueuePointer(centre + new Vector2(0f, rest + 200f), true);
         game.Step();
-        game.Runtime.Input.QueuePointer(centre + new Vector2(0f, 300f), false);
-        game.Step(2);
-        Assert.Equal(0f, Y(), 1);
+        Assert.Equal(-200f, Y(), 1);
+        game.Runtime.Input.QueuePointer(centre + new Vector2(0f, rest + 200f), false);
+        game.Step(900);
+        Assert.Equal(0f, Y(), 0);
 
-        // The wheel, inside the view.
+        // The wheel, inside the view: three lines a notch.
+        page.ScrollTo(0f);
         game.Host.MovePointer(centre);
         game.Runtime.Input.AddWheel(-2f);
         game.Step(2);
-        Assert.Equal(2 * InformationPage.WheelStep, Y(), 1);
+        Assert.Equal(2 * ScrollWheel.TextRowsPerNotch * InformationPageTemplate.LineHeight, Y(), 1);
 
         // The contents jump to a section, the last one no further than the end.
         game.Click("HelpScreen/Section2");

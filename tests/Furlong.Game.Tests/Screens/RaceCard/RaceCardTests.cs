@@ -129,6 +129,39 @@ public class RaceCardTests
     }
 
     [Fact]
+    public void Page_keys_and_the_wheel_over_the_list_turn_its_window_as_next_and_pre_do()
+    {
+        using var game = Start();
+        for (var i = 0; i < 12; i++)
+        {
+            Place(i < 8 ? "WIN" : "PLACE", 1 + i, false, 1 + i % 8);
+        }
+        Show(game, "TrackData");
+        var list = Furlong.Game.Screens.RaceCard.TotalBetScreenManager.instance!;
+        game.Host.TapKey(Key.PageDown);
+        Assert.Equal(1, list.multiplier);
+        Assert.Null(game.Find("Next"));
+        game.Host.TapKey(Key.PageDown);
+        Assert.Equal(1, list.multiplier);
+        game.Host.TapKey(Key.PageUp);
+        Assert.Equal(0, list.multiplier);
+
+        var view = list._Content!.Parent!.Rect!.ScreenRect;
+        // Over the list the wheel turns it; elsewhere on the card it does not.
+        game.Host.MovePointer(new System.Numerics.Vector2(view.X - 200f, view.Y + 10f));
+        game.Runtime.Input.AddWheel(-1f);
+        game.Step(2);
+        Assert.Equal(0, list.multiplier);
+        game.Host.MovePointer(view.Center);
+        game.Runtime.Input.AddWheel(-1f);
+        game.Step(2);
+        Assert.Equal(1, list.multiplier);
+        game.Runtime.Input.AddWheel(1f);
+        game.Step(2);
+        Assert.Equal(0, list.multiplier);
+    }
+
+    [Fact]
     public void Race_writes_the_records_closes_the_book_and_hands_over_to_the_count_down()
     {
         using var game = Start(track: 3);
