@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Immutable;
 using Furlong.Engine;
 using Furlong.Game.Core;
@@ -53,39 +54,81 @@ public static class TextureKit
         return top + (bottom - top) * fy;
     }
 
-    private static float Fbm(float x, float y, int period, int seed, int octaves)
+    /// <summary>
+    /// Fractal value noise of a few octaves (each twice the frequency and half the weight of the last), tiling
+    /// with period <c>period</c> cells at the first. Each octave's lattice is hashed once into a table when the
+    /// field is made, so a picture's pixels only look values up; the values are those of <see cref="ValueNoise"/>.
+    /// </summary>
+    internal sealed class NoiseField
     {
-        var sum = 0f;
-        var amp = 0.5f;
-        for (var o = 0; o < octaves; o++)
+        private readonly float[][] _lattices;
+        private readonly int[] _periods;
+        private readonly float _norm;
+
+        public NoiseField(int period, int seed, int octaves)
         {
-            sum += amp * ValueNoise(x, y, period, seed + o * 17);
-            x *= 2;
-            y *= 2;
-            period *= 2;
-            amp *= 0.5f;
+            _lattices = new float[octaves][];
+            _periods = new int[octaves];
+            for (var o = 0; o < octaves; o++)
+            {
+                var p = period << o;
+                var lattice = new float[p * p];
+                for (var b = 0; b < p; b++)
+                {
+                    for (var a = 0; a < p; a++)
+                    {
+                        lattice[b * p + a] = Noise(a, b, seed + o * 17);
+                    }
+                }
+                _lattices[o] = lattice;
+                _periods[o] = p;
+            }
+            _norm = 1f - MathF.Pow(0.5f, octaves);
         }
-        return sum / (1f - MathF.Pow(0.5f, octaves));
+
+        public float Sample(float x, float y)
+        {
+            var sum = 0f;
+            var amp = 0.5f;
+            for (var o = 0; o < _lattices.Length; o++)
+            {
+                sum += amp * Value(_lattices[o], _periods[o], x, y);
+                x *= 2;
+                y *= 2;
+                amp *= 0.5f;
+            }
+            return sum / _norm;
+        }
+
+        private static float Value(float[] lattice, int period, float x, float y)
+        {
+            var x0 = (int)MathF.Floor(x);
+            var y0 = (int)MathF.Floor(y);
+            var fx = x - x0;
+            var fy = y - y0;
+            fx = fx * fx * (3 - 2 * fx);
+            fy = fy * fy * (3 - 2 * fy);
+            var a0 = ((x0 % period) + period) % period;
+            var a1 = (((x0 + 1) % period) + period) % period;
+            var b0 = (((y0 % period) + period) % period) * period;
+            var b1 = ((((y0 + 1) % period) + period) % period) * period;
+            var n00 = lattice[b0 + a0];
+            var top = n00 + (lattice[b0 + a1] - n00) * fx;
+            var n01 = lattice[b1 + a0];
+            var bottom = n01 + (lattice[b1 + a1] - n01) * fx;
+            return top + (bottom - top) * fy;
+        }
     }
 
-    private static readonly Dictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The pictures never change once painted, so each is painted once per process and shared by every scene
-    /// that shows it (materials stay per scene).
+    /// that shows it (materials stay per scene). A picture may be painted on a worker thread ahead of its scene;
+    /// one asked for while it is being painted waits for that painting rather than painting it twice.
     /// </summary>
-    private static Texture2D Cached(string key, Func<Texture2D> paint)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var t))
-            {
-                t = paint();
-                Cache[key] = t;
-            }
-            return t;
-        }
-    }
+    private static Texture2D Cached(string key, Func<Texture2D> paint) =>
+        Cache.GetOrAdd(key, static (_, p) => new Lazy<Texture2D>(p, LazyThreadSafetyMode.ExecutionAndPublication), paint).Value;
 
     private static Texture2D Make(string name, int w, int h, bool repeat, Func<int, int, Color> paint) => Paint(name, w, h, repeat, paint);
 
@@ -104,34 +147,47 @@ public static class TextureKit
     }
 
     /// <summary>Raked dirt: speckles and harrow lines running along the track (texture v).</summary>
-    public static Texture2D Dirt(Color baseColor, int seed) => Cached($"Dirt{baseColor}{seed}", () => Make("Dirt", 128, 128, true, (x, y) =>
+    public static Texture2D Dirt(Color baseColor, int seed) => Cached($"Dirt{baseColor}{seed}", () =>
     {
-        var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
-        var lines = 0.5f + 0.5f * MathF.Sin(x * MathF.PI * 2f / 8f + n * 2f);
-        var k = 0.82f + 0.2f * n + 0.07f * lines + 0.12f * (Noise(x, y, seed + 5) - 0.5f);
-        return baseColor * k;
-    }));
+        var field = new NoiseField(8, seed, 3);
+        return Make("Dirt", 128, 128, true, (x, y) =>
+        {
+            var n = field.Sample(x / 16f, y / 16f);
+            var lines = 0.5f + 0.5f * MathF.Sin(x * MathF.PI * 2f / 8f + n * 2f);
+            var k = 0.82f + 0.2f * n + 0.07f * lines + 0.12f * (Noise(x, y, seed + 5) - 0.5f);
+            return baseColor * k;
+        });
+    });
 
     /// <summary>Mown turf: light and dark bands across the course with fine blade noise.</summary>
-    public static Texture2D Turf(Color light, Color dark, int seed) => Cached($"Turf{light}{dark}{seed}", () => Make("Turf", 128, 128, true, (x, y) =>
+    public static Texture2D Turf(Color light, Color dark, int seed) => Cached($"Turf{light}{dark}{seed}", () =>
     {
-        var band = y < 64 ? light : dark;
-        var n = Fbm(x / 16f, y / 16f, 8, seed, 3);
-        var k = 0.9f + 0.16f * n + 0.1f * (Noise(x, y, seed + 3) - 0.5f);
-        return band * k;
-    }));
+        var field = new NoiseField(8, seed, 3);
+        return Make("Turf", 128, 128, true, (x, y) =>
+        {
+            var band = y < 64 ? light : dark;
+            var n = field.Sample(x / 16f, y / 16f);
+            var k = 0.9f + 0.16f * n + 0.1f * (Noise(x, y, seed + 3) - 0.5f);
+            return band * k;
+        });
+    });
 
     /// <summary>
     /// Lawn for the infield and the grounds: soft patches and blades. Every octave wraps at the picture's edge,
     /// and the broad patches are kept faint, so the repeats do not line up into stripes across a wide infield.
     /// </summary>
-    public static Texture2D Grass(Color baseColor, int seed) => Cached($"Grass{baseColor}{seed}", () => Make("Grass", 256, 256, true, (x, y) =>
+    public static Texture2D Grass(Color baseColor, int seed) => Cached($"Grass{baseColor}{seed}", () =>
     {
-        var broad = Fbm(x / 64f, y / 64f, 4, seed, 2);
-        var tufts = Fbm(x / 16f, y / 16f, 16, seed + 31, 2);
-        var k = 0.88f + 0.12f * broad + 0.1f * tufts + 0.12f * (Noise(x, y, seed + 9) - 0.5f);
-        return baseColor * k;
-    }));
+        var patches = new NoiseField(4, seed, 2);
+        var blades = new NoiseField(16, seed + 31, 2);
+        return Make("Grass", 256, 256, true, (x, y) =>
+        {
+            var broad = patches.Sample(x / 64f, y / 64f);
+            var tufts = blades.Sample(x / 16f, y / 16f);
+            var k = 0.88f + 0.12f * broad + 0.1f * tufts + 0.12f * (Noise(x, y, seed + 9) - 0.5f);
+            return baseColor * k;
+        });
+    });
 
     /// <summary>Seated spectators, row on row: heads and shirts of many colours on the dark of the stand.</summary>
     public static Texture2D Crowd(int seed, Color seat) => Cached($"Crowd{seed}{seat}", () => Make("Crowd", 256, 128, true, (x, y) =>
@@ -155,7 +211,7 @@ public static class TextureKit
         var dy = ly - (3.5f + jitter);
         if (dx * dx + dy * dy < 5.2f)
         {
-            return Noise(cx, cy, seed + 4) < 0.25f && dy < -0.5f ? Color.FromHex("#3A2A1E") : skin;
+            return Noise(cx, cy, seed + 4) < 0.25f && dy < -0.5f ? Hair : skin;
         }
         if (ly >= 6 + jitter && ly < 14 && lx >= 1 && lx <= 6)
         {
@@ -192,41 +248,44 @@ public static class TextureKit
         return Color.Clear;
     }));
 
-    private static Color ShirtColor(uint h)
-    {
-        Color[] palette =
-        [
-            Color.FromHex("#E9E4D8"), Color.FromHex("#2C3E66"), Color.FromHex("#B22B2B"), Color.FromHex("#2F6E3B"),
-            Color.FromHex("#D9B44A"), Color.FromHex("#6D4C8E"), Color.FromHex("#1C1C1C"), Color.FromHex("#4F86C6"),
-            Color.FromHex("#C9662F"), Color.FromHex("#F2F2F2"), Color.FromHex("#8A8F98"), Color.FromHex("#E07BA8"),
-        ];
-        return palette[h % (uint)palette.Length];
-    }
+    private static readonly ImmutableArray<Color> ShirtPalette =
+    [
+        Color.FromHex("#E9E4D8"), Color.FromHex("#2C3E66"), Color.FromHex("#B22B2B"), Color.FromHex("#2F6E3B"),
+        Color.FromHex("#D9B44A"), Color.FromHex("#6D4C8E"), Color.FromHex("#1C1C1C"), Color.FromHex("#4F86C6"),
+        Color.FromHex("#C9662F"), Color.FromHex("#F2F2F2"), Color.FromHex("#8A8F98"), Color.FromHex("#E07BA8"),
+    ];
 
-    private static Color SkinColor(uint h)
-    {
-        Color[] palette = [Color.FromHex("#F1C9A5"), Color.FromHex("#D9A47C"), Color.FromHex("#A8714A"), Color.FromHex("#6B4430"), Color.FromHex("#E8B995")];
-        return palette[h % (uint)palette.Length];
-    }
+    private static readonly ImmutableArray<Color> SkinPalette =
+        [Color.FromHex("#F1C9A5"), Color.FromHex("#D9A47C"), Color.FromHex("#A8714A"), Color.FromHex("#6B4430"), Color.FromHex("#E8B995")];
+
+    private static readonly Color Hair = Color.FromHex("#3A2A1E");
+
+    private static Color ShirtColor(uint h) => ShirtPalette[(int)(h % (uint)ShirtPalette.Length)];
+
+    private static Color SkinColor(uint h) => SkinPalette[(int)(h % (uint)SkinPalette.Length)];
 
     /// <summary>A sky for the inside of the dome: v = 0 at the zenith, v = 1 at the horizon; clouds drift across it.</summary>
     public static Texture2D Sky(Color zenith, Color horizon, Color cloud, float cloudCover, bool stars, int seed) =>
-        Cached($"Sky{zenith}{horizon}{cloud}{cloudCover}{stars}{seed}", () => Make("Sky", 1024, 256, true, (x, y) =>
+        Cached($"Sky{zenith}{horizon}{cloud}{cloudCover}{stars}{seed}", () =>
         {
-            var v = y / 255f;
-            var c = Color.Lerp(zenith, horizon, MathF.Pow(v, 1.6f));
-            if (stars && v < 0.85f && Noise(x, y, seed + 11) > 0.9975f)
+            var clouds = new NoiseField(8, seed, 5);
+            return Make("Sky", 1024, 256, true, (x, y) =>
             {
-                c = Color.Lerp(c, Color.White, 0.6f + 0.4f * Noise(x, y, seed + 12));
-            }
-            if (cloudCover > 0)
-            {
-                var n = Fbm(x / 128f, y / 32f, 8, seed, 5);
-                var amount = MathUtil.Clamp01((n - (1f - cloudCover)) * 3f) * MathUtil.Clamp01((1f - v) * 6f + 0.3f);
-                c = Color.Lerp(c, cloud * (0.85f + 0.25f * n), amount * (0.6f + 0.4f * v));
-            }
-            return c;
-        }));
+                var v = y / 255f;
+                var c = Color.Lerp(zenith, horizon, MathF.Pow(v, 1.6f));
+                if (stars && v < 0.85f && Noise(x, y, seed + 11) > 0.9975f)
+                {
+                    c = Color.Lerp(c, Color.White, 0.6f + 0.4f * Noise(x, y, seed + 12));
+                }
+                if (cloudCover > 0)
+                {
+                    var n = clouds.Sample(x / 128f, y / 32f);
+                    var amount = MathUtil.Clamp01((n - (1f - cloudCover)) * 3f) * MathUtil.Clamp01((1f - v) * 6f + 0.3f);
+                    c = Color.Lerp(c, cloud * (0.85f + 0.25f * n), amount * (0.6f + 0.4f * v));
+                }
+                return c;
+            });
+        });
 
     /// <summary>Silks of one saddle number: the saddle colour with its own pattern in the accent colour (u round the body, v along it).</summary>
     public static Texture2D Silks(int saddleNumber)

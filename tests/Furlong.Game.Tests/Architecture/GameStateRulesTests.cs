@@ -16,7 +16,7 @@ public class GameStateRulesTests
     {
         ["Furlong.Game.UI.ScreenRegistry.Registered"] = "the catalogue of screen builders found in the code, the same for every game; under a lock",
         ["Furlong.Game.UI.ScreenRegistry._scanned"] = "whether that catalogue was read from the code; under the same lock",
-        ["Furlong.Game.World.TextureKit.Cache"] = "pictures painted once from fixed inputs and never changed, shared by every scene; under a lock",
+        ["Furlong.Game.World.TextureKit.Cache"] = "pictures painted once from fixed inputs and never changed, shared by every scene; a concurrent map of lazily painted pictures",
         ["Furlong.Game.Horses.GameData.Parsed"] = "records of the shipped data files parsed once, only copies handed out; a concurrent dictionary",
         ["Furlong.Game.UI.Style.IconPainter.Cache"] = "icons painted once and never changed; under a lock",
         ["Furlong.Game.World.HorseClips.ByRestPose"] = "clips made once per rest pose from fixed curves and never changed; a concurrent map",
