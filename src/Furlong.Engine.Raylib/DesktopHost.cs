@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Furlong.Engine.Raylib;
 
@@ -211,16 +212,39 @@ public sealed class DesktopHost : IDisposable
         {
             dt = FastFrameSeconds;
         }
+        var loads = _runtime.SceneLoads;
         _runtime.Frame(dt);
         _audio?.Tick();
         LastUpdateCpuMilliseconds = ThreadCpuClock.Milliseconds - cpuStart;
         LastWorkMilliseconds = Draw(writePending: true, start);
         _runtime.EndFrame();
+        LogLoadTimes(loads);
         _frames++;
         if (_frames % SweepEveryFrames == 0)
         {
             _meshes.Sweep();
             _textures.Sweep();
+        }
+    }
+
+    // A scene's components start on the frame after its load, so a load is whole once that frame is drawn.
+    private int _loadFramesToDraw;
+
+    private void LogLoadTimes(int loadsBefore)
+    {
+        if (_frames == 0)
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalSeconds:F2} s after the start"));
+        }
+        if (_runtime.SceneLoads != loadsBefore)
+        {
+            _loadFramesToDraw = 2;
+        }
+        if (_loadFramesToDraw > 0 && --_loadFramesToDraw == 0 && _runtime.ActiveScene is { } scene)
+        {
+            var ms = Stopwatch.GetElapsedTime(_runtime.SceneLoadStarted).TotalMilliseconds;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene {scene.BuildIndex} \"{scene.Name}\" started and drawn {ms:F0} ms after its load began"));
         }
     }
 

@@ -335,8 +335,15 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>How many scenes this game has loaded (each load counts).</summary>
+    public int SceneLoads => _sceneLoads;
+
+    /// <summary>When the last scene load began, a <see cref="System.Diagnostics.Stopwatch"/> timestamp.</summary>
+    public long SceneLoadStarted { get; private set; }
+
     private void ActivateScene(int buildIndex)
     {
+        SceneLoadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var (name, build) = Scenes.Get(buildIndex);
         ActiveScene?.DestroyAll();
         ProcessDestroyQueue();
@@ -349,6 +356,8 @@ public sealed class GameRuntime
         TimeState.LevelLoadTime = TimeState.GameTime;
         Engine.Log.Info($"Scene {buildIndex} \"{name}\" loaded");
         build(ActiveScene);
+        Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene {buildIndex} \"{name}\" built in {System.Diagnostics.Stopwatch.GetElapsedTime(SceneLoadStarted).TotalMilliseconds:F0} ms"));
     }
 
     private static ulong Mix(ulong a, ulong b, ulong c)
