@@ -24,6 +24,12 @@ public sealed class ChangeTrackAccordingToMode : Component
 
     public Material[] _SkyBoxMaterial = new Material[4];
 
+    /// <summary>
+    /// Puts a track's materials into the three material lists (index = track number − 1) the first time that
+    /// track's look is needed, so a scene paints only the look it shows; null when the lists are filled up front.
+    /// </summary>
+    public Action<int>? _DressLook;
+
     /// <summary>The four stadium templates: each builds a fresh stadium under the given parent.</summary>
     public Func<Node, Node>?[] _Stadium = new Func<Node, Node>?[4];
 
@@ -65,6 +71,7 @@ public sealed class ChangeTrackAccordingToMode : Component
             return;
         }
         var i = t - 1;
+        EnsureLook(i);
         SetMaterial(_Track, _TrackMaterials, i);
         SetMaterial(_Grass, _GrassMaterial, i);
         SetMaterial(_SkyBox, _SkyBoxMaterial, i);
@@ -89,6 +96,15 @@ public sealed class ChangeTrackAccordingToMode : Component
             _StadiumPre = template(_StadiumParent ?? Node);
         }
         miTrack = t;
+    }
+
+    /// <summary>Makes sure the materials of track index <paramref name="index"/> (track number − 1) are in the lists.</summary>
+    public void EnsureLook(int index)
+    {
+        if (index >= 0 && index < _TrackMaterials.Length && _TrackMaterials[index] == null)
+        {
+            _DressLook?.Invoke(index);
+        }
     }
 
     /// <summary>Kept for the track selection's call; the models do not change with the track.</summary>

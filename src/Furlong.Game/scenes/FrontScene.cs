@@ -3,6 +3,7 @@ using Furlong.Game.Core;
 using Furlong.Game.Race.Sound;
 using Furlong.Game.Screens.Flow;
 using Furlong.Game.UI;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Scenes;
 
@@ -14,8 +15,9 @@ public static class FrontScene
 {
     public static void Build(Scene scene)
     {
-        // The clips are made on a worker thread while the title shows.
+        // The clips and the tracks' pictures are made on worker threads while the title shows.
         SoundLibrary.Prepare();
+        TrackLooks.PaintAhead(Prefs.GetInt(StoredKeys.TrackNo));
         scene.Environment = new SceneEnvironment
         {
             SkyTop = Color.FromHex("#0E1A2B"),

@@ -64,10 +64,14 @@ public static class RaceWorldBuilder
     public static World Build(CourseLayout c, int track)
     {
         var root = new Node("RaceWorld");
-        var looks = TrackLooks.Create();
-        CourseBuilder.BuildTrack(c, root, looks[0].Track);
-        CourseBuilder.BuildGrass(c, root, looks[0].Grass);
-        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(SkyRadius), looks[0].Sky);
+        // Only the shown track's look is painted now; the others are painted ahead on a worker thread and
+        // dressed when chosen.
+        var shown = track is >= 1 and <= 4 ? track - 1 : 0;
+        var initial = TrackLooks.Materials(shown);
+        TrackLooks.PaintAhead(shown + 1);
+        CourseBuilder.BuildTrack(c, root, initial.Track);
+        CourseBuilder.BuildGrass(c, root, initial.Grass);
+        var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(SkyRadius), initial.Sky);
         sky.Transform.LocalPosition = new Vector3(0, -SkyBelowGround, 0);
         CourseBuilder.BuildRails(c, root);
         CourseBuilder.BuildPoles(c, root);
@@ -80,13 +84,12 @@ public static class RaceWorldBuilder
         look._Grass = root.FindChild("Grass");
         look._SkyBox = sky;
         look._StadiumParent = stadiums;
+        (look._TrackMaterials[shown], look._GrassMaterial[shown], look._SkyBoxMaterial[shown]) = initial;
+        look._DressLook = i => (look._TrackMaterials[i], look._GrassMaterial[i], look._SkyBoxMaterial[i]) = TrackLooks.Materials(i);
         for (var i = 0; i < 4; i++)
         {
-            look._TrackMaterials[i] = looks[i].Track;
-            look._GrassMaterial[i] = looks[i].Grass;
-            look._SkyBoxMaterial[i] = looks[i].Sky;
-            look._Environments[i] = looks[i].Light;
-            look._DustColors[i] = looks[i].Dust;
+            look._Environments[i] = TrackLooks.Light(i);
+            look._DustColors[i] = TrackLooks.Dust(i);
             var t = i + 1;
             look._Stadium[i] = parent => StadiumBuilder.Build(t, c, parent);
         }

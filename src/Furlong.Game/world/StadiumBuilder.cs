@@ -65,7 +65,7 @@ public static class StadiumBuilder
         Add(frame, "StandStructure", structure, new Material(Color.White) { Name = "Stand" });
         Add(frame, "StandCrowd", crowd, new Material(Color.White) { Name = "Crowd", Texture = Crowd(style) });
         Add(frame, "LawnCrowd", standing, new Material(Color.White) { Name = "StandingCrowd", Texture = Standing(style), Transparent = true });
-        Add(frame, "RailBoards", boards, new Material(Color.White) { Name = "Boards", Texture = TextureKit.Board(style.Trim, Color.White, style.Seed) });
+        Add(frame, "RailBoards", boards, new Material(Color.White) { Name = "Boards", Texture = RailBoard(style) });
         if (glow.TriangleCount > 0)
         {
             Add(frame, "Lights", glow, new Material(Color.White) { Name = "Lights", Unlit = true, NoFog = true });
@@ -89,9 +89,23 @@ public static class StadiumBuilder
     private static void Add(Node parent, string name, MeshKit kit, Material material) =>
         CourseBuilder.Renderer(name, parent, kit.ToMesh(name), material);
 
+    /// <summary>Paints the pictures of stadium <paramref name="track"/> (1..4) without building it, for a scene to find them painted.</summary>
+    public static void PaintPictures(int track)
+    {
+        var style = StadiumStyle.Tracks[Math.Clamp(track, 1, 4) - 1];
+        _ = Crowd(style);
+        _ = Standing(style);
+        _ = RailBoard(style);
+        _ = BigScreen(style);
+    }
+
     private static Texture2D Crowd(StadiumStyle s) => TextureKit.Crowd(s.Seed, s.Seats * 0.55f);
 
     private static Texture2D Standing(StadiumStyle s) => TextureKit.StandingCrowd(s.Seed + 1);
+
+    private static Texture2D RailBoard(StadiumStyle s) => TextureKit.Board(s.Trim, Color.White, s.Seed);
+
+    private static Texture2D BigScreen(StadiumStyle s) => TextureKit.Board(Color.FromHex("#14324F"), s.Trim, s.Seed + 3);
 
     /// <summary>A stand from z0 to z1: a raked seating deck full of people, back wall, end walls, a roof on columns.</summary>
     private static void Stand(MeshKit s, MeshKit crowd, MeshKit glow, StadiumStyle style, float z0, float z1, float front, float height)
@@ -360,7 +374,7 @@ public static class StadiumBuilder
             var waterColor = style.Floodlights ? Color.FromHex("#1B3147") : Color.FromHex("#3E6F93");
             Add(infield, "Lake", water, new Material(waterColor) { Name = "Water", Emission = new Color(0.04f, 0.08f, 0.12f) });
         }
-        var screenTexture = TextureKit.Board(Color.FromHex("#14324F"), style.Trim, style.Seed + 3);
+        var screenTexture = BigScreen(style);
         Add(infield, "BigScreen", screen, new Material(Color.White) { Name = "BigScreen", Texture = screenTexture, Unlit = true });
     }
 }

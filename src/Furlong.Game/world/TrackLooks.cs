@@ -11,14 +11,13 @@ namespace Furlong.Game.World;
 /// </summary>
 public static class TrackLooks
 {
-    public sealed record Look(Material Track, Material Grass, Material Sky, SceneEnvironment Light, Color Dust);
-
     /// <summary>What each track's look is, as the track selection tells the player (index = track number − 1).</summary>
     public static readonly ImmutableArray<string> Conditions = ["Turf \u00b7 morning", "Dirt \u00b7 midday", "Turf \u00b7 evening", "Dirt \u00b7 floodlit night"];
 
-    public static Look[] Create()
+    /// <summary>The light of each track (sun, ambient, fog, sky colours), a fresh copy for a scene (index = track number − 1).</summary>
+    public static SceneEnvironment Light(int index) => index switch
     {
-        var morning = new SceneEnvironment
+        0 => new SceneEnvironment
         {
             Ambient = new Color(0.5f, 0.52f, 0.58f),
             SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.55f, 0.6f)),
@@ -28,8 +27,8 @@ public static class TrackLooks
             FogEnd = 13000f,
             SkyTop = Color.FromHex("#5C8FCC"),
             SkyHorizon = Color.FromHex("#DCE3E6"),
-        };
-        var noon = new SceneEnvironment
+        },
+        1 => new SceneEnvironment
         {
             Ambient = new Color(0.52f, 0.54f, 0.58f),
             SunDirection = Vector3.Normalize(new Vector3(-0.25f, -1f, 0.2f)),
@@ -39,8 +38,8 @@ public static class TrackLooks
             FogEnd = 14000f,
             SkyTop = Color.FromHex("#2F6DC2"),
             SkyHorizon = Color.FromHex("#C9DCEC"),
-        };
-        var evening = new SceneEnvironment
+        },
+        2 => new SceneEnvironment
         {
             Ambient = new Color(0.46f, 0.4f, 0.42f),
             SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.32f, -0.4f)),
@@ -50,10 +49,10 @@ public static class TrackLooks
             FogEnd = 12000f,
             SkyTop = Color.FromHex("#3B4A7A"),
             SkyHorizon = Color.FromHex("#E7B489"),
-        };
+        },
         // Night: little light from the sky, the floodlights' wash from high on the towers, and a dark haze that
         // swallows the grounds beyond the lit course.
-        var night = new SceneEnvironment
+        _ => new SceneEnvironment
         {
             Ambient = new Color(0.27f, 0.29f, 0.37f),
             SunDirection = Vector3.Normalize(new Vector3(0.3f, -0.85f, 0.25f)),
@@ -63,26 +62,85 @@ public static class TrackLooks
             FogEnd = 4200f,
             SkyTop = Color.FromHex("#03060E"),
             SkyHorizon = Color.FromHex("#141C2C"),
+        },
+    };
+
+    /// <summary>The colour of the dust the runners raise on each track (index = track number − 1).</summary>
+    public static Color Dust(int index) => index switch
+    {
+        0 => new Color(0.42f, 0.48f, 0.3f, 0.6f),
+        1 => new Color(0.78f, 0.64f, 0.48f),
+        2 => new Color(0.5f, 0.48f, 0.32f, 0.6f),
+        _ => new Color(0.62f, 0.52f, 0.42f),
+    };
+
+    /// <summary>
+    /// The running surface, grass and sky of a track (index = track number − 1), fresh materials for a scene.
+    /// Their pictures are painted the first time the process asks for them (or ahead, by <see cref="PaintAhead"/>).
+    /// </summary>
+    public static (Material Track, Material Grass, Material Sky) Materials(int index)
+    {
+        var light = Light(index);
+        return index switch
+        {
+            0 => (Surface("Turf", Surface(0)), Surface("Grass", Grass(0)), Sky(SkyPicture(0, light))),
+            1 => (Surface("Dirt", Surface(1)), Surface("Grass", Grass(1)), Sky(SkyPicture(1, light))),
+            2 => (Surface("Turf", Surface(2)), Surface("Grass", Grass(2)), Sky(SkyPicture(2, light))),
+            _ => (Surface("Dirt", Surface(3)), Dim(Surface("Grass", Grass(3)), 0.55f), Sky(SkyPicture(3, light))),
         };
-        return
-        [
-            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#79B24E"), Color.FromHex("#669F42"), 3)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#4C7A37"), 4)),
-                Sky(TextureKit.Sky(morning.SkyTop, morning.SkyHorizon, Color.FromHex("#FFF8EE"), 0.45f, false, 5)),
-                morning, new Color(0.42f, 0.48f, 0.3f, 0.6f)),
-            new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#9C7454"), 6)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#6A9A45"), 7)),
-                Sky(TextureKit.Sky(noon.SkyTop, noon.SkyHorizon, Color.White, 0.3f, false, 8)),
-                noon, new Color(0.78f, 0.64f, 0.48f)),
-            new(Surface("Turf", TextureKit.Turf(Color.FromHex("#86AE48"), Color.FromHex("#739B3E"), 9)),
-                Surface("Grass", TextureKit.Grass(Color.FromHex("#56773A"), 10)),
-                Sky(TextureKit.Sky(evening.SkyTop, evening.SkyHorizon, Color.FromHex("#F7C9A0"), 0.5f, false, 11)),
-                evening, new Color(0.5f, 0.48f, 0.32f, 0.6f)),
-            new(Surface("Dirt", TextureKit.Dirt(Color.FromHex("#8C6444"), 12)),
-                Dim(Surface("Grass", TextureKit.Grass(Color.FromHex("#3E6A38"), 13)), 0.55f),
-                Sky(TextureKit.Sky(night.SkyTop, night.SkyHorizon, Color.FromHex("#1A2030"), 0.2f, true, 14)),
-                night, new Color(0.62f, 0.52f, 0.42f)),
-        ];
+    }
+
+    private static Texture2D Surface(int index) => index switch
+    {
+        0 => TextureKit.Turf(Color.FromHex("#79B24E"), Color.FromHex("#669F42"), 3),
+        1 => TextureKit.Dirt(Color.FromHex("#9C7454"), 6),
+        2 => TextureKit.Turf(Color.FromHex("#86AE48"), Color.FromHex("#739B3E"), 9),
+        _ => TextureKit.Dirt(Color.FromHex("#8C6444"), 12),
+    };
+
+    private static Texture2D Grass(int index) => index switch
+    {
+        0 => TextureKit.Grass(Color.FromHex("#4C7A37"), 4),
+        1 => TextureKit.Grass(Color.FromHex("#6A9A45"), 7),
+        2 => TextureKit.Grass(Color.FromHex("#56773A"), 10),
+        _ => TextureKit.Grass(Color.FromHex("#3E6A38"), 13),
+    };
+
+    private static Texture2D SkyPicture(int index, SceneEnvironment light) => index switch
+    {
+        0 => TextureKit.Sky(light.SkyTop, light.SkyHorizon, Color.FromHex("#FFF8EE"), 0.45f, false, 5),
+        1 => TextureKit.Sky(light.SkyTop, light.SkyHorizon, Color.White, 0.3f, false, 8),
+        2 => TextureKit.Sky(light.SkyTop, light.SkyHorizon, Color.FromHex("#F7C9A0"), 0.5f, false, 11),
+        _ => TextureKit.Sky(light.SkyTop, light.SkyHorizon, Color.FromHex("#1A2030"), 0.2f, true, 14),
+    };
+
+    // Set once the first scene has asked for the looks to be painted ahead.
+    private static int _paintingAhead;
+
+    /// <summary>
+    /// Paints every track's pictures (its look's and its stadium's) on worker threads, one per track, track
+    /// <paramref name="firstTrack"/> (1..4) first, so the scene that shows it, and the track cards and the
+    /// others chosen later, find them painted. The first call in a process starts it; a picture asked for
+    /// meanwhile is waited for, not painted twice.
+    /// </summary>
+    public static void PaintAhead(int firstTrack)
+    {
+        if (Interlocked.Exchange(ref _paintingAhead, 1) != 0)
+        {
+            return;
+        }
+        var first = Math.Clamp(firstTrack, 1, 4) - 1;
+        for (var k = 0; k < 4; k++)
+        {
+            var i = (first + k) % 4;
+            _ = Task.Run(() =>
+            {
+                _ = SkyPicture(i, Light(i));
+                _ = Surface(i);
+                _ = Grass(i);
+                StadiumBuilder.PaintPictures(i + 1);
+            });
+        }
     }
 
     private static Material Surface(string name, Texture2D texture)

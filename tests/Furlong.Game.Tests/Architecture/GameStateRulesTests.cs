@@ -18,6 +18,7 @@ public class GameStateRulesTests
         ["Furlong.Game.UI.ScreenRegistry._scanned"] = "whether that catalogue was read from the code; under the same lock",
         ["Furlong.Game.World.TextureKit.Cache"] = "pictures painted once from fixed inputs and never changed, shared by every scene; a concurrent map of lazily painted pictures",
         ["Furlong.Game.Horses.GameData.Parsed"] = "records of the shipped data files parsed once, only copies handed out; a concurrent dictionary",
+        ["Furlong.Game.World.TrackLooks._paintingAhead"] = "whether the pictures every scene shares are being painted ahead; set once, by an interlocked exchange",
         ["Furlong.Game.UI.Style.IconPainter.Cache"] = "icons painted once and never changed; under a lock",
         ["Furlong.Game.World.HorseClips.ByRestPose"] = "clips made once per rest pose from fixed curves and never changed; a concurrent map",
         ["Furlong.Game.UI.Style.IconPainter.Faces"] = "button faces painted once and never changed; under the same lock",

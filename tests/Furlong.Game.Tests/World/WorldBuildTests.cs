@@ -45,6 +45,10 @@ public class WorldBuildTests
     {
         using var race = new WatchRace(track: 3);
         var look = ChangeTrackAccordingToMode.instance!;
+        for (var i = 0; i < 4; i++)
+        {
+            look.EnsureLook(i);
+        }
         Assert.Equal(4, look._TrackMaterials.Distinct().Count());
         Assert.Equal(4, look._SkyBoxMaterial.Select(m => m.Texture).Distinct().Count());
         var stadium = look._StadiumPre;

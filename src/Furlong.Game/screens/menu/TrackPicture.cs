@@ -15,6 +15,7 @@ public static class TrackPicture
     public static Node Build(Node parent, string name, int track, ChangeTrackAccordingToMode? look, float x, float y, float w, float h)
     {
         var i = Math.Clamp(track, 1, 4) - 1;
+        look?.EnsureLook(i);
         var env = look?._Environments[i] ?? new SceneEnvironment();
         var style = StadiumStyle.Tracks[i];
         var root = UiStyle.Box(parent, name, x, y, w, h);
