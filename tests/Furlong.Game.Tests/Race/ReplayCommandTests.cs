@@ -40,6 +40,21 @@ public class ReplayCommandTests
     }
 
     [Fact]
+    public void A_race_in_the_watch_mode_is_recorded_from_its_start_and_replays_to_the_order_it_was_watched_to()
+    {
+        using var watch = new WatchRace(track: 3, seed: 17);
+        // Once the horses have left the gate the record holds what running the race again needs.
+        watch.RunToClock(AIPathHandlerGate + 1f);
+        var (code, output, _) = Replay(watch.Game.DataFolder);
+        Assert.Equal(0, code);
+        var replayed = JsonNode.Parse(output)!["order"]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
+        Assert.True(watch.Game.RunUntil(() => GameHandler.instance!._GameState == GameHandler.GameState.GameOver, 400f));
+        Assert.Equal(HorsePositionManager.instance!._AiPosition, replayed);
+    }
+
+    private const float AIPathHandlerGate = Furlong.Game.Race.AIPathHandler.GateTime;
+
+    [Fact]
     public void Without_a_recorded_set_up_it_says_so()
     {
         using var game = new TestGame(scene: 2, seed: 31);
