@@ -67,7 +67,10 @@ internal sealed class RaceSoak
             MeasureMemory(i + 1);
             if ((i + 1) % 500 == 0)
             {
-                progress.WriteLine($"{i + 1} races, {watch.Elapsed.TotalSeconds:0} s, bank {MoneyStore.StoredBank}");
+                _figures.Seconds = watch.Elapsed.TotalSeconds;
+                _figures.EndBank = MoneyStore.StoredBank;
+                progress.WriteLine(_figures);
+                progress.Flush();
             }
         }
         _figures.Seconds = watch.Elapsed.TotalSeconds;
@@ -175,7 +178,21 @@ internal sealed class RaceSoak
                 bank.AssignSpentValue();
             }
         }
-        if (_random.Next(5) == 0 && BetManager.instance!._PlayerBets.Count > 1)
+        if (BetManager.instance!._PlayerBets.Count == 0)
+        {
+            // Every stake drawn was beyond the bank: one small bet, so an online race has a player to start it for.
+            var win = new PlayerBet { _BetType = BetType.Win, _BetAmount = 1, _HorseNo = [_random.Next(1, RaceField.Size + 1)] };
+            bank.miSpentValue = 1;
+            var before = bank._BankBalance;
+            if (!bank.PlaceBet(win))
+            {
+                throw new InvalidOperationException($"a 1-coin bet was refused with {before} coins in the bank");
+            }
+            _account -= before - bank._BankBalance;
+            _figures.Charged += before - bank._BankBalance;
+            _figures.Bets++;
+        }
+        if (_random.Next(5) == 0 && BetManager.instance._PlayerBets.Count > 1)
         {
             var refund = bank.RemovePlacedBet(_random.Next(BetManager.instance._PlayerBets.Count));
             _account += refund;
