@@ -109,6 +109,9 @@ public static class StoredKeys
     /// <summary>How the horse with that name ran its last race, in a few words.</summary>
     public static string RunningComment(string pHorseName) => pHorseName + "_Comment";
 
+    /// <summary>The scheduled start of the last online race started on track <paramref name="pTrack"/> (1..4).</summary>
+    public static string OnlineRaceStarted(int pTrack) => "OnlineRaceStarted" + Number(pTrack);
+
     /// <summary>Set once a race was started on track <paramref name="pTrack"/> (1..4).</summary>
     public static string TrackStarted(int pTrack) => "Track " + Number(pTrack);
 
@@ -186,6 +189,7 @@ public static class StoredKeys
         new("{page key}PageNumber", StoredKind.Int, "1-based page last shown by a paged screen; the page key comes with the scene set-up"),
         new(FirstRace, StoredKind.Int, "1 once the first offline race was started") { Rule = StoreRule.Int(0, 1) },
         new("Track {t}", StoredKind.Int, "1 once a race was started on track t") { Rule = StoreRule.Int(0, 1), Known = Numbered(TrackStarted, 1, 4) },
+        new("OnlineRaceStarted{t}", StoredKind.String, "scheduled start (invariant round-trip form) of the last online race started on track t; a race at or before it is never started again, whatever the clock says") { Rule = StoreRule.String(), Known = Numbered(OnlineRaceStarted, 1, 4) },
         new(RaceComplitedPopUP, StoredKind.Int, "kept by a background race timer whose results nothing reads"),
         new(RaceStartTime, StoredKind.String, "kept by a background race timer whose results nothing reads"),
         new("AmountBet{d}", StoredKind.Int, "money bet d races ago (0 the latest, up to 9)"),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
@@ -9,7 +10,8 @@ namespace Furlong.Game.Online;
 /// The online scene's use of the timetable. Ten seconds before the selected track's race a player with bets gets
 /// the notice (once, until the race card's "Race" asks for it again) and the main screens stop taking input; at the
 /// scheduled start the race's count-down begins, drawn from the race's own seed, or a player without bets goes
-/// back to the track selection. Each scheduled race is started once.
+/// back to the track selection. Each scheduled race is started once, in this session and the later ones: with the
+/// clock set back, a race already run here is not run again (its result would be known).
 /// </summary>
 public sealed class OnlineRaceStart : Component, IOnlineStartCheck
 {
@@ -82,15 +84,38 @@ public sealed class OnlineRaceStart : Component, IOnlineStartCheck
 
     private static void StartRace(HorseDataOnlineManager pTimetable, GameHandler pHub, ScheduledRace pRace, bool pHasBets)
     {
-        if (!pHasBets)
+        var ranAlready = !IsAfterLastStarted(pRace);
+        if (ranAlready)
+        {
+            // The clock was set back: this race has been run here already, and its result is known. Its bets are
+            // given back and the player returns to the track selection.
+            var refunded = 0;
+            while (pHasBets && DataHandler.instance is { } bank && BetManager.instance?._PlayerBets.Count > 0)
+            {
+                var refund = bank.RemovePlacedBet(0);
+                if (refund == 0 && BetManager.instance._PlayerBets.Count > 0)
+                {
+                    break;
+                }
+                refunded += refund;
+            }
+            Log.Warning($"Online race {pRace.Id} was started here before (the clock went back); it is not run again, its bets' {refunded} coins given back");
+        }
+        if (!pHasBets || ranAlready)
         {
             pHub._MainScreenManager?.LoadScreen("MainMenu");
             pHub._SubScreen?.LoadScreen("TrackSelectionScreen");
             return;
         }
+        Prefs.SetString(StoredKeys.OnlineRaceStarted(pRace.Track), pRace.Start.ToString("o", CultureInfo.InvariantCulture));
         pTimetable._RunningRace = pRace;
         OnlineRaceDraw.Redraw(pRace);
         pHub._MainScreenManager?.LoadScreen(CountDownScreen);
         pHub._SubScreen?.LoadScreen("EmptyScreen");
     }
+
+    /// <summary>Whether <paramref name="pRace"/> starts after the last online race started on its track (stored, so across sessions).</summary>
+    public static bool IsAfterLastStarted(ScheduledRace pRace) =>
+        !DateTime.TryParseExact(Prefs.GetString(StoredKeys.OnlineRaceStarted(pRace.Track)), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last)
+        || pRace.Start > last;
 }

@@ -7,7 +7,8 @@ namespace Furlong.Game.Records;
 /// <summary>
 /// The online game's daily bonus, on a coarse calendar: when more than a coarse day has passed since the start
 /// stored in "TimeData", the bonus screen opens by itself a second after the scene starts. The start after a
-/// bonus only stores its own time, so the next bonus counts from there. The first online visit has no day away
+/// bonus only stores its own time, so the next bonus counts from there (never from before the start that offered
+/// it, whatever the clock says). The first online visit has no day away
 /// to count: it stores its time and offers nothing.
 /// </summary>
 public sealed class DaillyBonusHandler : Component
@@ -41,7 +42,8 @@ public sealed class DaillyBonusHandler : Component
         mTime = BonusRules.CoarseHours(today);
         if (Prefs.GetInt(StoredKeys.Bonus) == 1)
         {
-            Prefs.SetFloat(StoredKeys.TimeData, mTime);
+            // Never back before the start that offered the bonus: a clock set back would count its days again.
+            Prefs.SetFloat(StoredKeys.TimeData, Math.Max(mTime, Prefs.GetFloat(StoredKeys.TimeData)));
             Prefs.SetInt(StoredKeys.Bonus, 0);
             return;
         }
@@ -55,6 +57,7 @@ public sealed class DaillyBonusHandler : Component
         if (_CoinsValue > 0)
         {
             Prefs.SetInt(StoredKeys.Bonus, 1);
+            Prefs.SetFloat(StoredKeys.TimeData, mTime);
             Invoke(OpenBonusScreen, OpenDelay);
         }
     }

@@ -32,6 +32,9 @@ public sealed class DailyBonusHandler : Component
     /// <summary>The time of this start's check, which collecting stores as the next count's start.</summary>
     public DateTime newDate;
 
+    /// <summary>Whole days the waiting bonus pays for; the next count starts no earlier than that many days after the last.</summary>
+    private long miDaysPaid;
+
     protected override void Awake()
     {
         m_Instance = this;
@@ -77,8 +80,16 @@ public sealed class DailyBonusHandler : Component
         var days = BonusRules.WholeDays(oldDate, newDate);
         if (days <= 0)
         {
+            if (Prefs.GetInt(StoredKeys.BonusClaimed) == 1)
+            {
+                // Found due at an earlier start and the clock has gone back since: still due, for the one day it
+                // was at least, never the screen's default.
+                miDaysPaid = 1;
+                _TotalBonusCoins = BonusRules.DailyCoins(1, _DailyBonusCoinsMul, _MaxDailyBonusCoins);
+            }
             return;
         }
+        miDaysPaid = days;
         Log.Info("New Reward!");
         Prefs.SetInt(StoredKeys.BonusClaimed, 1);
         _BonusCoins = true;
@@ -90,7 +101,9 @@ public sealed class DailyBonusHandler : Component
     {
         if (Prefs.GetInt(StoredKeys.BonusClaimed) != 1)
         {
-            Prefs.SetString(StoredKeys.PlayDate, BonusRules.WriteDate(newDate));
+            // Never back: a clock set back and forth again would find the day away a second time.
+            var stored = BonusRules.TryReadDate(Prefs.GetString(StoredKeys.PlayDate), out var d) ? d : DateTime.MinValue;
+            Prefs.SetString(StoredKeys.PlayDate, BonusRules.WriteDate(stored > newDate ? stored : newDate));
         }
     }
 
@@ -107,8 +120,23 @@ public sealed class DailyBonusHandler : Component
             return 0;
         }
         Prefs.SetInt(StoredKeys.BonusClaimed, 2);
-        Prefs.SetString(StoredKeys.PlayDate, BonusRules.WriteDate(newDate));
+        Prefs.SetString(StoredKeys.PlayDate, BonusRules.WriteDate(NextCountStart()));
         bank.Credit(_TotalBonusCoins, LedgerRecord.Bonus);
         return _TotalBonusCoins;
+    }
+
+    /// <summary>
+    /// Where the next count starts once the bonus is paid: this start's check, but never before the days just paid
+    /// for have passed since the last count's start, so a clock set back before collecting cannot make those
+    /// days due again.
+    /// </summary>
+    private DateTime NextCountStart()
+    {
+        if (oldDate == default || miDaysPaid <= 0)
+        {
+            return newDate;
+        }
+        var paidUntil = oldDate.AddDays(Math.Min(miDaysPaid, 36500));
+        return paidUntil > newDate ? paidUntil : newDate;
     }
 }
