@@ -11,7 +11,10 @@ namespace Furlong.Game.Race;
 /// waypoints on its own lane at the speed of its row, taking the next row value every 10 seconds, and runs at the
 /// finishing speed once the leader has reached the near-finish zone. Everything that decides the race is taken on
 /// the fixed step, on the race clock, so the same rows give the same race at any frame rate; the headless race
-/// runs the very same step (<see cref="StepRunner"/>).
+/// runs the very same step (<see cref="StepRunner"/>). From the finishing phase on the leader eases to the
+/// finishing speed and the horses behind close on it, the faster the more ground they have to make up
+/// (<see cref="ClosingSpeed"/>), so the field comes home together unless the leader had gone clear. Two horses
+/// equally far back close equally fast, so none passes another by it: the order at the near-finish stands.
 /// </summary>
 public sealed class AIPathHandler : Component
 {
@@ -56,6 +59,12 @@ public sealed class AIPathHandler : Component
 
     /// <summary>Speed of every horse from the finishing phase on.</summary>
     public const float FinishingSpeed = 15f;
+
+    /// <summary>Extra pace, units a second, for each unit a horse is behind the leader in the finishing phase.</summary>
+    public const float ClosingRate = 0.4f;
+
+    /// <summary>The most extra pace a horse behind finds in the finishing phase, units a second.</summary>
+    public const float MaxClosing = 36f;
 
     public Vector3[] _WavePoint = [];
 
@@ -149,11 +158,54 @@ public sealed class AIPathHandler : Component
     /// <summary>The heading towards the current target (the rotation object's orientation).</summary>
     public Quaternion mLookRotation = Quaternion.Identity;
 
+    /// <summary>The race's eight runners (this one among them), whose leader the finish closes on; empty for a runner on its own.</summary>
+    public AIPathHandler[] _Field = [];
+
+    /// <summary>The direction of the home straight, set as the finishing phase begins (zero before).</summary>
+    public Vector3 mHomeStraight;
+
+    /// <summary>The runner's position as the present fixed step began, and the count of steps taken.</summary>
+    public Vector3 mPositionAtStep;
+
+    public int miSteps;
+
     private bool _placed;
     private bool _subscribed;
 
+    /// <summary>Extra pace found closing on the leader this step.</summary>
+    public float mfClosing;
+
+    /// <summary>The finishing phase has begun with this runner leading: every runner of the race measures the home straight by its heading.</summary>
+    public void LeadsIntoTheFinish()
+    {
+        var straight = Vector3.Transform(Vector3.UnitZ, mLookRotation);
+        foreach (var runner in _Field)
+        {
+            runner.mHomeStraight = straight;
+        }
+    }
+
     /// <summary>Metres per second of race clock the runner covers at its present speed.</summary>
-    public float Pace => _Speed * (1f + mf_ValueAfterMul);
+    public float Pace => (_Speed + mfClosing) * (1f + mf_ValueAfterMul);
+
+    /// <summary>The extra pace in the finishing phase of a horse <paramref name="behind"/> units behind the leader.</summary>
+    public static float ClosingSpeed(float behind) => behind <= 0f ? 0f : MathF.Min(MaxClosing, ClosingRate * behind);
+
+    /// <summary>
+    /// How far this runner is behind the leader along the home straight as this fixed step began (runners that
+    /// stepped already count where they were before it, so the order they step in changes nothing).
+    /// </summary>
+    private float BehindLeader()
+    {
+        var own = Vector3.Dot(mPositionAtStep, mHomeStraight);
+        var lead = own;
+        foreach (var other in _Field)
+        {
+            var at = other.miSteps == miSteps ? other.mPositionAtStep : other.mPosition;
+            lead = MathF.Max(lead, Vector3.Dot(at, mHomeStraight));
+        }
+        return lead - own;
+    }
 
     /// <summary>Puts the runner in its gate stall on <paramref name="lane"/> with the course's waypoints (scene set-up and headless race).</summary>
     public void PlaceInGate(CourseData course, int lane)
@@ -241,6 +293,9 @@ public sealed class AIPathHandler : Component
     /// </summary>
     public void StepRunner(float dt, float clock, bool finishing, float[]? row, int rowLength)
     {
+        miSteps++;
+        mPositionAtStep = mPosition;
+        mfClosing = 0f;
         if (finishing)
         {
             _Speed = FinishingSpeed;
@@ -260,7 +315,11 @@ public sealed class AIPathHandler : Component
             }
         }
         mRotation = Quaternion.Slerp(mRotation, mLookRotation, dt * 10f);
-        mPosition = MathUtil.MoveTowards(mPosition, mTargetPosition, dt * _Speed * (1f + mf_ValueAfterMul));
+        if (finishing && _Field.Length > 0 && mHomeStraight != Vector3.Zero)
+        {
+            mfClosing = ClosingSpeed(BehindLeader());
+        }
+        mPosition = MathUtil.MoveTowards(mPosition, mTargetPosition, dt * Pace);
 
         if (clock - mfStartSpeedTime > _TimeIntervalForChangeSpeed)
         {
@@ -298,6 +357,7 @@ public sealed class AIPathHandler : Component
 
     public void GameStart()
     {
+
         // The field is known once the track was chosen; the name goes into the result lists at the finish.
         var field = HorseManager.instance?._SelectedHorse;
         if (field != null && _HorseNumber >= 0 && _HorseNumber < field.Count)

@@ -80,7 +80,10 @@ public sealed class CollisionTest : Component
         switch (_GameState)
         {
             case GameState.NearToFinish:
-                NearFinish();
+                if (NearFinish())
+                {
+                    runner.LeadsIntoTheFinish();
+                }
                 break;
             case GameState.Finish:
                 Arrive(horse.Name, runner._Name, SaddleNumberOf(horse.Name), CrossingTime(runner), runner.Pace);
@@ -88,13 +91,13 @@ public sealed class CollisionTest : Component
         }
     }
 
-    /// <summary>The leader at the near-finish zone: the finishing phase begins (only while the race is running).</summary>
-    public void NearFinish()
+    /// <summary>The leader at the near-finish zone: the finishing phase begins (only while the race is running); true when it began now.</summary>
+    public bool NearFinish()
     {
         var hub = GameHandler.instance;
         if (hub == null || hub._GameState != GameHandler.GameState.GameStart)
         {
-            return;
+            return false;
         }
         GameOverSoundPrefabDisable.instance?.ChangePitch();
         if (_AIParent != null)
@@ -114,6 +117,7 @@ public sealed class CollisionTest : Component
         }
         hub._GameState = GameHandler.GameState.ReadyToGameOver;
         EventManager.GameReadyToComplitedTrigger();
+        return true;
     }
 
     /// <summary>

@@ -68,6 +68,10 @@ public static class RaceReplay
             r.StartRunner(null);
             runners[h] = r;
         }
+        foreach (var r in runners)
+        {
+            r._Field = runners;
+        }
         var rowLength = rows[0].Length;
         var dt = Time.DefaultFixedDeltaTime;
         var clock = 0f;
@@ -77,6 +81,9 @@ public static class RaceReplay
         var inFinish = new bool[n];
         var arrived = new bool[n];
         var order = new int[n];
+        var times = new float[n];
+        var paces = new float[n];
+        var gameTime = 0f;
         var count = 0;
         var raceTime = 0f;
         var maxSteps = (int)(MaxSeconds / dt);
@@ -87,6 +94,7 @@ public static class RaceReplay
             {
                 clock += dt;
             }
+            gameTime += dt;
             if (!armed && clock > FinishArmingTime)
             {
                 armed = true;
@@ -107,12 +115,15 @@ public static class RaceReplay
                 {
                     phase = GameHandler.GameState.ReadyToGameOver;
                     raceTime = clock;
+                    runners[h].LeadsIntoTheFinish();
                 }
                 inNear[h] = near;
                 var fin = Touches(runners[h], track.Finish);
                 if (fin && !inFinish[h] && !arrived[h] && count < n)
                 {
                     arrived[h] = true;
+                    times[count] = CrossingTime(runners[h], track.FinishLine, gameTime);
+                    paces[count] = runners[h].Pace;
                     order[count++] = h + 1;
                     if (count == n)
                     {
@@ -134,7 +145,23 @@ public static class RaceReplay
             }
             return new RaceResult(order, raceTime > 0 ? raceTime : clock, step * dt, false);
         }
-        return new RaceResult(order, raceTime > 0 ? raceTime : clock, step * dt, true);
+        var margins = new float[FinishMargins.Placed - 1];
+        for (var k = 0; k < margins.Length; k++)
+        {
+            margins[k] = FinishMargins.Lengths(times[k], times[k + 1], paces[k + 1]);
+        }
+        return new RaceResult(order, raceTime > 0 ? raceTime : clock, step * dt, true) { MarginLengths = margins };
+    }
+
+    /// <summary>When the runner crossed the finish line's plane, going back from <paramref name="now"/> along its heading at its pace (as the finish zone does).</summary>
+    private static float CrossingTime(AIPathHandler runner, Vector3 line, float now)
+    {
+        if (runner.Pace <= 0f)
+        {
+            return now;
+        }
+        var heading = Vector3.Transform(Vector3.UnitZ, runner.mLookRotation);
+        return now - Vector3.Dot(runner.mPosition - line, heading) / runner.Pace;
     }
 
     /// <summary>

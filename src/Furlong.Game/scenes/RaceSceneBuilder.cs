@@ -72,6 +72,10 @@ public static class RaceSceneBuilder
         }
         parent.AI = horses;
         parent.AIObject = runners;
+        foreach (var runner in runners)
+        {
+            runner._Field = runners;
+        }
         parent._HorseGameObjectSpeedArrray = (Node[])horses.Clone();
 
         var zones = finishSets.SelectMany(set => set.GetComponentsInChildren<CollisionTest>(includeInactive: true)).ToArray();

@@ -187,6 +187,7 @@ internal static class SimulateCommand
             ["finishTime"] = Math.Round(race.Result.FinishTime, 2),
             ["finished"] = race.Result.Finished,
             ["odds"] = odds,
+            ["margins"] = new JsonArray(race.Result.MarginLengths.Select(m => (JsonNode)FinishMargins.Describe(m)).ToArray()),
         };
     }
 }

@@ -6,7 +6,8 @@ namespace Furlong;
 
 /// <summary>
 /// Totals over simulated races: how often the drawn winner came first, the win share of each odds rank (1 = the
-/// shortest odds, ties by saddle number) against the draw's own chance for that rank, race times per track.
+/// shortest odds, ties by saddle number) against the draw's own chance for that rank, race times per track, and how
+/// the finishes came: the winning margin and the lengths from the first to the fourth, in bands.
 /// </summary>
 internal sealed class SimulationSummary
 {
@@ -19,6 +20,13 @@ internal sealed class SimulationSummary
     private int _drawnFirst;
     private int _unfinished;
     private int _badOrders;
+
+    // Upper bounds in lengths of the margin bands counted: up to a short head, a neck, a length, two, five, ten, beyond.
+    private static readonly double[] MarginBands = [0.15, 0.4, 1, 2, 5, 10, double.PositiveInfinity];
+    private static readonly string[] MarginBandNames = ["≤ short head", "≤ neck", "≤ 1", "≤ 2", "≤ 5", "≤ 10", "> 10"];
+    private readonly int[] _winningMargins = new int[MarginBands.Length];
+    private readonly int[] _firstFourSpreads = new int[MarginBands.Length];
+    private readonly List<float> _spreads = new();
 
     public void Add(SimulatedRace race)
     {
@@ -45,10 +53,40 @@ internal sealed class SimulationSummary
         {
             _rankWins[ranks[order[0] - 1]]++;
         }
+        var margins = race.Result.MarginLengths;
+        if (margins.Length == FinishMargins.Placed - 1)
+        {
+            _winningMargins[Band(margins[0])]++;
+            var spread = margins.Sum();
+            _firstFourSpreads[Band(spread)]++;
+            _spreads.Add(spread);
+        }
         var t = race.Result.RaceTime;
         _times[race.Track] = _times.TryGetValue(race.Track, out var s)
             ? (s.Count + 1, s.Sum + t, Math.Min(s.Min, t), Math.Max(s.Max, t))
             : (1, t, t, t);
+    }
+
+    private static int Band(float lengths) => Array.FindIndex(MarginBands, b => lengths <= b);
+
+    private JsonArray Bands(int[] counts)
+    {
+        var bands = new JsonArray();
+        for (var b = 0; b < counts.Length; b++)
+        {
+            bands.Add(new JsonObject { ["lengths"] = MarginBandNames[b], ["races"] = counts[b], ["share"] = Share(counts[b]) });
+        }
+        return bands;
+    }
+
+    private double Median(List<float> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = values.OrderBy(v => v).ToList();
+        return Math.Round(sorted[sorted.Count / 2], 2);
     }
 
     /// <summary>Odds rank 0..7 of each horse: shortest odds first, equal odds by saddle number.</summary>
@@ -99,6 +137,9 @@ internal sealed class SimulationSummary
             ["drawnWinnerFirstShare"] = Share(_drawnFirst),
             ["byOddsRank"] = byRank,
             ["raceTimes"] = times,
+            ["winningMargin"] = Bands(_winningMargins),
+            ["firstToFourth"] = Bands(_firstFourSpreads),
+            ["medianFirstToFourthLengths"] = Median(_spreads),
             ["ordersNotPermutations"] = _badOrders,
             ["unfinished"] = _unfinished,
             ["threads"] = threads,

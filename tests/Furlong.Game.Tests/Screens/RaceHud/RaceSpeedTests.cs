@@ -12,10 +12,10 @@ public class RaceSpeedTests
     private sealed record Watched(int[] Order, IReadOnlyList<string> Margins, int Lines, string LastLine, List<string> LinesSeen,
         float RealAfterChoice, float RealWinnerToLast, float GameWinnerToLast, float PopUpAlpha);
 
-    /// <summary>Runs the race on track 3 from the race card, pressing <paramref name="button"/> on the HUD once it is up.</summary>
-    private static Watched Watch(string button)
+    /// <summary>Runs the race (track 3 unless told) from the race card, pressing <paramref name="button"/> on the HUD once it is up.</summary>
+    private static Watched Watch(string button, int track = 3, ulong seed = 11)
     {
-        using var game = RaceStarted(track: 3, seed: 11);
+        using var game = RaceStarted(track, seed);
         Assert.True(game.RunUntil(() => Main == GamePlayScreenTemplate.ScreenName, 10f));
         game.RunFor(0.5f);
         game.Click(button);
@@ -67,9 +67,11 @@ public class RaceSpeedTests
             }
         }
 
-        // The field comes home strung out over many seconds of race, shown within about eight.
-        Assert.True(normal.GameWinnerToLast > 12f, $"the last horse was only {normal.GameWinnerToLast:0.0} s behind");
+        // A field that comes home strung out over many seconds of race is shown within about eight.
         Assert.InRange(normal.RealWinnerToLast, 1f, RaceSpeed.CatchUpSeconds + 0.2f);
+        var strungOut = Watch("Speed1", track: 4, seed: 220);
+        Assert.True(strungOut.GameWinnerToLast > 12f, $"the last horse was only {strungOut.GameWinnerToLast:0.0} s behind");
+        Assert.InRange(strungOut.RealWinnerToLast, 1f, RaceSpeed.CatchUpSeconds + 0.2f);
 
         // Every line the HUD showed at 1x differs from the one before it, and the finish is called.
         for (var i = 1; i < normal.LinesSeen.Count; i++)
