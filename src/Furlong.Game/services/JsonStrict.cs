@@ -9,7 +9,11 @@ namespace Furlong.Game.Services;
 /// </summary>
 public static class JsonStrict
 {
-    /// <summary>The document's top object, or null when the text is no JSON object (or nests absurdly deep).</summary>
+    /// <summary>
+    /// The document's top object, or null when the text is no JSON object: malformed, nesting absurdly deep, naming a
+    /// member twice (which of the two was meant cannot be told) or holding half a character in a text. Those would
+    /// otherwise throw at the first look-up that meets them, so they are refused here, whole.
+    /// </summary>
     public static JsonObject? Object(string? pText)
     {
         if (string.IsNullOrWhiteSpace(pText))
@@ -18,11 +22,35 @@ public static class JsonStrict
         }
         try
         {
-            return JsonNode.Parse(pText, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) as JsonObject;
+            var root = JsonNode.Parse(pText, documentOptions: new JsonDocumentOptions { MaxDepth = 16, AllowDuplicateProperties = false }) as JsonObject;
+            ReadEveryText(root);
+            return root;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
+        }
+    }
+
+    private static void ReadEveryText(JsonNode? pNode)
+    {
+        switch (pNode)
+        {
+            case JsonObject o:
+                foreach (var (_, member) in o)
+                {
+                    ReadEveryText(member);
+                }
+                break;
+            case JsonArray a:
+                foreach (var element in a)
+                {
+                    ReadEveryText(element);
+                }
+                break;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                v.GetValue<string>();
+                break;
         }
     }
 
