@@ -26,6 +26,7 @@ public sealed class RemoteSettingsTests : IDisposable
     {
         using var game = ServiceGame.Start(url: _server.Url("/good"));
         ServerReqData.instance!.TestMode = testMode;
+        ServerReqData.instance._TimeoutSeconds = 30f;
         ServiceGame.Settle(game);
         var api = ServerReqData.instance.apiData;
         Assert.Same(api, Integration.instance!.apiData);
@@ -52,17 +53,18 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.DoesNotContain(SettingsServer.SecretKey, File.ReadAllText(ServiceEventLog.FilePath));
     }
 
+    // The deadline is long where the answer is not what is tested, so a busy machine cannot turn a failure into a timeout.
     public static TheoryData<string, float, string> Failures => new()
     {
-        { "/malformed", 5f, "the document does not parse" },
-        { "/mistyped", 5f, "the document does not parse" },
-        { "/not-an-object", 5f, "the document does not parse" },
-        { "/huge", 5f, "the answer is too large" },
+        { "/malformed", 30f, "the document does not parse" },
+        { "/mistyped", 30f, "the document does not parse" },
+        { "/not-an-object", 30f, "the document does not parse" },
+        { "/huge", 30f, "the answer is too large" },
         { "/slow", 1f, "no answer in time" },
-        { "/redirect", 5f, "the server redirected" },
-        { "/missing", 5f, "the server answered with an error" },
-        { "http://127.0.0.1:1/settings", 5f, "no connection" },
-        { "http://192.0.2.1/settings", 5f, "the address is not https" },
+        { "/redirect", 30f, "the server redirected" },
+        { "/missing", 30f, "the server answered with an error" },
+        { "http://127.0.0.1:1/settings", 30f, "no connection" },
+        { "http://192.0.2.1/settings", 30f, "the address is not https" },
     };
 
     [Theory]
@@ -72,7 +74,13 @@ public sealed class RemoteSettingsTests : IDisposable
         using var game = ServiceGame.Start(url: path.StartsWith('/') ? _server.Url(path) : path);
         ServerReqData.instance!._TimeoutSeconds = timeout;
         var before = Settings();
-        var frames = ServiceGame.Settle(game);
+        if (path == "/slow")
+        {
+            // Frames run while the answer is awaited: the request never holds one up.
+            game.Step(3);
+            Assert.False(ServerReqData.instance.mbSettled);
+        }
+        ServiceGame.Settle(game);
 
         Assert.Equal(before, Settings());
         Assert.Null(ServerReqData.instance.serverData);
@@ -81,11 +89,6 @@ public sealed class RemoteSettingsTests : IDisposable
         AssertNothingSecretLogged();
         // The services start anyway, with the settings the game shipped with.
         Assert.Equal(Integration.RegisteredStatus, Prefs.GetString(StoredKeys.AttributionStatus(1)));
-        if (path == "/slow")
-        {
-            // The frames ran all the while the answer was awaited.
-            Assert.True(frames > 20, $"only {frames} frames while waiting");
-        }
     }
 
     [Fact]

@@ -15,12 +15,12 @@ internal static class ServiceGame
         return game;
     }
 
-    /// <summary>Runs frames until the remote settings are settled and the services started; the frames it took.</summary>
+    /// <summary>Runs frames until the remote settings are settled and the services started (real time allowing); the frames it took.</summary>
     public static int Settle(TestGame game)
     {
         var request = ServerReqData.instance!;
         var frames = 0;
-        var limit = Environment.TickCount64 + 20_000;
+        var limit = Environment.TickCount64 + 60_000;
         while (!request.mbSettled && Environment.TickCount64 < limit)
         {
             game.Step();

@@ -7,6 +7,7 @@ namespace Furlong.Game.Tests.Services;
 /// <summary>
 /// A loopback HTTP server inside the test process serving the remote settings documents: a good one, malformed,
 /// mistyped, huge, slow, redirecting and failing ones, each under its own path. Every request it answered is counted.
+/// It runs on threads of its own, so a thread pool busy with the tests beside it never delays an answer.
 /// </summary>
 internal sealed class SettingsServer : IDisposable
 {
@@ -35,7 +36,7 @@ internal sealed class SettingsServer : IDisposable
         probe.Stop();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
-        _ = Task.Run(Serve);
+        new Thread(Serve) { IsBackground = true, Name = "settings server" }.Start();
     }
 
     public int Port { get; }
@@ -44,24 +45,24 @@ internal sealed class SettingsServer : IDisposable
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
-    private async Task Serve()
+    private void Serve()
     {
         while (!_stop.IsCancellationRequested)
         {
             HttpListenerContext context;
             try
             {
-                context = await _listener.GetContextAsync();
+                context = _listener.GetContext();
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            _ = Task.Run(() => Answer(context));
+            new Thread(() => Answer(context)) { IsBackground = true }.Start();
         }
     }
 
-    private async Task Answer(HttpListenerContext context)
+    private void Answer(HttpListenerContext context)
     {
         var response = context.Response;
         try
@@ -69,34 +70,34 @@ internal sealed class SettingsServer : IDisposable
             switch (context.Request.Url!.AbsolutePath)
             {
                 case "/good":
-                    await Send(response, 200, GoodDocument);
+                    Send(response, 200, GoodDocument);
                     break;
                 case "/malformed":
-                    await Send(response, 200, "{ \"Time\": 12, ");
+                    Send(response, 200, "{ \"Time\": 12, ");
                     break;
                 case "/mistyped":
-                    await Send(response, 200, "{ \"Time\": \"twelve\", \"Sandbox\": 0 }");
+                    Send(response, 200, "{ \"Time\": \"twelve\", \"Sandbox\": 0 }");
                     break;
                 case "/not-an-object":
-                    await Send(response, 200, "[1, 2, 3]");
+                    Send(response, 200, "[1, 2, 3]");
                     break;
                 case "/huge":
-                    await Send(response, 200, "{ \"URL\": \"" + new string('x', 70 * 1024) + "\" }");
+                    Send(response, 200, "{ \"URL\": \"" + new string('x', 70 * 1024) + "\" }");
                     break;
                 case "/slow":
-                    await Task.Delay(TimeSpan.FromSeconds(4), _stop.Token);
-                    await Send(response, 200, GoodDocument);
+                    // Far past any deadline of the game's: only the end of the test ends the wait.
+                    _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(60));
                     break;
                 case "/redirect":
                     response.RedirectLocation = Url("/good");
-                    await Send(response, 302, "");
+                    Send(response, 302, "");
                     break;
                 default:
-                    await Send(response, 500, "");
+                    Send(response, 500, "");
                     break;
             }
         }
-        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException or IOException)
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
         {
         }
         finally
@@ -106,18 +107,18 @@ internal sealed class SettingsServer : IDisposable
             {
                 response.Close();
             }
-            catch (ObjectDisposedException)
+            catch (Exception e) when (e is ObjectDisposedException or HttpListenerException or InvalidOperationException)
             {
             }
         }
     }
 
-    private static async Task Send(HttpListenerResponse response, int status, string body)
+    private static void Send(HttpListenerResponse response, int status, string body)
     {
         var bytes = Encoding.UTF8.GetBytes(body);
         response.StatusCode = status;
         response.ContentLength64 = bytes.Length;
-        await response.OutputStream.WriteAsync(bytes);
+        response.OutputStream.Write(bytes);
     }
 
     public void Dispose()
