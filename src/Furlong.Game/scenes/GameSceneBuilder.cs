@@ -59,6 +59,9 @@ public static class GameSceneBuilder
         holder.MakeRect().Stretch();
         holder.AddComponent<PopUphandler>();
 
+        // The pointer as the credits page's roll reads it.
+        new Node("InputHandler").AddComponent<UI.CreditPagePack.InputHandlerQuillory>();
+
         var hubNode = new Node("GameHandler");
         var hub = hubNode.AddComponent<GameHandler>();
         hub._MainScreenManager = main;

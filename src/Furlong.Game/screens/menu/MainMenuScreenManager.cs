@@ -9,6 +9,7 @@ using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Bonus;
 using Furlong.Game.Screens.Popups;
+using Furlong.Game.Screens.Profile;
 using Furlong.Game.Screens.Results;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -292,6 +293,10 @@ public class MainMenuScreenManager : GUIItemsManager
         if (screen == "HelpScreen")
         {
             ScreenLinks.Sub?.LoadScreen("InformationPage");
+        }
+        if (screen == CreditPage.ScreenName && UI.CreditPagePack.InputHandlerQuillory.instance is { } pointer)
+        {
+            pointer._CreditPageEffect = true;
         }
         if (_Fade != null)
         {

@@ -60,6 +60,10 @@ public sealed class MainMenuScreenManagerOnline : MainMenuScreenManager
                 break;
             case "CreditPage":
                 ScreenLinks.OpenOnMain("CreditPage");
+                if (UI.CreditPagePack.InputHandlerQuillory.instance is { } pointer)
+                {
+                    pointer._CreditPageEffect = true;
+                }
                 break;
             case "BackBtn":
                 // The way out of the online game, as offline: the kept cards and timetable go with it.

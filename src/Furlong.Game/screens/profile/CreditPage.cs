@@ -8,10 +8,15 @@ namespace Furlong.Game.Screens.Profile;
 /// its licence. Taps count only once the page has settled. The game has a single presentation mode, so the page's
 /// "Exit", which a second mode would send to its own front page ("MainPageQuillorySecondary"), leads back to the
 /// main menu as "BackBtn" does. Either way the page's elements leave where they stand instead of sliding away.
+/// The list of what the game is made with rolls up by itself two seconds after the page opens
+/// (<see cref="UI.CreditPagePack.GuiSiftManager"/>), and can be dragged, springing back at its ends.
 /// </summary>
 public sealed class CreditPage : GUIItemsManager
 {
     public const string ScreenName = "CreditPage";
+
+    /// <summary>The rolling list of what the game is made with.</summary>
+    public UI.CreditPagePack.GuiSiftManager? _Roll;
 
     protected override void Start() => Init();
 
@@ -32,6 +37,10 @@ public sealed class CreditPage : GUIItemsManager
 
     private void Leave()
     {
+        if (UI.CreditPagePack.InputHandlerQuillory.instance is { } pointer)
+        {
+            pointer._CreditPageEffect = false;
+        }
         foreach (var child in Node.Children)
         {
             if (child.GetComponent<MenuItemExitAnim>() is { } exit)

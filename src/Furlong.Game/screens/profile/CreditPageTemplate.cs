@@ -17,6 +17,13 @@ public static class CreditPageTemplate
     private const float PanelH = 720f;
     private const float RowStep = 148f;
 
+    /// <summary>Canvas units a second the rows roll up by themselves, how far past an end they may go, and how fast they come back.</summary>
+    public const float RollSpeed = 40f;
+
+    public const float RollMargin = 120f;
+
+    public const float SpringSpeed = 900f;
+
     /// <summary>Name, what it does in the game, copyright and licence.</summary>
     public static readonly ImmutableArray<(string Name, string Role, string Licence)> Shipped =
     [
@@ -25,6 +32,23 @@ public static class CreditPageTemplate
         ("Raylib-cs", "The C# bindings to raylib", "\u00a9 the Raylib-cs authors \u00b7 zlib licence"),
         ("DejaVu Sans", "The typeface, regular and bold",
             "\u00a9 2003 Bitstream, Inc. (Bitstream Vera) \u00b7 Bitstream Vera licence; DejaVu changes in the public domain"),
+    ];
+
+    /// <summary>What the game makes itself as it runs.</summary>
+    public static readonly ImmutableArray<(string Name, string Role, string Licence)> MadeInCode =
+    [
+        ("Courses and stadiums", "Laid out and built in code as the game starts: rails, stands, crowds, lights", "Made for Furlong"),
+        ("Horses, riders and silks", "Shaped, coloured and set running in code, eight to a race", "Made for Furlong"),
+        ("Sounds and music", "The hooves, the crowd, the bell and the tunes, synthesised by the game itself", "Made for Furlong"),
+    ];
+
+    /// <summary>What each licence allows, in a line.</summary>
+    public static readonly ImmutableArray<(string Name, string Role, string Licence)> Licences =
+    [
+        ("MIT licence", "Use, copy, change, share and sell, keeping the copyright and permission notice", ".NET"),
+        ("zlib licence", "Use, change and share freely; do not misrepresent the origin, mark changed versions", "raylib \u00b7 Raylib-cs"),
+        ("Bitstream Vera licence", "Use, copy, change and share the fonts with the notice; changed fonts take another name",
+            "DejaVu Sans (full text in assets/fonts/LICENSE-DejaVu.txt)"),
     ];
 
     [ScreenBuilder(CreditPage.ScreenName)]
@@ -48,17 +72,36 @@ public static class CreditPageTemplate
         UiStyle.Animate(game, order++);
 
         var with = PanelBuilder.Build(root, "MadeWithPanel", 800f, Top, 1072f, PanelH, "Made with");
-        for (var i = 0; i < Shipped.Length; i++)
+        // The rows roll up inside a clipped view: the shipped parts, what the game makes itself, the licences.
+        var viewW = 1072f - 2 * UiStyle.Padding;
+        var viewH = PanelH - PanelBuilder.ContentTop - UiStyle.Padding;
+        var view = UiStyle.Box(with, "RollView", UiStyle.Padding, PanelBuilder.ContentTop, viewW, viewH);
+        view.AddComponent<UIMask>();
+        var rows = Shipped.AddRange(MadeInCode).AddRange(Licences);
+        var content = UiStyle.Box(view, "Roll", 0f, 0f, viewW, 16f + rows.Length * RowStep);
+        for (var i = 0; i < rows.Length; i++)
         {
-            var (name, role, licence) = Shipped[i];
-            var y = PanelBuilder.ContentTop + 16f + i * RowStep;
-            var row = UiStyle.Box(with, "Library" + i, UiStyle.Padding, y, 1072f - 2 * UiStyle.Padding, RowStep - 16f);
+            var (name, role, licence) = rows[i];
+            var y = 16f + i * RowStep;
+            var row = UiStyle.Box(content, "Library" + i, 0f, y, viewW, RowStep - 16f);
             var face = UiStyle.Surface(UiStyle.Fill(row, "Face"), i % 2 == 0 ? Palette.NavyRaised : Palette.NavyPanel, null, 14f);
             face.RaycastTarget = false;
             UiStyle.Label(row, "Name", name, TextStyle.Body, Palette.Cream, 24f, 14f, 980f, 40f, bold: true);
             UiStyle.Label(row, "Role", role, TextStyle.Caption, Palette.Muted, 24f, 56f, 980f, 30f);
             UiStyle.Label(row, "Licence", licence, TextStyle.Caption, Palette.GoldLight, 24f, 90f, 980f, 30f, bold: true);
         }
+        var roll = root.AddComponent<UI.CreditPagePack.GuiSiftManager>();
+        roll._GuiElement = content;
+        roll._Creditpage = true;
+        roll._MinMosition = CMoveTo.GetPosition(content).Y;
+        roll._MaxPosition = roll._MinMosition + Math.Max(0f, 16f + rows.Length * RowStep - viewH);
+        roll._AutoScrollSpeed = RollSpeed;
+        roll._Bouncingrange = RollMargin;
+        roll._SpringSpeed = SpringSpeed;
+        // A drag moves the rows with the pointer at sixty frames a second.
+        roll._GuiShiftedSpeed = 60f;
+        roll._WheelRow = RowStep;
+        root.GetComponent<CreditPage>()!._Roll = roll;
         UiStyle.Animate(with, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "Exit", "Close", ButtonKind.Primary, 1872f - 320f, Top + PanelH + 32f, 320f, icon: IconKind.Check), order);
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);

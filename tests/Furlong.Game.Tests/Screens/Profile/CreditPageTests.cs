@@ -56,6 +56,33 @@ public class CreditPageTests
         Assert.Contains("MIT licence", credits);
     }
 
+    [Fact]
+    public void The_list_rolls_up_two_seconds_after_the_page_opens_rests_on_its_end_and_the_menu_flag_follows_the_page()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline);
+        var pointer = Furlong.Game.UI.CreditPagePack.InputHandlerQuillory.instance!;
+        Assert.False(pointer._CreditPageEffect);
+        game.RunFor(1f);
+        game.Click("MainMenu/CreditPage");
+        Assert.True(pointer._CreditPageEffect);
+        var roll = game.Find("CreditPage")!.GetComponent<Furlong.Game.UI.CreditPagePack.GuiSiftManager>()!;
+        var text = game.Find("CreditPage/MadeWithPanel/RollView/Roll")!;
+        var start = text.Rect!.AnchoredPosition.Y;
+        Assert.Equal(start, roll._MinMosition);
+        Assert.True(roll._MaxPosition > start + 300f, "the list is longer than its view");
+        game.RunFor(1.9f);
+        Assert.Equal(start, text.Rect.AnchoredPosition.Y);
+        game.RunFor(0.6f);
+        Assert.True(roll.AutoScrolling);
+        Assert.InRange(text.Rect.AnchoredPosition.Y, start + 1f, start + 0.6f * Furlong.Game.Screens.Profile.CreditPageTemplate.RollSpeed + 1f);
+        game.RunFor((roll._MaxPosition - start + roll._Bouncingrange) / roll._AutoScrollSpeed + 1f);
+        Assert.False(roll.AutoScrolling);
+        Assert.Equal(roll._MaxPosition, text.Rect.AnchoredPosition.Y, 1);
+
+        game.Click("CreditPage/Exit");
+        Assert.False(pointer._CreditPageEffect);
+    }
+
     [Theory]
     [InlineData("CreditPage/BackBtn")]
     [InlineData("CreditPage/Exit")]
