@@ -4,10 +4,13 @@ namespace Furlong.Engine.Raylib;
 
 /// <summary>
 /// The one shader every mesh is drawn with: ambient plus a Lambert sun, vertex colour × material colour ×
-/// texture (tiled and offset), emission, and linear distance fog. Unlit and no-fog materials switch parts off.
+/// texture (tiled and offset), emission, and linear distance fog, the light and fog per vertex. Unlit and no-fog
+/// materials switch parts off.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex and interpolated: on the game's low-poly meshes it looks the same as
+    // per pixel, and a software renderer's cost is mostly in the per-pixel part.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -18,14 +21,31 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uTexTransform;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec3 uAmbient;
+        uniform vec3 uSunColor;
+        uniform vec3 uSunDir;
+        uniform vec2 uFogRange;
+        uniform vec3 uCameraPos;
+        uniform vec2 uFlags;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragLight = vec3(1.0);
+            if (uFlags.x < 0.5)
+            {
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                fragLight = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+            }
+            fragFog = 0.0;
+            if (uFlags.y < 0.5)
+            {
+                float d = distance(world, uCameraPos);
+                fragFog = clamp((d - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+            }
             fragUv = vertexTexCoord * uTexTransform.xy + uTexTransform.zw;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -34,39 +54,20 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentCode = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec3 uEmission;
-        uniform vec3 uAmbient;
-        uniform vec3 uSunColor;
-        uniform vec3 uSunDir;
         uniform vec3 uFogColor;
-        uniform vec2 uFogRange;
-        uniform vec3 uCameraPos;
-        uniform vec2 uFlags;
         out vec4 finalColor;
         void main()
         {
             vec4 baseColor = texture(texture0, fragUv) * fragColor * uColor;
-            vec3 rgb = baseColor.rgb;
-            if (uFlags.x < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float lambert = max(dot(n, -uSunDir), 0.0);
-                rgb = rgb * (uAmbient + uSunColor * lambert);
-            }
-            rgb += uEmission;
-            if (uFlags.y < 0.5)
-            {
-                float d = distance(fragWorld, uCameraPos);
-                float f = clamp((d - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, uFogColor, f);
-            }
-            finalColor = vec4(rgb, baseColor.a);
+            vec3 rgb = baseColor.rgb * fragLight + uEmission;
+            finalColor = vec4(mix(rgb, uFogColor, fragFog), baseColor.a);
         }
         """;
 
