@@ -12,13 +12,19 @@ public static class PlayerSettings
     /// <summary>The master volume is set in tenths.</summary>
     public const int VolumeSteps = 10;
 
-    /// <summary>Stores the default of every setting the store does not hold yet (all sound and anti-aliasing on, full volume, a window, decimal odds); a stored choice is kept.</summary>
+    /// <summary>
+    /// Anti-aliasing starts off: on a machine that draws in software it doubles the CPU a race frame costs and
+    /// takes a four-core machine well below 60 frames a second. A player who wants the smoother edges turns it on.
+    /// </summary>
+    public const int GraphicsSettingDefault = 0;
+
+    /// <summary>Stores the default of every setting the store does not hold yet (all sound on, anti-aliasing off, full volume, a window, decimal odds); a stored choice is kept.</summary>
     public static void StoreDefaults()
     {
         Seed(StoredKeys.Sound, 1);
         Seed(StoredKeys.Music, 1);
         Seed(StoredKeys.GallopMusic, 1);
-        Seed(StoredKeys.GraphicsSetting, 1);
+        Seed(StoredKeys.GraphicsSetting, GraphicsSettingDefault);
         Seed(StoredKeys.MasterVolume, VolumeSteps);
         Seed(StoredKeys.FullScreen, 0);
         Seed(StoredKeys.FractionalOdds, 0);

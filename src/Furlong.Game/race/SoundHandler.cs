@@ -64,7 +64,7 @@ public sealed class SoundHandler : Component
             Prefs.SetInt(StoredKeys.Sound, 1);
             Prefs.SetInt(StoredKeys.Music, 1);
             Prefs.SetInt(StoredKeys.GallopMusic, 1);
-            Prefs.SetInt(StoredKeys.GraphicsSetting, 1);
+            Prefs.SetInt(StoredKeys.GraphicsSetting, PlayerSettings.GraphicsSettingDefault);
             Prefs.SetInt(StoredKeys.PushNotificationSettings, 1);
             Prefs.SetInt(StoredKeys.ActivityMsgSettings, 1);
             Prefs.SetInt(StoredKeys.VibrationSettings, 1);

@@ -142,16 +142,17 @@ public class SoundHandlerTests
     }
 
     [Fact]
-    public void The_first_start_turns_every_setting_on_once_and_a_later_start_keeps_the_players_choice()
+    public void The_first_start_turns_every_setting_but_anti_aliasing_on_once_and_a_later_start_keeps_the_players_choice()
     {
         SoundLibrary.Wait();
         using var game = new TestGame(scene: 2);
         game.Step(2);
-        foreach (var key in (string[])[StoredKeys.Sound, StoredKeys.Music, StoredKeys.GallopMusic, StoredKeys.GraphicsSetting,
+        foreach (var key in (string[])[StoredKeys.Sound, StoredKeys.Music, StoredKeys.GallopMusic,
             StoredKeys.PushNotificationSettings, StoredKeys.ActivityMsgSettings, StoredKeys.VibrationSettings, StoredKeys.SoundCheck])
         {
             Assert.Equal(1, Prefs.GetInt(key));
         }
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.GraphicsSetting, -1));
         Prefs.SetInt(StoredKeys.Sound, 0);
         Prefs.SetInt(StoredKeys.Music, 0);
         game.Restart();

@@ -29,13 +29,13 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void A_first_start_has_sound_music_gallop_and_anti_aliasing_on_full_volume_a_window_and_decimal_odds()
+    public void A_first_start_has_sound_music_and_gallop_on_anti_aliasing_off_full_volume_a_window_and_decimal_odds()
     {
         using var game = new TestGame(scene: GameScenes.Offline);
         OpenSettings(game);
-        AssertShown(game, "SoundOn", "MusicOn", "GallopMusicOn", "GraphicsSettingOn", "Volume10", "FullScreenOff", "DecimalOdds");
+        AssertShown(game, "SoundOn", "MusicOn", "GallopMusicOn", "GraphicsSettingOff", "Volume10", "FullScreenOff", "DecimalOdds");
         Assert.Equal(1, Prefs.GetInt(StoredKeys.Sound));
-        Assert.True(Screen.Multisample);
+        Assert.False(Screen.Multisample);
         Assert.False(QualityNote.ActiveInHierarchy);
     }
 
@@ -46,7 +46,7 @@ public class SettingsScreenTests
         OpenSettings(game);
         game.Click("SoundOn");
         game.Click("MusicOn");
-        game.Click("GraphicsSettingOn");
+        game.Click("GraphicsSettingOff");
         game.Click("FullScreenOff");
         game.Click("DecimalOdds");
         for (var i = 0; i < 3; i++)
@@ -54,10 +54,10 @@ public class SettingsScreenTests
             game.Click("SettingScreen/" + "Volume" + (10 - i) + "/Prev");
         }
         game.RunFor(0.2f);
-        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOff", "FullScreenOn", "FractionalOdds", "Volume7");
+        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "FullScreenOn", "FractionalOdds", "Volume7");
         Assert.Equal(0.7f, AudioSource.MasterVolume, 3);
         Assert.True(Screen.FullScreen);
-        Assert.False(Screen.Multisample);
+        Assert.True(Screen.Multisample);
         Assert.True(OddsFormat.Fractional);
         Assert.False(Node.Find("GameBGSound")!.GetComponent<AudioSource>()!.Enabled);
 
@@ -66,10 +66,10 @@ public class SettingsScreenTests
         // Put into effect as the game starts, before the settings are opened.
         Assert.Equal(0.7f, AudioSource.MasterVolume, 3);
         Assert.True(Screen.FullScreen);
-        Assert.False(Screen.Multisample);
+        Assert.True(Screen.Multisample);
         Assert.True(OddsFormat.Fractional);
         OpenSettings(game);
-        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOff", "FullScreenOn", "FractionalOdds", "Volume7");
+        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "FullScreenOn", "FractionalOdds", "Volume7");
         Assert.Equal(0, Prefs.GetInt(StoredKeys.Sound));
         Assert.Equal(0, Prefs.GetInt(StoredKeys.Music));
         Assert.Equal(1, Prefs.GetInt(StoredKeys.GallopMusic));
@@ -80,15 +80,15 @@ public class SettingsScreenTests
     {
         using var game = new TestGame(scene: GameScenes.Offline);
         game.Runtime.Screen.MultisampleAtOpenOnly = true;
-        game.Runtime.Screen.MultisampleInEffect = true;
+        game.Runtime.Screen.MultisampleInEffect = false;
         OpenSettings(game);
         var note = QualityNote;
         Assert.False(note.ActiveInHierarchy);
-        game.Click("GraphicsSettingOn");
+        game.Click("GraphicsSettingOff");
         game.RunFor(0.1f);
         Assert.True(note.ActiveInHierarchy);
         Assert.Equal("Takes effect the next time Furlong starts", note.GetComponent<UIText>()!.Text);
-        game.Click("GraphicsSettingOff");
+        game.Click("GraphicsSettingOn");
         game.RunFor(0.1f);
         Assert.False(note.ActiveInHierarchy);
     }
