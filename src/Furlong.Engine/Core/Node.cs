@@ -280,10 +280,15 @@ public sealed class Node
     {
         if (nameOrPath.Contains('/', StringComparison.Ordinal))
         {
-            var node = this;
-            foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+            Node? node = this;
+            foreach (var range in nameOrPath.AsSpan().Split('/'))
             {
-                node = node._children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed && (includeInactive || c.ActiveInHierarchy));
+                var part = nameOrPath.AsSpan(range);
+                if (part.IsEmpty)
+                {
+                    continue;
+                }
+                node = node.DirectChild(part, includeInactive);
                 if (node == null)
                 {
                     return null;
@@ -291,12 +296,9 @@ public sealed class Node
             }
             return node;
         }
-        foreach (var child in _children)
+        if (DirectChild(nameOrPath.AsSpan(), includeInactive) is { } direct)
         {
-            if (child.Name == nameOrPath && !child.IsDestroyed && (includeInactive || child.ActiveInHierarchy))
-            {
-                return child;
-            }
+            return direct;
         }
         foreach (var child in _children)
         {
@@ -304,6 +306,20 @@ public sealed class Node
             if (found != null)
             {
                 return found;
+            }
+        }
+        return null;
+    }
+
+    // A loop over spans, not a query with a lambda over split strings: those would allocate on every look-up, and
+    // the game looks nodes up by name every frame.
+    private Node? DirectChild(ReadOnlySpan<char> name, bool includeInactive)
+    {
+        foreach (var child in _children)
+        {
+            if (name.SequenceEqual(child.Name) && !child.IsDestroyed && (includeInactive || child.ActiveInHierarchy))
+            {
+                return child;
             }
         }
         return null;
