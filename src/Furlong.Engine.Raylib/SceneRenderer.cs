@@ -98,11 +98,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
-        // Room for every renderer up front: growing these lists when more comes into view would allocate mid-race.
+        // Room for every renderer up front, doubled when outgrown: renderers switching on one by one (pooled dust
+        // puffs) would otherwise grow these lists a little every few frames mid-race.
         if (_opaque.Capacity < _renderers.Count)
         {
-            _opaque.Capacity = _renderers.Count;
-            _transparent.Capacity = _renderers.Count;
+            var room = Math.Max(_renderers.Count, _opaque.Capacity * 2);
+            _opaque.Capacity = room;
+            _transparent.Capacity = room;
         }
         var mask = cam.CullingMask;
         foreach (var r in _renderers)
