@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Horses;
 
@@ -25,37 +26,13 @@ internal static class JsonFields
         try
         {
             var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 64, AllowDuplicateProperties = false });
-            ReadEveryText(root);
+            JsonTexts.ReadEveryText(root);
             return root;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             error = e.Message;
             return null;
-        }
-    }
-
-    // A text holding half a surrogate pair parses but throws when it is read: such a document is refused whole
-    // here, rather than by whichever look-up meets it first.
-    private static void ReadEveryText(JsonNode? node)
-    {
-        switch (node)
-        {
-            case JsonObject o:
-                foreach (var (_, member) in o)
-                {
-                    ReadEveryText(member);
-                }
-                break;
-            case JsonArray a:
-                foreach (var element in a)
-                {
-                    ReadEveryText(element);
-                }
-                break;
-            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
-                v.GetValue<string>();
-                break;
         }
     }
 

@@ -3,11 +3,13 @@ using Furlong.Game.Betting;
 using Furlong.Game.Horses;
 using Furlong.Game.Records;
 using Furlong.Game.Scenes;
+using Furlong.Game.Services;
 
 namespace Furlong.Game.Tests.Fuzzing;
 
 /// <summary>
-/// Inputs the fuzzers found, each kept as a fixture: a member named twice in one object, and a text holding half
+/// Inputs the fuzzers found, each kept as a fixture: a member named twice in one object (race records, the race
+/// card, the ledger, the remote settings, the events file), and a text holding half
 /// a surrogate pair, both of which parsed and then threw at the first look-up that met them (now the document is
 /// refused whole, as any malformed one); and a recorded bet that had won fewer than no coins.
 /// </summary>
@@ -32,6 +34,22 @@ public class FuzzRegressionTests
     {
         var bet = Assert.Single(RaceRecords.ReadBets(RaceRecords.Parse(Fixture("bets-negative-won.json"))));
         Assert.Equal((0, 0, 10), (bet._Won, bet._Loss, bet._BetAmount));
+    }
+
+    [Fact]
+    public void Remote_settings_naming_a_member_twice_are_refused_whole()
+    {
+        Assert.Null(ServerData.Parse(Fixture("remote-settings-member-twice.json")));
+    }
+
+    [Fact]
+    public void An_events_file_naming_a_member_twice_reads_as_no_events_and_takes_the_next_one()
+    {
+        Assert.Empty(ServiceEventLog.Parse(Fixture("events-member-twice.json")));
+        using var game = new ScratchGame(FuzzGames.Empty());
+        File.WriteAllText(ServiceEventLog.FilePath, Fixture("events-member-twice.json"));
+        ServiceEventLog.Append("analytics", "session_1");
+        Assert.Equal("session_1", Assert.Single(ServiceEventLog.Parse(File.ReadAllText(ServiceEventLog.FilePath))).Name);
     }
 
     [Fact]

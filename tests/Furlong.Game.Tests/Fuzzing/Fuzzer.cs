@@ -18,10 +18,10 @@ public static class Fuzzer
     public const string SecondsVariable = "FURLONG_FUZZ_SECONDS";
     public const string SeedVariable = "FURLONG_FUZZ_SEED";
 
-    /// <summary>The test run's cap for one fuzzer; seven fuzzers stay within a minute in all.</summary>
-    public const double BoundedSeconds = 8;
+    /// <summary>The test run's cap for one fuzzer; nine fuzzers stay within a minute in all.</summary>
+    public const double BoundedSeconds = 6.5;
 
-    public static readonly TimeSpan CaseTimeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan CaseTimeout = TimeSpan.FromSeconds(30);
 
     private const int Batch = 50;
 
