@@ -28,6 +28,9 @@ public sealed class ReplayDirector : Component
 
     public AIParent? _Race;
 
+    /// <summary>The seen horses, index = saddle number − 1, which glide after the runners.</summary>
+    public Node[] _Models = [];
+
     /// <summary>The finish zones of the four tracks; the armed one gives the arrivals and the line.</summary>
     public CollisionTest[] _Zones = [];
 
@@ -37,6 +40,9 @@ public sealed class ReplayDirector : Component
     public int miBack;
 
     public bool mbPaused;
+
+    /// <summary>How fast the replay runs, as the race HUD offers it: 1, 2 or 4 times (a slowed finish stays slow).</summary>
+    public int miSpeed = 1;
 
     /// <summary>Whether the race has been started, and whether it has ended (every horse past the post).</summary>
     public bool mbRacing;
@@ -119,6 +125,13 @@ public sealed class ReplayDirector : Component
 
     public void Pause(bool pPaused) => mbPaused = pPaused;
 
+    /// <summary>The next speed: 1×, 2×, 4×, then 1× again.</summary>
+    public void NextSpeed()
+    {
+        var i = RaceSpeed.Speeds.IndexOf(miSpeed);
+        miSpeed = RaceSpeed.Speeds[(i + 1) % RaceSpeed.Speeds.Length];
+    }
+
     /// <summary>Steps back through the kept seconds (and pauses there).</summary>
     public void StepBack()
     {
@@ -176,7 +189,7 @@ public sealed class ReplayDirector : Component
         if (!mbPaused && miBack > 0)
         {
             // Playing the kept seconds: the tape runs on real time, slowed where the race was.
-            mfScrubCarry += Time.UnscaledDeltaTime / Time.DefaultFixedDeltaTime * (mTape.Back(miBack).Slow ? FinishSlowMotion.Scale : 1f);
+            mfScrubCarry += Time.UnscaledDeltaTime / Time.DefaultFixedDeltaTime * (mTape.Back(miBack).Slow ? FinishSlowMotion.Scale : miSpeed);
             var steps = (int)mfScrubCarry;
             mfScrubCarry -= steps;
             miBack = Math.Max(0, miBack - steps);
@@ -196,7 +209,7 @@ public sealed class ReplayDirector : Component
         {
             return 0f;
         }
-        return mbSlow ? FinishSlowMotion.Scale : 1f;
+        return mbSlow ? FinishSlowMotion.Scale : miSpeed;
     }
 
     /// <summary>The arrivals at the line for the frame shown (null before the first).</summary>
@@ -329,6 +342,11 @@ public sealed class ReplayDirector : Component
             f.Rotations[h] = runners[h].mRotation;
             f.Headings[h] = runners[h].mLookRotation;
         }
+        for (var h = 0; h < RaceField.Size && h < _Models.Length; h++)
+        {
+            f.ModelPositions[h] = _Models[h].Transform.Position;
+            f.ModelRotations[h] = _Models[h].Transform.Rotation;
+        }
         var places = HorsePositionHandler.m_Instance?._Position;
         for (var h = 0; h < RaceField.Size; h++)
         {
@@ -359,6 +377,13 @@ public sealed class ReplayDirector : Component
         }
         var runners = _Race.AIObject;
         var f = miBack > 0 ? mTape.Back(miBack) : null;
+        // Back at the newest frame the seen horses return to where they were when the race stood still.
+        var models = f ?? mTape.Back(0);
+        for (var h = 0; h < RaceField.Size && h < _Models.Length; h++)
+        {
+            _Models[h].Transform.Position = models.ModelPositions[h];
+            _Models[h].Transform.Rotation = models.ModelRotations[h];
+        }
         for (var h = 0; h < RaceField.Size && h < runners.Length; h++)
         {
             var r = runners[h];

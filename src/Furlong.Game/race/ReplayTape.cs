@@ -25,6 +25,11 @@ public sealed class ReplayTape
 
         public readonly Quaternion[] Headings = new Quaternion[RaceField.Size];
 
+        /// <summary>Where the seen horses stood: they glide after their runners, so they are kept as they were shown.</summary>
+        public readonly Vector3[] ModelPositions = new Vector3[RaceField.Size];
+
+        public readonly Quaternion[] ModelRotations = new Quaternion[RaceField.Size];
+
         /// <summary>Entry h = live place of saddle number h + 1.</summary>
         public readonly int[] Places = new int[RaceField.Size];
 

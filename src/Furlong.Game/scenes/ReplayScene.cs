@@ -42,6 +42,7 @@ public static class ReplayScene
         director._Recording = recording;
         director._Race = race.Parent;
         director._Zones = race.Zones;
+        director._Models = watch._Horses;
         watch._Starter = director.Begin;
         watch._QuitOnBack = false;
         watch._EaseOnRealTime = true;

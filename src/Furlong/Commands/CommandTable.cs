@@ -15,11 +15,11 @@ internal static class CommandTable
             CheckOptions = SimulateCommand.CheckOptions,
             Shared = ["--seed", "--headless"],
         },
-        new("replay", ReplayCommand.Synopsis, "run the last recorded race again headless and print its finishing order", ReplayCommand.Run)
+        new("replay", ReplayCommand.Synopsis, "run the last recorded race again headless and print its finishing order, or play it in the window", ReplayCommand.Run)
         {
             OwnOptions = ReplayCommand.Options,
             CheckOptions = ReplayCommand.CheckOptions,
-            Shared = ["--data-dir", "--headless"],
+            Shared = ["--data-dir", "--headless", "--seed", "--script", "--fast", "--size", "--verbose"],
             Data = DataFolderUse.Read,
         },
         new("verify-data", "", VerifyDataCommand.Summary, VerifyDataCommand.Run) { Shared = ["--data-dir"], Data = DataFolderUse.Read },

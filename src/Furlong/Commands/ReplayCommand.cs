@@ -1,34 +1,48 @@
 using System.Text.Json.Nodes;
 using Furlong.Engine;
 using Furlong.Game.Betting;
+using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.Scenes;
 
 namespace Furlong;
 
 /// <summary>
-/// replay [--file PATH]: runs the last started race again headless from the set-up its race-start record keeps
-/// (the data folder's, or the record file given) and prints one JSON line: the race, the re-run finishing order
-/// and race times, and, once the race was watched to its end, the order recorded then and whether the two agree.
+/// replay [--file PATH] [--window]: runs the last started race again headless from the set-up its race-start record
+/// keeps (the data folder's, or the record file given) and prints one JSON line: the race, the re-run finishing
+/// order and race times, and, once the race was watched to its end, the order recorded then and whether the two
+/// agree. With --window the data folder's race is played again in the 3D world as the results' video button plays
+/// it (pause, step, leave); the line then also holds the finishing order and margins the replay showed.
 /// </summary>
 internal static class ReplayCommand
 {
     // A race-start record is a few KiB; anything near this is not one.
     private const int MaxRecordBytes = 4 << 20;
 
-    public const string Synopsis = "[--file PATH]";
+    public const string Synopsis = "[--file PATH] [--window [--speed 1|2|4] [--exit]]";
+
+    /// <summary>Real seconds the finished replay stays up with --exit before the window closes.</summary>
+    public const float ExitAfterSeconds = 2f;
 
     public static readonly string[] Options =
     [
         "--file PATH        the race-start record to run (default: the data folder's last one)",
+        "--window           play the data folder's last race again in the window (Space pause, \u2190 \u2192 step, Esc leave)",
+        "--speed 1|2|4      with --window: the replay's first speed (the speed button changes it)",
+        "--exit             with --window: close the window a moment after the replay's finish",
     ];
 
     public static int Run(GameOptions o) => Run(o, Console.Out, Console.Error);
 
     public static int Run(GameOptions o, TextWriter output, TextWriter errors)
     {
-        if (!TryParse(o.Rest, out var file, out var refusal))
+        if (!TryParse(o.Rest, out var file, out var window, out var exit, out var speed, out var refusal) || (refusal = WindowRefusal(o, file, window, exit || speed != 1)) != null)
         {
             return CommandHelp.Refuse(errors, "replay", refusal!);
+        }
+        if (window)
+        {
+            return RunInWindow(o, exit, speed, output, errors);
         }
         if (o.DataDir != null)
         {
@@ -49,12 +63,26 @@ internal static class ReplayCommand
         {
             record = RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile);
         }
+        var line = Describe(record);
+        if (line == null)
+        {
+            errors.WriteLine(NoRecording);
+            return 1;
+        }
+        output.WriteLine(line.ToJsonString());
+        return 0;
+    }
+
+    private const string NoRecording = "replay: no race set-up recorded (a race is recorded when its horses leave the gate)";
+
+    /// <summary>The race of <paramref name="record"/> run again headless, as the line prints it; null when it has no set-up to run.</summary>
+    private static JsonObject? Describe(JsonObject? record)
+    {
         var race = RaceRecords.ReadState(record);
         var setup = race?._Setup;
         if (race == null || setup == null || !RaceReplay.IsRunnable(setup))
         {
-            errors.WriteLine("replay: no race set-up recorded (a race is recorded when its horses leave the gate)");
-            return 1;
+            return null;
         }
         var result = RaceReplay.Simulate(setup, CourseData.Default);
         var line = new JsonObject
@@ -76,15 +104,73 @@ internal static class ReplayCommand
                 line["same"] = recorded.SequenceEqual(result.FinishingOrder);
             }
         }
-        output.WriteLine(line.ToJsonString());
-        return 0;
+        return line;
     }
 
-    public static string? CheckOptions(GameOptions o) => TryParse(o.Rest, out _, out var error) ? null : error;
+    /// <summary>Plays the data folder's last race in the window; leaving the replay closes it.</summary>
+    private static int RunInWindow(GameOptions o, bool exit, int speed, TextWriter output, TextWriter errors)
+    {
+        var runtime = GameSession.Start(o);
+        var line = Describe(RaceRecords.Load(RaceRecords.StartFolder, RaceRecords.StartFile));
+        if (line == null)
+        {
+            errors.WriteLine(NoRecording);
+            runtime.Quit();
+            return 1;
+        }
+        ReplayDoor.ReturnTo = -1;
+        runtime.LoadSceneNow(ReplayScene.Index);
+        if (ReplayDirector.instance is { } director)
+        {
+            director.miSpeed = speed;
+        }
+        using var host = WindowRunner.Open(runtime, o, o.Fast, playerSettings: false);
+        if (host == null)
+        {
+            return WindowRunner.NoDisplay;
+        }
+        var runner = o.Script == null ? null : new ScriptRunner(o.Script, runtime, host.Screenshot, errors);
+        FinishingOrder? shown = null;
+        var shownAt = 0f;
+        host.Run(() =>
+        {
+            if (shown == null && ReplayDirector.instance?.mFinish is { } finish)
+            {
+                shown = finish;
+                shownAt = Time.RealtimeSinceStartup;
+            }
+            var goOn = runner?.Tick() ?? true;
+            return goOn && !(exit && shown != null && Time.RealtimeSinceStartup - shownAt >= ExitAfterSeconds);
+        });
+        if (shown != null)
+        {
+            line["shownOrder"] = Numbers(shown.SaddleNumbers.ToArray());
+            var margins = new JsonArray();
+            foreach (var m in shown.Margins)
+            {
+                margins.Add(m);
+            }
+            line["shownMargins"] = margins;
+        }
+        output.WriteLine(line.ToJsonString());
+        return runner?.ExitCode ?? 0;
+    }
 
-    private static bool TryParse(List<string> args, out string? file, out string? error)
+    public static string? CheckOptions(GameOptions o) =>
+        TryParse(o.Rest, out var file, out var window, out var exit, out var speed, out var error) ? WindowRefusal(o, file, window, exit || speed != 1) : error;
+
+    private static string? WindowRefusal(GameOptions o, string? file, bool window, bool windowOptions) =>
+        !window ? (windowOptions ? "--speed and --exit go with --window" : null)
+        : file != null ? "--window plays the data folder's last race; it cannot take --file"
+        : o.Headless ? "--window cannot run with --headless"
+        : null;
+
+    private static bool TryParse(List<string> args, out string? file, out bool window, out bool exit, out int speed, out string? error)
     {
         file = null;
+        window = false;
+        exit = false;
+        speed = 1;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -92,6 +178,26 @@ internal static class ReplayCommand
             {
                 file = args[++i];
                 continue;
+            }
+            if (args[i] == "--window")
+            {
+                window = true;
+                continue;
+            }
+            if (args[i] == "--exit")
+            {
+                exit = true;
+                continue;
+            }
+            if (args[i] == "--speed")
+            {
+                if (i + 1 < args.Count && args[i + 1] is "1" or "2" or "4")
+                {
+                    speed = args[++i][0] - '0';
+                    continue;
+                }
+                error = "--speed needs 1, 2 or 4";
+                return false;
             }
             error = args[i] == "--file" ? "--file needs a path" : $"replay: unknown option '{args[i]}'";
             return false;

@@ -7,7 +7,7 @@ namespace Furlong.Game.Screens.Race;
 
 /// <summary>
 /// "ReplayScreen", over the replay of the last race: pause and play, a step back or forth through the last
-/// seconds, and the way back (the button and the back key). Its line tells where the replay stands: running,
+/// seconds, the speed (1×, 2×, 4×) and the way back (the button and the back key). Its line tells where the replay stands: running,
 /// slowed through a close finish, stepped back, paused or over.
 /// </summary>
 public class ReplayScreenManager : GUIItemsManager
@@ -17,6 +17,11 @@ public class ReplayScreenManager : GUIItemsManager
     public UIText? _PauseLabel;
 
     public UIText? _Status;
+
+    /// <summary>The strip behind the status line, shown only while it has something to say.</summary>
+    public Node? _StatusBar;
+
+    public UIText? _SpeedLabel;
 
     public UIText? _Commentary;
 
@@ -42,6 +47,9 @@ public class ReplayScreenManager : GUIItemsManager
                 break;
             case "ReplayForward":
                 director?.StepForward();
+                break;
+            case "ReplaySpeed":
+                director?.NextSpeed();
                 break;
             case "ReplayLeave":
                 Leave();
@@ -90,7 +98,13 @@ public class ReplayScreenManager : GUIItemsManager
     private void Refresh()
     {
         var director = ReplayDirector.instance;
-        Set(_Status, StatusOf(director));
+        var status = StatusOf(director);
+        Set(_Status, status);
+        if (_StatusBar != null && _StatusBar.ActiveSelf != (status.Length > 0))
+        {
+            _StatusBar.SetActive(status.Length > 0);
+        }
+        Set(_SpeedLabel, (director?.miSpeed ?? 1).ToString(CultureInfo.InvariantCulture) + "\u00D7");
         var playing = director != null && !director.mbPaused && !(director.mbFinished && director.miBack == 0);
         Set(_PauseLabel, playing ? "Pause" : director is { mbFinished: true, miBack: 0 } ? "Play again" : "Play");
         Set(_Commentary, director?.Line ?? "");

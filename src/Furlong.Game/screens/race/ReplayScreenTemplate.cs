@@ -33,16 +33,31 @@ public static class ReplayScreenTemplate
 
         UiStyle.Animate(ButtonBuilder.Build(root, "ReplayLeave", "Leave replay", ButtonKind.Secondary, 1920f - UiStyle.Margin - 260f, 36f, 260f, 72f), order++);
 
-        const float ControlsWidth = 760f;
+        // Back, pause, forth and the speed in one row over the caller's line.
+        const float Gap = 20f;
+        const float StepWidth = 220f;
+        const float PauseWidth = 280f;
+        const float SpeedWidth = 120f;
+        const float ControlsWidth = StepWidth * 2f + PauseWidth + SpeedWidth + Gap * 3f;
         var left = (1920f - ControlsWidth) / 2f;
         const float Y = 840f;
-        UiStyle.Animate(ButtonBuilder.Build(root, "ReplayBack", "\u25C0  0.2 s", ButtonKind.Secondary, left, Y, 220f, 72f), order++);
-        var pause = ButtonBuilder.Build(root, "ReplayPause", "Pause", ButtonKind.Gold, left + 240f, Y, 280f, 72f);
+        UiStyle.Animate(ButtonBuilder.Build(root, "ReplayBack", "\u25C0  0.2 s", ButtonKind.Secondary, left, Y, StepWidth, 72f), order++);
+        var pause = ButtonBuilder.Build(root, "ReplayPause", "Pause", ButtonKind.Gold, left + StepWidth + Gap, Y, PauseWidth, 72f);
         screen._PauseLabel = pause.GetComponentInChildren<UIText>();
         UiStyle.Animate(pause, order++);
-        UiStyle.Animate(ButtonBuilder.Build(root, "ReplayForward", "0.2 s  \u25B6", ButtonKind.Secondary, left + 540f, Y, 220f, 72f), order++);
-        screen._Status = UiStyle.Label(root, "ReplayStatus", "", TextStyle.Body, Palette.Cream, left - 200f, Y - 56f, ControlsWidth + 400f, 48f,
+        UiStyle.Animate(ButtonBuilder.Build(root, "ReplayForward", "0.2 s  \u25B6", ButtonKind.Secondary, left + StepWidth + PauseWidth + Gap * 2f, Y, StepWidth, 72f), order++);
+        var speed = ButtonBuilder.Build(root, "ReplaySpeed", "1\u00D7", ButtonKind.Secondary, left + StepWidth * 2f + PauseWidth + Gap * 3f, Y, SpeedWidth, 72f);
+        screen._SpeedLabel = speed.GetComponentInChildren<UIText>();
+        UiStyle.Animate(speed, order++);
+
+        // Where the replay stands, on a dark strip so it reads over the turf; hidden while there is nothing to say.
+        const float StatusWidth = 900f;
+        var status = UiStyle.Box(root, "ReplayStatusBar", (1920f - StatusWidth) / 2f, Y - 64f, StatusWidth, 52f);
+        var strip = UiStyle.Surface(status, new Color(0.04f, 0.09f, 0.15f, 0.75f), new Color(0.07f, 0.13f, 0.23f, 0.75f), 26f);
+        strip.RaycastTarget = false;
+        screen._Status = UiStyle.Label(status, "ReplayStatus", "", TextStyle.Body, Palette.Cream, 0f, 0f, StatusWidth, 52f,
             TextAnchor.MiddleCenter, bold: true);
+        screen._StatusBar = status;
 
         const float LineWidth = 1200f;
         var bar = UiStyle.Box(root, "ReplayCommentaryBar", (1920f - LineWidth) / 2f, 960f, LineWidth, 76f);
