@@ -19,7 +19,7 @@ internal static class CommandTable
         {
             OwnOptions = ReplayCommand.Options,
             CheckOptions = ReplayCommand.CheckOptions,
-            Shared = ["--data-dir", "--headless", "--seed", "--script", "--fast", "--size", "--verbose"],
+            Shared = ["--data-dir", "--headless", "--script", "--fast", "--size", "--verbose"],
             Data = DataFolderUse.Read,
         },
         new("verify-data", "", VerifyDataCommand.Summary, VerifyDataCommand.Run) { Shared = ["--data-dir"], Data = DataFolderUse.Read },

@@ -160,7 +160,11 @@ internal static class ReplayCommand
         TryParse(o.Rest, out var file, out var window, out var exit, out var speed, out var error) ? WindowRefusal(o, file, window, exit || speed != 1) : error;
 
     private static string? WindowRefusal(GameOptions o, string? file, bool window, bool windowOptions) =>
-        !window ? (windowOptions ? "--speed and --exit go with --window" : null)
+        !window ? (windowOptions ? "--speed and --exit go with --window"
+            : o.ScriptFile != null ? "replay takes --script only with --window"
+            : o.Fast ? "replay takes --fast only with --window"
+            : (o.Width, o.Height) != (1280, 720) ? "replay takes --size only with --window"
+            : null)
         : file != null ? "--window plays the data folder's last race; it cannot take --file"
         : o.Headless ? "--window cannot run with --headless"
         : null;

@@ -78,7 +78,11 @@ public sealed class CommandLineTests : IDisposable
     // Options a command would silently ignore.
     [InlineData("simulate --data-dir $D/data", "simulate does not take --data-dir", "Usage: Furlong simulate")]
     [InlineData("simulate --size 800x600", "simulate does not take --size", "Usage: Furlong simulate")]
-    [InlineData("replay --script $D/ok.txt", "replay does not take --script", "Usage: Furlong replay")]
+    [InlineData("replay --script $D/ok.txt", "replay takes --script only with --window", "Usage: Furlong replay")]
+    [InlineData("replay --seed 3", "replay does not take --seed", "Usage: Furlong replay")]
+    [InlineData("replay --exit", "--speed and --exit go with --window", "Usage: Furlong replay")]
+    [InlineData("replay --window --file x", "--window plays the data folder's last race; it cannot take --file", "Usage: Furlong replay")]
+    [InlineData("replay --window --headless --script $D/ok.txt", "--window cannot run with --headless", "Usage: Furlong replay")]
     [InlineData("render-check --out x.png --headless", "render-check does not take --headless", "Usage: Furlong render-check")]
     [InlineData("bench race --data-dir $D/data", "bench does not take --data-dir", "Usage: Furlong bench")]
     // Bad values name what is expected.
