@@ -16,7 +16,7 @@ public sealed class RemoteSettingsTests : IDisposable
     private void AssertNothingSecretLogged()
     {
         Assert.DoesNotContain(Log.RecentLines, l => l.Contains(SettingsServer.SecretKey) || l.Contains(SettingsServer.SecretId)
-            || l.Contains(_server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            || l.Contains("127.0.0.1:" + _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Theory]

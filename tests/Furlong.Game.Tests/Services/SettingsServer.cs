@@ -65,6 +65,9 @@ internal sealed class SettingsServer : IDisposable
     private void Answer(HttpListenerContext context)
     {
         var response = context.Response;
+        // No connection outlives its answer: a later test's server may get this port, and the game's client must
+        // never meet a kept connection to a server that has gone.
+        response.KeepAlive = false;
         try
         {
             switch (context.Request.Url!.AbsolutePath)
