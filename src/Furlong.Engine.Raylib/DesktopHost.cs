@@ -194,10 +194,19 @@ public sealed class DesktopHost : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var cpuStart = ThreadCpuClock.Milliseconds;
-        // F11, or the game setting Screen.FullScreen (a settings toggle), switches full screen.
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || _runtime.Screen.FullScreen != _fullScreen)
+        // F11 (as the game's input saw it last frame, so a script's key does it too), or the game setting
+        // Screen.FullScreen (a settings toggle), switches full screen.
+        if (_runtime.Input.GetKeyDown(Key.F11) || _runtime.Screen.FullScreen != _fullScreen)
         {
             ToggleFullScreen();
+        }
+        if (_runtime.Screen.RequestedWindowSize is { } asked)
+        {
+            _runtime.Screen.RequestedWindowSize = null;
+            if (!_fullScreen)
+            {
+                Rl.SetWindowSize(Math.Max(320, asked.Width), Math.Max(240, asked.Height));
+            }
         }
         UpdateScreenSize();
         UpdatePause();

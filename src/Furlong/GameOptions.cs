@@ -164,7 +164,7 @@ internal sealed class GameOptions
         return o;
     }
 
-    private static bool TryParseSize(string? size, out int width, out int height)
+    public static bool TryParseSize(string? size, out int width, out int height)
     {
         width = height = 0;
         var parts = (size ?? "").Split('x');

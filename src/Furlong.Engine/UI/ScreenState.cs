@@ -9,6 +9,9 @@ public sealed class ScreenState
 
     public bool FullScreen { get; set; }
 
+    /// <summary>A window size asked for (a script's step); a window host applies it and clears it.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
+
     /// <summary>Whether the game asks for multisample anti-aliasing.</summary>
     public bool Multisample { get; set; }
 

@@ -8,7 +8,7 @@ namespace Furlong;
 /// </summary>
 internal static class ScriptParser
 {
-    public static readonly string[] Verbs = ["wait", "click", "key", "screen", "expect-text", "screenshot", "quit"];
+    public static readonly string[] Verbs = ["wait", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"];
 
     /// <summary>A script is a short text file; anything bigger is refused unread.</summary>
     public const int MaxBytes = 1 << 20;
@@ -68,6 +68,9 @@ internal static class ScriptParser
         "screen" => s.Args.Length == 2 && s.Args[0] is "main" or "sub" or "other" ? null : "expected: screen main|sub|other NAME",
         "expect-text" => s.Args.Length >= 1 ? null : "expected: expect-text NAME TEXT",
         "screenshot" => s.Args.Length == 1 ? null : "expected: screenshot FILE",
+        "window" => s.Args.Length == 1 && GameOptions.TryParseSize(s.Args[0], out _, out _)
+            ? null
+            : $"expected: window WIDTHxHEIGHT from {GameOptions.MinWidth}x{GameOptions.MinHeight} to {GameOptions.MaxWidth}x{GameOptions.MaxHeight}",
         "quit" => s.Args.Length == 0 ? null : "expected: quit",
         _ => $"unknown step '{s.Verb}' (steps: {string.Join(", ", Verbs)})",
     };

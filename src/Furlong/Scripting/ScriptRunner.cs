@@ -157,6 +157,13 @@ internal sealed class ScriptRunner
             case "screenshot":
                 return Screenshot(step.Args[0], out found);
 
+            case "window":
+                // The window takes its new size over the next frames; give the game those frames to refit.
+                GameOptions.TryParseSize(step.Args[0], out var width, out var height);
+                _runtime.Screen.RequestedWindowSize = (width, height);
+                _settleFrames = 3;
+                return Outcome.Done;
+
             case "quit":
                 Finish(0);
                 return Outcome.Done;

@@ -16,7 +16,7 @@ public class ScriptParserTests
         var steps = ScriptParser.Parse(string.Join('\n', block), out var error);
 
         Assert.Null(error);
-        Assert.Equal(["wait", "click", "key", "screen", "expect-text", "screenshot", "quit"], steps.Select(s => s.Verb));
+        Assert.Equal(["wait", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"], steps.Select(s => s.Verb));
         Assert.Equal(["Track2"], steps[1].Args);
     }
 
@@ -46,6 +46,23 @@ public class ScriptParserTests
         var step = Assert.Single(ScriptParser.Parse(line, out var error));
         Assert.Null(error);
         Assert.Equal(text, step.RestAfterFirst);
+    }
+
+    [Theory]
+    [InlineData("window 1024x768", null)]
+    [InlineData("window 100x100", "expected: window WIDTHxHEIGHT from 320x240 to 7680x4320")]
+    [InlineData("window 1024 768", "expected: window WIDTHxHEIGHT from 320x240 to 7680x4320")]
+    public void A_window_step_takes_a_size_the_window_can_have(string line, string? error)
+    {
+        ScriptParser.Parse(line, out var found);
+        if (error == null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.Contains(error, found);
+        }
     }
 
     private static string RepositoryRoot()
