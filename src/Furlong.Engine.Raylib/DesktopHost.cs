@@ -236,6 +236,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The frame (counted from 0) of the title page (scene 0) whose drawing first draws every render state once.</summary>
+    private const int WarmUpFrame = 1;
+
     // A scene's components start on the frame after its load, so a load is whole once that frame is drawn.
     private int _loadFramesToDraw;
 
@@ -295,6 +298,13 @@ public sealed class DesktopHost : IDisposable
         var w = Rl.GetRenderWidth();
         var h = Rl.GetRenderHeight();
         Rl.BeginDrawing();
+        if (_frames == WarmUpFrame && _runtime.ActiveScene?.BuildIndex == 0)
+        {
+            // The title page is up by now; the game scene after it finds the renderer's states ready.
+            var warming = Stopwatch.GetTimestamp();
+            new RenderWarmUp().Run(_scene.Shader, _meshes, _textures);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render states warmed up in {Stopwatch.GetElapsedTime(warming).TotalMilliseconds:F0} ms"));
+        }
         RenderState.Setup2D(w, h);
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         var t0 = Stopwatch.GetTimestamp();

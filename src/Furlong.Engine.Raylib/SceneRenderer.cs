@@ -37,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats;
 
+    /// <summary>The mesh shader, for drawing its states once ahead of the first scene (<see cref="RenderWarmUp"/>).</summary>
+    internal LitShader Shader => _shader;
+
     public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         Stats = default;
