@@ -67,14 +67,26 @@ public sealed class DataHandler : Component
     protected override void Awake()
     {
         instance = this;
+        // A store whose ledger holds records has had its first run, gift and all, whatever its flags say.
+        var hadRun = MoneyStore.Ledger().Records.Count > 0;
         MoneyStore.OpenLedger();
         _BankBalance = MoneyStore.StoredBank;
         RefundBetsOfLastRun();
         if (Prefs.GetInt(StoredKeys.FirstTimeBonus) == 0)
         {
-            // The gift adds to whatever the store already holds (nothing, on a fresh install).
             Prefs.SetInt(StoredKeys.FirstTimeBonus, 1);
-            UpdateBankBalance(StartingGift, LedgerRecord.Gift);
+            if (!hadRun)
+            {
+                // The gift adds to whatever the store already holds (nothing on a fresh install, a balance kept
+                // from before the ledger).
+                UpdateBankBalance(StartingGift, LedgerRecord.Gift);
+            }
+            else
+            {
+                // The flag was lost from a damaged or edited store: no second gift.
+                Log.Warning("The first-run gift's flag was missing from a store whose coin ledger shows earlier runs; no second gift");
+                MoneyStore.Commit();
+            }
         }
     }
 

@@ -176,10 +176,12 @@ public class BankTests
     [Fact]
     public void The_first_run_gift_adds_to_a_balance_already_stored()
     {
+        // A balance kept from before the coin ledger, with no gift yet.
         using var game = Start();
         Prefs.SetInt("FirstTimeBonus", 0);
         Prefs.SetString("FirstTime", "");
         SetBank(500);
+        Prefs.DeleteKey(MoneyStore.LedgerKey);
         game.Restart();
         game.Step();
         Assert.Equal(1500, Bank._BankBalance);

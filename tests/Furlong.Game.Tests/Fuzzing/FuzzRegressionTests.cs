@@ -11,7 +11,8 @@ namespace Furlong.Game.Tests.Fuzzing;
 /// Inputs the fuzzers found, each kept as a fixture: a member named twice in one object (race records, the race
 /// card, the ledger, the remote settings, the events file), and a text holding half
 /// a surrogate pair, both of which parsed and then threw at the first look-up that met them (now the document is
-/// refused whole, as any malformed one); and a recorded bet that had won fewer than no coins.
+/// refused whole, as any malformed one); a recorded bet that had won fewer than no coins; and a store that lost
+/// its first-run flag, which had the game give the first-run gift a second time.
 /// </summary>
 public class FuzzRegressionTests
 {
@@ -50,6 +51,26 @@ public class FuzzRegressionTests
         File.WriteAllText(ServiceEventLog.FilePath, Fixture("events-member-twice.json"));
         ServiceEventLog.Append("analytics", "session_1");
         Assert.Equal("session_1", Assert.Single(ServiceEventLog.Parse(File.ReadAllText(ServiceEventLog.FilePath))).Name);
+    }
+
+    [Fact]
+    public void A_store_that_lost_its_first_run_flag_but_keeps_a_ledger_gets_no_second_gift()
+    {
+        var folder = Path.Combine(TestGame.ScratchRoot, "furlong-fuzz-gift-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), Fixture("store-without-gift-flag.json"));
+        try
+        {
+            using var game = new TestGame(scene: GameScenes.Offline, dataFolder: folder);
+            game.Step(3);
+            Assert.Equal(832, MoneyStore.StoredBank);
+            Assert.Equal(1, Prefs.GetInt("FirstTimeBonus"));
+            Assert.Single(MoneyStore.Ledger().Records, r => r.Reason == LedgerRecord.Gift);
+        }
+        finally
+        {
+            FuzzCorpus.DeleteFolder(folder);
+        }
     }
 
     [Fact]
