@@ -11,9 +11,6 @@ public sealed class RaceRecording
     /// <summary>The runners' names, entry h for saddle number h + 1.</summary>
     public string[] Names = [];
 
-    /// <summary>The race's serial number.</summary>
-    public int RaceId;
-
     /// <summary>
     /// The last race's recording from the race-start record, or null when there is none to play: no race started
     /// yet, a race that never left the gate, or a record whose rows could not be run.
@@ -32,6 +29,6 @@ public sealed class RaceRecording
         {
             names[h] = h < runners.Count ? runners[h]._HorseName : "";
         }
-        return new RaceRecording { Setup = setup, Names = names, RaceId = race._RaceId };
+        return new RaceRecording { Setup = setup, Names = names };
     }
 }

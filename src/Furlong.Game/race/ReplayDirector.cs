@@ -123,8 +123,6 @@ public sealed class ReplayDirector : Component
         mbPaused = !mbPaused;
     }
 
-    public void Pause(bool pPaused) => mbPaused = pPaused;
-
     /// <summary>The next speed: 1×, 2×, 4×, then 1× again.</summary>
     public void NextSpeed()
     {
@@ -272,10 +270,16 @@ public sealed class ReplayDirector : Component
         }
         for (var h = 0; h < handler._AIData.Length && h < rows.Length; h++)
         {
-            handler._AIData[h]._AISpeed = (float[])rows[h].Clone();
-            handler._AIData[h]._AISpeedNew = (float[])rows[h].Clone();
+            var data = handler._AIData[h];
+            data._AISpeed = Recorded(data._AISpeed, rows[h]);
+            data._AISpeedNew = Recorded(data._AISpeedNew, rows[h]);
         }
     }
+
+    // The row the race holds when it is the recorded one already, else a copy of the recorded one (the race's rows
+    // may share arrays, so they are never written into).
+    private static float[] Recorded(float[] pHeld, float[] pRow) =>
+        pHeld.AsSpan().SequenceEqual(pRow) ? pHeld : (float[])pRow.Clone();
 
     private void UpdateSlowMotion()
     {

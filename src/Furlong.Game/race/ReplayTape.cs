@@ -84,10 +84,4 @@ public sealed class ReplayTape
         var back = Math.Clamp(pBack, 0, Count - 1);
         return mFrames[((miNewest - back) % mFrames.Length + mFrames.Length) % mFrames.Length];
     }
-
-    public void Clear()
-    {
-        Count = 0;
-        miNewest = -1;
-    }
 }
