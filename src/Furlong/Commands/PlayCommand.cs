@@ -8,6 +8,10 @@ internal static class PlayCommand
     public static int Run(GameOptions o)
     {
         var script = o.Script;
+        if (!o.Headless)
+        {
+            WindowRunner.PaintIconsAhead();
+        }
         var runtime = GameSession.Start(o);
         runtime.LoadSceneNow(GameScenes.Front);
         if (o.Headless)

@@ -11,6 +11,13 @@ internal static class WindowRunner
     /// <summary>Exit status of a window command started with no display.</summary>
     public const int NoDisplay = 3;
 
+    // The window's icons, painted on a worker from the moment a window command asks, beside its first scene's build.
+    private static readonly Lazy<Task<(int Size, byte[] Rgba)[]>> Icons =
+        new(() => Task.Run(() => GameIcon.WindowSizes.Select(size => (size, GameIcon.Rgba(size))).ToArray()));
+
+    /// <summary>Starts painting the window's icons, so the window finds them painted when it opens.</summary>
+    public static void PaintIconsAhead() => _ = Icons.Value;
+
     /// <summary>The game's window: it opens where it was left and, as it closes, remembers its place, size and full screen.</summary>
     public static int Run(GameRuntime runtime, GameOptions o, List<ScriptStep>? script)
     {
@@ -58,7 +65,7 @@ internal static class WindowRunner
             Width = placement?.Width ?? o.Width,
             Height = placement?.Height ?? o.Height,
             Placement = placement,
-            Icons = [.. GameIcon.WindowSizes.Select(size => (size, GameIcon.Rgba(size)))],
+            Icons = Icons.Value.Result,
             Fast = fast,
             Multisample = playerSettings && runtime.Store.GetInt(StoredKeys.GraphicsSetting) == 1,
             FullScreen = playerSettings && runtime.Store.GetInt(StoredKeys.FullScreen) == 1,
