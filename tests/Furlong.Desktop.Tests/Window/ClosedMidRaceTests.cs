@@ -3,6 +3,7 @@ namespace Furlong.Desktop.Tests;
 /// <summary>
 /// The window closed by its close button in the middle of a race (a child process under the virtual display): the
 /// game ends cleanly with the race kept as started, and the next start settles it and shows its result over the menu.
+/// On the way, the window offers the desktop the game's icon.
 /// </summary>
 public sealed class ClosedMidRaceTests : IClassFixture<VirtualDisplay>, IDisposable
 {
@@ -57,7 +58,9 @@ public sealed class ClosedMidRaceTests : IClassFixture<VirtualDisplay>, IDisposa
                 game.Kill(entireProcessTree: true);
                 Assert.Fail("the race never got under way\n" + errors.Result);
             }
-            Assert.Null(WindowCloser.Close(_display.Display!, game.Id));
+            // The window offers the desktop its icon, painted by the game.
+            Assert.Equal((256, 256), X11Window.IconSize(_display.Display!, game.Id));
+            Assert.Null(X11Window.Close(_display.Display!, game.Id));
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "closing the window did not end the game");
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{output.Result}\n{errors.Result}");
         }

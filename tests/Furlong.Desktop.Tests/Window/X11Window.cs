@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Furlong.Desktop.Tests;
 
 /// <summary>
-/// Asks a process's window to close the way a window manager's close button does: the X11 "WM_DELETE_WINDOW"
-/// message, sent to the window whose _NET_WM_PID is that process.
+/// A process's window as the desktop sees it through X11 (the window whose _NET_WM_PID is that process): the
+/// icon it offers, and a close asked for the way a window manager's close button does ("WM_DELETE_WINDOW").
 /// </summary>
-internal static unsafe partial class WindowCloser
+internal static unsafe partial class X11Window
 {
     private const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
@@ -38,6 +38,37 @@ internal static unsafe partial class WindowCloser
             var sent = XSendEvent(d, window, false, 0, ref message) != 0;
             XFlush(d);
             return sent ? null : "the close message was refused";
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>The size of the first icon the window offers (_NET_WM_ICON), or null with none.</summary>
+    public static (int Width, int Height)? IconSize(string display, int processId)
+    {
+        var d = XOpenDisplay(display);
+        if (d == IntPtr.Zero)
+        {
+            return null;
+        }
+        try
+        {
+            var window = Find(d, XDefaultRootWindow(d), XInternAtom(d, "_NET_WM_PID", false), processId);
+            var icon = XInternAtom(d, "_NET_WM_ICON", false);
+            if (window == 0 || XGetWindowProperty(d, window, icon, 0, 2, false, 6 /* XA_CARDINAL */, out _, out _, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+            {
+                return null;
+            }
+            try
+            {
+                return items < 2 ? null : ((int)((long*)data)[0], (int)((long*)data)[1]);
+            }
+            finally
+            {
+                XFree(data);
+            }
         }
         finally
         {
