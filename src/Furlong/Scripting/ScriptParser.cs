@@ -8,7 +8,7 @@ namespace Furlong;
 /// </summary>
 internal static class ScriptParser
 {
-    public static readonly string[] Verbs = ["wait", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"];
+    public static readonly string[] Verbs = ["wait", "wait-for", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"];
 
     /// <summary>A script is a short text file; anything bigger is refused unread.</summary>
     public const int MaxBytes = 1 << 20;
@@ -63,6 +63,7 @@ internal static class ScriptParser
     private static string? Check(ScriptStep s) => s.Verb switch
     {
         "wait" => s.Args.Length == 1 && TryParseWait(s.Args[0], out _) ? null : $"expected: wait SECONDS (0 to {MaxWaitSeconds:0})",
+        "wait-for" => s.Args.Length == 2 && TryParseWait(s.Args[1], out _) ? null : $"expected: wait-for NAME SECONDS (0 to {MaxWaitSeconds:0})",
         "click" => s.Args.Length >= 1 ? null : "expected: click NAME",
         "key" => s.Args.Length == 1 && ScriptKeys.TryParse(s.Args[0], out _) ? null : "expected: key KEYNAME (e.g. Escape, Enter, F11, A, 1)",
         "screen" => s.Args.Length == 2 && s.Args[0] is "main" or "sub" or "other" ? null : "expected: screen main|sub|other NAME",

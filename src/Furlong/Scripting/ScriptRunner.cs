@@ -107,6 +107,17 @@ internal sealed class ScriptRunner
                 ScriptParser.TryParseWait(step.Args[0], out var seconds);
                 return Now - _stepStarted >= seconds - 1e-6 ? Outcome.Done : Outcome.Waiting;
 
+            case "wait-for":
+            {
+                ScriptParser.TryParseWait(step.Args[1], out var limit);
+                if (UiQuery.FindAll(_runtime, step.Args[0]).Any())
+                {
+                    return Outcome.Done;
+                }
+                found = $"no active node named \"{step.Args[0]}\" within {limit:0.#} s";
+                return Now - _stepStarted < limit ? Outcome.Waiting : Outcome.Failed;
+            }
+
             case "click":
             {
                 var name = string.Join(' ', step.Args);

@@ -84,6 +84,69 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(Share(popUp, 280, 140, 400, 200, IsCream) > 0.5, "no result card in the middle");
     }
 
+    [SkippableFact]
+    public void The_photo_finish_is_drawn_in_its_corner_while_the_placed_horses_arrive()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var dir = Path.Combine(Path.GetTempPath(), "furlong-photo-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "photo-finish.png");
+        var script = Path.Combine(dir, "race.txt");
+        // The race shown fast to the straight, then at its own pace until the second horse is home and the
+        // photo-finish view comes on (it goes off as the fourth arrives).
+        File.WriteAllText(script, $"""
+            wait 2
+            screen main MainMenu
+            click Track2
+            wait 1
+            click Horse1Bg
+            click Race
+            screen main BetScreen
+            click Price0
+            click BetBtn
+            wait 1
+            screen main TrackData
+            click Race
+            screen main 3CountDown
+            wait 4.6
+            screen main GamePlayScreen
+            click Speed4
+            wait 14
+            click Speed1
+            wait-for PhotoFinish 60
+            screenshot {shot}
+            quit
+
+            """);
+        var (code, output, err) = GameProcess.Run(
+            ["--fast", "--size", "960x540", "--data-dir", Path.Combine(dir, "data"), "--script", script],
+            TimeSpan.FromSeconds(150), _display.ChildEnvironment);
+        Assert.True(code == 0, $"the photo-finish script exited with {code}\n{output}\n{err}");
+
+        var photo = PngImage.Load(shot);
+        // The frame in the lower right corner: its gold title, and the camera's picture drawn in it (the course and
+        // the runners at the line, not the frame's dark ground).
+        Assert.True(Share(photo, 720, 378, 86, 12, IsGold) > 0.05, "no gold photo-finish title in the lower right corner");
+        Assert.True(Share(photo, 722, 402, 216, 116, p => !IsNavy(p)) > 0.6, "the photo-finish picture is not drawn");
+        Assert.True(Distinct(photo, 722, 402, 216, 116) > 40, "the photo-finish picture is flat");
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>How many distinct colours (to 4 bits a channel) the region holds.</summary>
+    private static int Distinct(PngImage image, int x0, int y0, int w, int h)
+    {
+        var seen = new HashSet<int>();
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                seen.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+        }
+        return seen.Count;
+    }
+
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 150;
 
     private static bool IsNavy((byte R, byte G, byte B) p) => p.R < 60 && p.G < 70 && p.B < 100;

@@ -16,8 +16,8 @@ public class ScriptParserTests
         var steps = ScriptParser.Parse(string.Join('\n', block), out var error);
 
         Assert.Null(error);
-        Assert.Equal(["wait", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"], steps.Select(s => s.Verb));
-        Assert.Equal(["Track2"], steps[1].Args);
+        Assert.Equal(["wait", "wait-for", "click", "key", "screen", "expect-text", "screenshot", "window", "quit"], steps.Select(s => s.Verb));
+        Assert.Equal(["Track2"], steps[2].Args);
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public class ScriptRunnerTests
     [InlineData("expect-text _Lable Bank 50", 1, "names near it: _Label,")]
     [InlineData("click Race/Nothing", 1, "names near it: _Label")]
     [InlineData("screenshot menu.png", 1, "no window to take a picture of (--headless)")]
+    [InlineData("wait-for Race 1\nwait-for Hidden 0.5", 2, "no active node named \"Hidden\" within 0.5 s")]
     public void A_failing_step_reports_its_line_and_what_was_found(string script, int line, string found)
     {
         var (code, errors, game) = Play(script, g =>
@@ -76,6 +77,8 @@ public class ScriptRunnerTests
             AddButton("Race", () => { }, "Bank 50");
             AddButton("Disabled", () => { });
             Node.Find("Disabled")!.GetComponent<UIButton>()!.Interactable = false;
+            AddButton("Hidden", () => { });
+            Node.Find("Hidden")!.SetActive(false);
         });
         using (game)
         {
@@ -96,6 +99,8 @@ public class ScriptRunnerTests
     [InlineData("wait 1 2", "wait SECONDS")]
     [InlineData("key Hyperspace", "KEYNAME")]
     [InlineData("screen top X", "main|sub|other")]
+    [InlineData("wait-for PhotoFinish", "wait-for NAME SECONDS")]
+    [InlineData("wait-for PhotoFinish 3601", "wait-for NAME SECONDS (0 to 3600)")]
     public void A_malformed_script_is_refused_before_it_runs(string script, string message)
     {
         ScriptParser.Parse(script, out var error);
