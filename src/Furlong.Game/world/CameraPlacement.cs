@@ -44,7 +44,12 @@ public static class CameraPlacement
 
     // Framing a moving field: the span from the leader back to the fourth (the whole field when it is this close).
     private const float WholeFieldWithin = 45f;
-    private const float GroupReach = 45f;
+
+    /// <summary>How far behind the leader a runner may be and still belong to the leading group a camera frames.</summary>
+    public const float GroupReach = 45f;
+
+    /// <summary>How far behind the leader the second and third may be and still be framed with it.</summary>
+    public const float WideReach = 120f;
     private const float FieldMargin = 16f;
     private const float FieldMinLens = 12f;
     private const float FieldMaxLens = 50f;
@@ -113,23 +118,104 @@ public static class CameraPlacement
     }
 
     /// <summary>
-    /// Turns <paramref name="cam"/> on the field in running order (<paramref name="order"/>, leader first): the
-    /// leaders a little ahead of the middle and the lens wide enough to hold them back to the fourth, or the
-    /// whole field while it is bunched (as at the gate, where the field stands across the course).
+    /// How many runners from the front a camera frames: the whole field while it is bunched, else the first four
+    /// within <see cref="GroupReach"/> of the leader, and at least the first three while they are within
+    /// <see cref="WideReach"/> (a leader gone clear is shown with its pursuers, not alone).
     /// </summary>
-    public static void AimAtField(Camera cam, Node?[] order)
+    public static int LeadingGroupSize(Node?[] order)
     {
         if (order.Length == 0 || order[0] is not { } first)
         {
-            return;
+            return 0;
         }
         var leader = first.Transform.Position;
-        var whole = Spread(order, leader, order.Length, out var wholeCentre);
-        var span = whole <= WholeFieldWithin && AllWithin(order, leader) ? whole : Spread(order, leader, Math.Min(4, order.Length), out wholeCentre);
-        var centre = Vector3.Lerp(wholeCentre, leader, 0.3f) + Vector3.UnitY * AimHeight;
-        var half = span * 0.5f + FieldMargin;
+        if (AllWithin(order, leader))
+        {
+            return order.Length;
+        }
+        var n = 1;
+        for (var i = 1; i < Math.Min(4, order.Length); i++)
+        {
+            if (order[i] is not { } h)
+            {
+                break;
+            }
+            var d = Vector3.Distance(leader, h.Transform.Position);
+            if (d > GroupReach && (i >= 3 || d > WideReach))
+            {
+                break;
+            }
+            n = i + 1;
+        }
+        return n;
+    }
+
+    /// <summary>The last runner of the leading group (<see cref="LeadingGroupSize"/>), or null with no field.</summary>
+    public static Node? LeadingGroupRear(Node?[] order)
+    {
+        var n = LeadingGroupSize(order);
+        return n > 0 ? order[n - 1] : null;
+    }
+
+    /// <summary>
+    /// How far <paramref name="behind"/> is behind <paramref name="ahead"/> along the course (negative when it is in
+    /// front), the shorter way round the lap.
+    /// </summary>
+    public static float GroundBetween(CourseLayout course, Vector3 ahead, Vector3 behind)
+    {
+        var lap = course.LapLength;
+        var d = (course.Locate(ahead, out _) - course.Locate(behind, out _)) % lap;
+        if (d > lap / 2f)
+        {
+            d -= lap;
+        }
+        else if (d < -lap / 2f)
+        {
+            d += lap;
+        }
+        return d;
+    }
+
+    /// <summary>
+    /// Turns <paramref name="cam"/> on the leading group of the field in running order (<paramref name="order"/>,
+    /// leader first; <see cref="LeadingGroupSize"/>): the leaders a little ahead of the middle and the lens wide
+    /// enough to hold every runner of the group with a margin round it.
+    /// </summary>
+    public static void AimAtField(Camera cam, Node?[] order)
+    {
+        var n = LeadingGroupSize(order);
+        if (n == 0)
+        {
+            return;
+        }
+        var sum = Vector3.Zero;
+        var counted = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (order[i] is { } h)
+            {
+                sum += h.Transform.Position;
+                counted++;
+            }
+        }
+        var leader = order[0]!.Transform.Position;
+        var centre = Vector3.Lerp(sum / counted, leader, 0.3f) + Vector3.UnitY * AimHeight;
         cam.Transform.LookAt(centre);
-        cam.FieldOfView = FitLens(half, Vector3.Distance(cam.Transform.Position, centre), FieldMinLens, FieldMaxLens);
+        var at = cam.Transform.Position;
+        var look = Vector3.Normalize(centre - at);
+        var half = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            if (order[i] is not { } h)
+            {
+                continue;
+            }
+            var to = h.Transform.Position + Vector3.UnitY * AimHeight - at;
+            var distance = MathF.Max(1f, to.Length());
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(look, to / distance), -1f, 1f));
+            half = MathF.Max(half, off + MathF.Atan(FieldMargin / distance));
+        }
+        cam.FieldOfView = Math.Clamp(2f * half * MathUtil.Rad2Deg, FieldMinLens, FieldMaxLens);
     }
 
     private static bool AllWithin(Node?[] order, Vector3 leader)
@@ -142,32 +228,5 @@ public static class CameraPlacement
             }
         }
         return true;
-    }
-
-    /// <summary>The farthest any of the first <paramref name="count"/> runners within reach of the leader is from it, and their middle.</summary>
-    private static float Spread(Node?[] order, Vector3 leader, int count, out Vector3 centre)
-    {
-        var far = 0f;
-        var sum = Vector3.Zero;
-        var n = 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (order[i] is not { } h)
-            {
-                continue;
-            }
-            var p = h.Transform.Position;
-            var d = Vector3.Distance(leader, p);
-            if (d > GroupReach)
-            {
-                // Strung out: the leaders' group is framed, not the gap behind it.
-                continue;
-            }
-            far = MathF.Max(far, d);
-            sum += p;
-            n++;
-        }
-        centre = n > 0 ? sum / n : leader;
-        return far;
     }
 }

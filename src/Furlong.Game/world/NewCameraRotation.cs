@@ -7,9 +7,9 @@ namespace Furlong.Game.World;
 
 /// <summary>
 /// The side view of the field: once the race clock passes 3 s the reference point stands midway between the
-/// first and the last horse of the live order, its right-hand side pointing from the first to the last, and the
-/// camera stands 100 m off that line on the infield side at its own height, looking at the point, the lens
-/// holding the whole field. From the infield the stands are behind the field, and nothing of the infield stands
+/// first and the last horse of the leading group (the whole field while it is bunched, else the first four within
+/// reach of the leader), its right-hand side pointing from the first to the last, and the camera stands 100 m off
+/// that line on the infield side at its own height, looking at the point, the lens holding that group. From the infield the stands are behind the field, and nothing of the infield stands
 /// between (the camera stands high enough that the big screen it passes over stays below the picture, and the
 /// trees stay behind it).
 /// </summary>
@@ -30,7 +30,12 @@ public sealed class NewCameraRotation : Component
     private const float MinLens = 10f;
     private const float MaxLens = 45f;
 
-    protected override void LateUpdate()
+    // Aimed as it comes on too: the frame it is switched on in is drawn before its first late update.
+    protected override void OnEnable() => Aim();
+
+    protected override void LateUpdate() => Aim();
+
+    private void Aim()
     {
         var order = _AIParent?._HorseGameObjectSpeedArrray;
         if (_CameraReferencePoint == null || _Point == null || order == null || order.Length == 0
@@ -39,7 +44,7 @@ public sealed class NewCameraRotation : Component
             return;
         }
         var first = order[0].Transform.Position;
-        var last = order[^1].Transform.Position;
+        var last = (CameraPlacement.LeadingGroupRear(order) ?? order[^1]).Transform.Position;
         var mid = (first + last) * 0.5f;
         var along = new Vector3(last.X - first.X, 0f, last.Z - first.Z);
         along = along.LengthSquared() > 1e-4f ? Vector3.Normalize(along) : -order[0].Transform.Forward;

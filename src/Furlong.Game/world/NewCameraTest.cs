@@ -9,7 +9,8 @@ namespace Furlong.Game.World;
 /// A race camera that follows one horse at the offset it was placed at from <see cref="_Horse"/>, the offset
 /// turning with the horse so the camera keeps its side of the field round the bends. Once the leader has reached
 /// the near-finish zone it keeps its line and height and slides along the straight to the winning post. It keeps
-/// clear of every runner and is turned on the field with a lens that holds the leaders.
+/// clear of every runner and is turned on the field with a lens that holds the leaders; on a line of the course it
+/// keeps up with the leading group even when the horse it follows is far behind.
 /// </summary>
 public sealed class NewCameraTest : Component
 {
@@ -66,7 +67,11 @@ public sealed class NewCameraTest : Component
         mbPlaced = true;
     }
 
-    /// <summary>Where the camera wants to be: the followed horse plus the offset, turned with it.</summary>
+    /// <summary>
+    /// Where the camera wants to be: the followed horse plus the offset, turned with it. A camera on a line of the
+    /// course never drops more than <see cref="CameraPlacement.GroupReach"/> behind the leader for the horse it
+    /// follows: when the field strings out it keeps with the leading group.
+    /// </summary>
     public Vector3 Wanted()
     {
         var horse = _AiValue >= 1 && _AiValue <= _AI.Length ? _AI[_AiValue - 1] : null;
@@ -80,6 +85,14 @@ public sealed class NewCameraTest : Component
             // On its line inside the rail whatever lane the followed horse runs in, the offset's forward part
             // measured along the course, so round the bends the camera stays on the course too.
             var along = _Course.Locate(horse.Transform.Position, out _) + offset.Z;
+            if (AIParent.instance?._HorseGameObjectSpeedArrray is { Length: > 0 } order && order[0] is { } leader)
+            {
+                var behind = CameraPlacement.GroundBetween(_Course, leader.Transform.Position, horse.Transform.Position);
+                if (behind > CameraPlacement.GroupReach)
+                {
+                    along += behind - CameraPlacement.GroupReach;
+                }
+            }
             var on = _Course.Point(along, mfRunningLine);
             return new Vector3(on.X, horse.Transform.Position.Y + offset.Y, on.Z);
         }
@@ -87,13 +100,27 @@ public sealed class NewCameraTest : Component
         return want;
     }
 
+    // Back on (as the sequence comes round again) it goes straight to its place: the frame it is switched on in is
+    // drawn before its first late update.
+    protected override void OnEnable()
+    {
+        if (mbPlaced)
+        {
+            Follow(jump: true);
+        }
+    }
+
     // After the horses have moved for the frame.
     protected override void LateUpdate()
     {
-        if (!mbPlaced)
+        if (mbPlaced)
         {
-            return;
+            Follow(jump: false);
         }
+    }
+
+    private void Follow(bool jump)
+    {
         var p = Transform.Position;
         if (GameHandler.instance?.IsFinishing == true)
         {
@@ -105,7 +132,7 @@ public sealed class NewCameraTest : Component
         }
         else
         {
-            p = MathUtil.MoveTowards(p, Wanted(), _Speed * Time.DeltaTime);
+            p = jump ? Wanted() : MathUtil.MoveTowards(p, Wanted(), _Speed * Time.DeltaTime);
         }
         Transform.Position = CameraPlacement.ClearOfHorses(p, _AI);
         if (EnableTrackOnGUI && GetComponent<Camera>() is { } cam && AIParent.instance is { } race)

@@ -28,15 +28,21 @@ public sealed class SmoothFollowHorse : Component
 
     private bool mbPlaced;
 
-    protected override void OnEnable() => mbPlaced = false;
+    // Placed as it comes on too: the frame it is switched on in is drawn before its first late update.
+    protected override void OnEnable()
+    {
+        mbPlaced = false;
+        Follow(0f);
+    }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(Time.DeltaTime);
+
+    private void Follow(float dt)
     {
         if (target == null)
         {
             return;
         }
-        var dt = Time.DeltaTime;
         var wantedYaw = Yaw(target.Transform.Forward);
         if (!mbPlaced)
         {

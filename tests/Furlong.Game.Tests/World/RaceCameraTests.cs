@@ -27,6 +27,7 @@ public sealed class RaceCameraTests
         var shown = new List<string>();
         var closest = float.MaxValue;
         var horses = Enumerable.Range(1, RaceField.Size).Select(n => game.Find("Horse" + n)!).ToArray();
+        var race = AIParent.instance!;
         for (var step = 0; step < 20000 && GameHandler.instance!._GameState != GameHandler.GameState.GameOver; step++)
         {
             game.Step(1);
@@ -40,6 +41,18 @@ public sealed class RaceCameraTests
                 shown.Add(current.Name);
             }
             Assert.Single(Sequence(game)._CameraObject, c => c!.ActiveSelf);
+            // Once the field is under way the leader is in the picture, and the rail and side views hold the
+            // leading group back to its last runner.
+            if ((TimeHandler.instance?._TotalGameTime ?? 0f) > AIPathHandler.GateTime + 2f && race._HorseGameObjectSpeedArrray[0] is { } leader)
+            {
+                var cam = current.GetComponent<Camera>()!;
+                Assert.True(InPicture(cam, leader), $"{current.Name} lost the leader at {TimeHandler.instance!._TotalGameTime:0.0} s");
+                if (current.Name is "RailCamera" or "SideCamera")
+                {
+                    var rear = CameraPlacement.LeadingGroupRear(race._HorseGameObjectSpeedArrray)!;
+                    Assert.True(InPicture(cam, rear), $"{current.Name} lost the leading group's last runner at {TimeHandler.instance!._TotalGameTime:0.0} s");
+                }
+            }
             foreach (var horse in horses)
             {
                 closest = MathF.Min(closest, Vector3.Distance(current.Transform.Position, horse.Transform.Position + Vector3.UnitY * 3f));
@@ -49,6 +62,19 @@ public sealed class RaceCameraTests
         Assert.Equal(["RailCamera", "SideCamera", "LeadCamera", "OrbitCamera", "RailCamera"], shown);
         Assert.True(closest >= 8f, $"a race camera came {closest:0.0} m from a runner");
         Assert.False(Root("CameraRotation").ActiveSelf);
+    }
+
+    /// <summary>Whether the runner's rider is inside the camera's picture (a 16:9 window), a little in from its edges.</summary>
+    private static bool InPicture(Camera cam, Node horse)
+    {
+        var to = horse.Transform.Position + Vector3.UnitY * CameraPlacement.AimHeight - cam.Transform.Position;
+        var local = Vector3.Transform(to, Quaternion.Inverse(cam.Transform.Rotation));
+        if (local.Z <= 0f)
+        {
+            return false;
+        }
+        var tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * 0.95f;
+        return MathF.Abs(local.Y / local.Z) <= tanHalf && MathF.Abs(local.X / local.Z) <= tanHalf * 16f / 9f;
     }
 
     [Theory]
