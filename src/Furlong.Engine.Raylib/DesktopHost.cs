@@ -69,18 +69,23 @@ public sealed class DesktopHost : IDisposable
         _scene = new SceneRenderer(_meshes, _textures);
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         _ui = new UiRenderer(_fonts, _textures);
-        TextMetrics.Measurer = _fonts.Measure;
 
         var audioMessages = NativeLog.Gather(Rl.InitAudioDevice);
         if (Rl.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioDevice();
-            runtime.Audio = _audio;
         }
         else
         {
             var why = audioMessages.Count == 0 ? "" : " (" + string.Join("; ", audioMessages) + ")";
             Log.Info($"No audio device{why}; the game plays silently");
+        }
+        AwaitFirstScene(options.FirstSceneBuild);
+        // From here on the game is this thread's alone.
+        TextMetrics.Measurer = _fonts.Measure;
+        if (_audio != null)
+        {
+            runtime.Audio = _audio;
         }
         // The window's anti-aliasing is fixed once it is open: a change of the game's setting shows at the next start.
         runtime.Screen.Multisample = options.Multisample;
@@ -90,6 +95,24 @@ public sealed class DesktopHost : IDisposable
         if (options.FullScreen)
         {
             ToggleFullScreen();
+        }
+    }
+
+    // The window, fonts and audio device opened beside the first scene's build; a failed build closes them again.
+    private void AwaitFirstScene(Task? build)
+    {
+        if (build == null)
+        {
+            return;
+        }
+        try
+        {
+            build.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Dispose();
+            throw;
         }
     }
 

@@ -23,6 +23,12 @@ public sealed class DesktopOptions
     /// <summary>The window's icon at several sizes: straight RGBA rows, each square; empty for none.</summary>
     public IReadOnlyList<(int Size, byte[] Rgba)> Icons { get; set; } = [];
 
+    /// <summary>
+    /// The game's first scene being built on a worker while the window opens; the host touches the game only once
+    /// it is done (null: nothing is being built).
+    /// </summary>
+    public Task? FirstSceneBuild { get; set; }
+
     /// <summary>Where F12 writes its screenshots; empty for the working folder.</summary>
     public string ScreenshotFolder { get; set; } = "";
 }

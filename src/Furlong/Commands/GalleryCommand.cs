@@ -10,11 +10,11 @@ internal static class GalleryCommand
         var script = o.Script;
         var runtime = GameSession.Start(o);
         GalleryScene.Register(runtime.Scenes);
-        runtime.LoadSceneNow(GalleryScene.BuildIndex);
         if (o.Headless)
         {
+            runtime.LoadSceneNow(GalleryScene.BuildIndex);
             return GameSession.RunHeadless(runtime, script);
         }
-        return WindowRunner.Run(runtime, o, script);
+        return WindowRunner.Run(runtime, o, script, () => runtime.LoadSceneNow(GalleryScene.BuildIndex));
     }
 }

@@ -13,11 +13,11 @@ internal static class PlayCommand
             WindowRunner.PaintIconsAhead();
         }
         var runtime = GameSession.Start(o);
-        runtime.LoadSceneNow(GameScenes.Front);
         if (o.Headless)
         {
+            runtime.LoadSceneNow(GameScenes.Front);
             return GameSession.RunHeadless(runtime, script);
         }
-        return WindowRunner.Run(runtime, o, script);
+        return WindowRunner.Run(runtime, o, script, () => runtime.LoadSceneNow(GameScenes.Front));
     }
 }

@@ -18,10 +18,13 @@ internal static class WindowRunner
     /// <summary>Starts painting the window's icons, so the window finds them painted when it opens.</summary>
     public static void PaintIconsAhead() => _ = Icons.Value;
 
-    /// <summary>The game's window: it opens where it was left and, as it closes, remembers its place, size and full screen.</summary>
-    public static int Run(GameRuntime runtime, GameOptions o, List<ScriptStep>? script)
+    /// <summary>
+    /// The game's window: it opens where it was left and, as it closes, remembers its place, size and full screen.
+    /// <paramref name="buildFirstScene"/> (when given) loads the first scene on a worker while the window opens.
+    /// </summary>
+    public static int Run(GameRuntime runtime, GameOptions o, List<ScriptStep>? script, Action? buildFirstScene = null)
     {
-        using var host = Open(runtime, o, o.Fast, playerSettings: true);
+        using var host = Open(runtime, o, o.Fast, playerSettings: true, buildFirstScene);
         if (host == null)
         {
             return NoDisplay;
@@ -46,11 +49,14 @@ internal static class WindowRunner
     /// Opens the window for a runtime, or says on standard error why it cannot and returns null. With
     /// <paramref name="playerSettings"/> the window opens as the player left the settings (anti-aliasing can only
     /// be chosen now) and where the window was left; tools that measure or watch a race open a plain window.
+    /// <paramref name="buildFirstScene"/> runs on a worker while the window opens (opening it takes about as long),
+    /// once the settings the window needs are read; the game is not touched by the window until it is done.
     /// </summary>
-    public static DesktopHost? Open(GameRuntime runtime, GameOptions o, bool fast, bool playerSettings)
+    public static DesktopHost? Open(GameRuntime runtime, GameOptions o, bool fast, bool playerSettings, Action? buildFirstScene = null)
     {
         if (!DesktopHost.DisplayAvailable)
         {
+            buildFirstScene?.Invoke();
             Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
             return null;
         }
@@ -60,6 +66,9 @@ internal static class WindowRunner
         {
             placement = p with { Width = o.Width, Height = o.Height };
         }
+        var multisample = playerSettings && runtime.Store.GetInt(StoredKeys.GraphicsSetting) == 1;
+        var fullScreen = playerSettings && runtime.Store.GetInt(StoredKeys.FullScreen) == 1;
+        var build = buildFirstScene == null ? null : Task.Run(buildFirstScene);
         return new DesktopHost(runtime, new DesktopOptions
         {
             Width = placement?.Width ?? o.Width,
@@ -67,9 +76,10 @@ internal static class WindowRunner
             Placement = placement,
             Icons = Icons.Value.Result,
             Fast = fast,
-            Multisample = playerSettings && runtime.Store.GetInt(StoredKeys.GraphicsSetting) == 1,
-            FullScreen = playerSettings && runtime.Store.GetInt(StoredKeys.FullScreen) == 1,
+            Multisample = multisample,
+            FullScreen = fullScreen,
             ScreenshotFolder = Path.Combine(DataPaths.DataFolder, "screenshots"),
+            FirstSceneBuild = build,
         });
     }
 }
