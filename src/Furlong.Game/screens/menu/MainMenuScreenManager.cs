@@ -52,6 +52,11 @@ public class MainMenuScreenManager : GUIItemsManager
         ("AddCoin", "Store", "StoreScreen"),
     ];
 
+    private const float TaglineLeft = 340f;
+
+    /// <summary>Room the tagline's text takes beside the title (its two words in bold caption).</summary>
+    private const float TaglineWidth = 160f;
+
     public UIText? _BankBalance;
 
     /// <summary>The galloping horse of the banner (its picture moves along the bottom bar).</summary>
@@ -123,7 +128,8 @@ public class MainMenuScreenManager : GUIItemsManager
         var badge = root.FindChild("CoinBadge")!;
         UiStyle.Animate(badge, order++);
         screen._BankBalance = badge.FindChild("_BankBalance")!.GetComponent<UIText>();
-        UiStyle.Animate(UiStyle.Label(root, "Tagline", "RACE DAY", TextStyle.Caption, Palette.Gold, 340f, 40f, 300f, 32f, bold: true).Node, order++);
+        var tagline = UiStyle.Label(root, "Tagline", "RACE DAY", TextStyle.Caption, Palette.Gold, TaglineLeft, 40f, 300f, 32f, bold: true).Node;
+        UiStyle.Animate(tagline, order++);
 
         // The header's buttons line up leftwards from the coin badge, held to the top-right corner.
         var fromRight = UiStyle.Margin + 300f + UiStyle.Gap;
@@ -138,6 +144,8 @@ public class MainMenuScreenManager : GUIItemsManager
             UiStyle.Animate(button, order++);
             fromRight += 160f + UiStyle.Unit;
         }
+        // With every link in the header the buttons reach back to the title: the tagline gives way rather than sit under them.
+        tagline.SetActive(1920f - fromRight + UiStyle.Unit >= TaglineLeft + TaglineWidth);
 
         // A waiting daily bonus shows as a gold gift under the coins, where money lives on this screen.
         if (!online && DailyBonusHandler.m_Instance?._BonusCoins == true && ScreenLinks.Has(ScreenLinks.Main, DailyBonusScreenManager.ScreenName))
