@@ -12,15 +12,10 @@ namespace Furlong;
 /// fourth online at its scheduled start, with random bets of every kind (boxed or not, some taken back)
 /// charged to the stored bank. After every race the bank must be what an account kept beside the game says
 /// (start − charges + refunds + pay-outs + bonuses), the stored bank the coin ledger's balance and the ledger
-/// whole; after the warm-up, live managed memory may not grow beyond <see cref="MemoryBound"/>.
+/// whole. <see cref="SoakCommand"/> runs one or more of these side by side and watches the memory.
 /// </summary>
 internal sealed class RaceSoak
 {
-    public const int WarmUpRaces = 100;
-
-    /// <summary>Growth of live managed memory allowed after the warm-up (the game keeps no per-race history in memory).</summary>
-    public const long MemoryBound = 32L << 20;
-
     /// <summary>Below this the player takes a bonus, so the bank never runs dry.</summary>
     public const int TopUpBelow = 400;
 
@@ -44,7 +39,10 @@ internal sealed class RaceSoak
         _random = new Random(seed);
     }
 
-    public SoakFigures Run(int races, TextWriter progress)
+    /// <summary>Races run so far (read by the soak's watcher on another thread).</summary>
+    public int RacesRun => Volatile.Read(ref _figures.Races);
+
+    public SoakFigures Run(int races)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < races && _figures.Failure == null; i++)
@@ -63,15 +61,7 @@ internal sealed class RaceSoak
             {
                 _figures.Failure = $"race {i + 1}: {_figures.Failure}";
             }
-            _figures.Races = i + 1;
-            MeasureMemory(i + 1);
-            if ((i + 1) % 500 == 0)
-            {
-                _figures.Seconds = watch.Elapsed.TotalSeconds;
-                _figures.EndBank = MoneyStore.StoredBank;
-                progress.WriteLine(_figures);
-                progress.Flush();
-            }
+            Volatile.Write(ref _figures.Races, i + 1);
         }
         _figures.Seconds = watch.Elapsed.TotalSeconds;
         _figures.EndBank = MoneyStore.StoredBank;
@@ -220,24 +210,6 @@ internal sealed class RaceSoak
         else if (ledger.UnsettledRace() != 0)
         {
             _figures.Failure = $"race {ledger.UnsettledRace()} was run to its end and is not settled";
-        }
-    }
-
-    private void MeasureMemory(int races)
-    {
-        if (races < WarmUpRaces || races % 50 != 0)
-        {
-            return;
-        }
-        var live = GC.GetTotalMemory(forceFullCollection: true);
-        if (races == WarmUpRaces)
-        {
-            _figures.WarmMemory = live;
-        }
-        _figures.PeakMemory = Math.Max(_figures.PeakMemory, live);
-        if (_figures.Growth > MemoryBound && _figures.Failure == null)
-        {
-            _figures.Failure = $"live managed memory grew by {_figures.Growth / 1048576.0:0.0} MiB after the warm-up (bound {MemoryBound >> 20} MiB)";
         }
     }
 

@@ -11,7 +11,7 @@ public class RaceSoakTests
         var folder = Path.Combine(TestGame.ScratchRoot, "furlong-soak-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var figures = SoakCommand.Soak(folder, 5, null, 8, TextWriter.Null);
+            var figures = SoakCommand.Soak(folder, 5, null, 8, 1, TextWriter.Null);
             Assert.Null(figures.Failure);
             Assert.Equal((8, 2), (figures.Races, figures.OnlineRaces));
             Assert.True(figures.Bets >= 8 && figures.PaidOut > 0, figures.ToString());
