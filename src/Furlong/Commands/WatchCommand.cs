@@ -168,7 +168,7 @@ internal static class WatchCommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"watch bench track {track} {Screen.Width}x{Screen.Height}, {frames} frames: frame p50 {FrameBench.Percentile(b.FrameMs, 0.5):F2} ms, p90 {FrameBench.Percentile(b.FrameMs, 0.9):F2} ms, " +
             $"p95 {FrameBench.Percentile(b.FrameMs, 0.95):F2} ms, p99 {FrameBench.Percentile(b.FrameMs, 0.99):F2} ms, max {b.FrameMs[^1]:F2} ms; update+submit p50 {FrameBench.Percentile(b.WorkMs, 0.5):F2} ms; " +
-            $"{s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled); managed allocation {b.BytesPerFrame:F1} bytes/frame, gen0 collections {b.Gen0Collections}"));
+            $"{s.Triangles} triangles in {s.MeshDraws} draws ({s.CulledRenderers} culled); managed allocation {b.BytesPerFrame:F1} bytes/frame, {b.AllocatingFrames} frames allocating, gen0 collections {b.Gen0Collections}"));
         host.Runtime.Quit();
         return 0;
     }
