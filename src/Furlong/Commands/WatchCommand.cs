@@ -43,18 +43,24 @@ internal static class WatchCommand
         var runtime = GameSession.Start(o);
         var registry = runtime.Scenes;
         WatchScene.Register(registry, track);
-        runtime.LoadSceneNow(WatchScene.Index);
-        var director = Node.Find("WatchDirector")?.GetComponent<WatchDirector>();
-        director?.SetView((WatchDirector.View)view);
-        if (director != null)
+        WatchDirector? director = null;
+        void Build()
         {
-            director._ExitAfterResult = exit;
+            runtime.LoadSceneNow(WatchScene.Index);
+            director = Node.Find("WatchDirector")?.GetComponent<WatchDirector>();
+            director?.SetView((WatchDirector.View)view);
+            if (director != null)
+            {
+                director._ExitAfterResult = exit;
+            }
         }
         if (o.Headless)
         {
+            Build();
             return GameSession.RunHeadless(runtime, script);
         }
-        using var host = WindowRunner.Open(runtime, o, o.Fast || benchFrames > 0, playerSettings: false);
+        // The race scene is built while the window opens.
+        using var host = WindowRunner.Open(runtime, o, o.Fast || benchFrames > 0, playerSettings: false, Build);
         if (host == null)
         {
             return WindowRunner.NoDisplay;
