@@ -27,6 +27,16 @@ public sealed class EventManager : Component
 
     private static Lists L => RuntimeState.Of<Lists>();
 
+    /// <summary>Handlers on all of the game's events, for finding a screen that subscribes and never leaves.</summary>
+    internal static int ListenerCount
+    {
+        get
+        {
+            var l = L;
+            return l.Start.Count + l.Pause.Count + l.Quit.Count + l.Restart.Count + l.Over.Count + l.LevelComplited.Count + l.ReadyToComplited.Count;
+        }
+    }
+
     public static event GameEvent GameStart { add => L.Start.Add(value); remove => L.Start.Remove(value); }
     public static event GameEvent GamePause { add => L.Pause.Add(value); remove => L.Pause.Remove(value); }
     public static event GameEvent GameQuit { add => L.Quit.Add(value); remove => L.Quit.Remove(value); }

@@ -28,6 +28,9 @@ public static class RaceDoor
         remove => State.Finished.Remove(value);
     }
 
+    /// <summary>Handlers listening for the finish.</summary>
+    internal static int ListenerCount => State.Finished.Count;
+
     /// <summary>The last race's finish, kept for the screens that come after it (the race-end pop-up, the results).</summary>
     public static FinishingOrder? LastFinish => State.Last;
 
