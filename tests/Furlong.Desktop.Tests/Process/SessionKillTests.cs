@@ -12,6 +12,7 @@ namespace Furlong.Desktop.Tests;
 /// In the test run a few lanes in parallel data folders take a few kills each; FURLONG_KILLS=300 asks for more,
 /// FURLONG_KILL_SEED=S repeats the moments of a failed run.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public class SessionKillTests
 {
     private const string KillsVariable = "FURLONG_KILLS";
