@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Furlong.Game.Core;
 
 namespace Furlong.Game.Services;
 
@@ -23,34 +24,12 @@ public static class JsonStrict
         try
         {
             var root = JsonNode.Parse(pText, documentOptions: new JsonDocumentOptions { MaxDepth = 16, AllowDuplicateProperties = false }) as JsonObject;
-            ReadEveryText(root);
+            JsonTexts.ReadEveryText(root);
             return root;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
-        }
-    }
-
-    private static void ReadEveryText(JsonNode? pNode)
-    {
-        switch (pNode)
-        {
-            case JsonObject o:
-                foreach (var (_, member) in o)
-                {
-                    ReadEveryText(member);
-                }
-                break;
-            case JsonArray a:
-                foreach (var element in a)
-                {
-                    ReadEveryText(element);
-                }
-                break;
-            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
-                v.GetValue<string>();
-                break;
         }
     }
 
