@@ -64,21 +64,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RenderState.Setup2D(screenWidth, screenHeight);
             }
         }
+        var scale = runtime.Screen.RenderScale;
+        if (scale >= 1f)
+        {
+            RenderScreenCameras(env, screenWidth, screenHeight, screenWidth, screenHeight);
+            return;
+        }
+        // Fewer pixels shaded: the screen cameras draw into a smaller picture, stretched smoothly over the window
+        // before the UI is drawn on top at full size.
+        var (tw, th) = RenderScaling.TargetSize(screenWidth, screenHeight, scale);
+        var scaled = ScaledTarget(tw, th);
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginTextureMode(scaled);
+        Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        RenderScreenCameras(env, tw, th, tw, th);
+        Rl.EndTextureMode();
+        RenderState.Setup2D(screenWidth, screenHeight);
+        // Copied as it stands: blending would darken where see-through meshes left the picture's alpha below one.
+        Rlgl.DisableColorBlend();
+        Rl.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void RenderScreenCameras(SceneEnvironment env, int targetW, int targetH, int screenWidth, int screenHeight)
+    {
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture == null)
             {
-                var v = cam.Viewport;
-                var x = (int)MathF.Round(v.X * screenWidth);
-                var y = (int)MathF.Round(v.Y * screenHeight);
-                var w = (int)MathF.Round(v.Width * screenWidth);
-                var h = (int)MathF.Round(v.Height * screenHeight);
+                var (x, y, w, h) = RenderScaling.PixelRect(cam.Viewport, targetW, targetH);
                 if (w > 0 && h > 0)
                 {
-                    RenderCamera(cam, env, x, y, w, h, screenWidth, screenHeight);
+                    RenderCamera(cam, env, x, y, w, h, targetW, targetH);
                     RenderState.Setup2D(screenWidth, screenHeight);
                 }
             }
+        }
+    }
+
+    // One picture for the scaled 3D world, made again only when the window or the scale changes size.
+    private RenderTexture2D _scaled;
+
+    private RenderTexture2D ScaledTarget(int width, int height)
+    {
+        if (_scaled.Id != 0 && _scaled.Texture.Width == width && _scaled.Texture.Height == height)
+        {
+            return _scaled;
+        }
+        ReleaseScaled();
+        _scaled = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(_scaled.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(_scaled.Texture, TextureWrap.Clamp);
+        return _scaled;
+    }
+
+    private void ReleaseScaled()
+    {
+        if (_scaled.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_scaled);
+            _scaled = default;
         }
     }
 
@@ -345,7 +391,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        ReleaseScaled();
+        _shader.Dispose();
+    }
 
     private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder);
 

@@ -39,4 +39,11 @@ public static class Screen
 
     /// <summary>Whether the anti-aliasing asked for differs from what is drawn and waits for the next start.</summary>
     public static bool MultisampleWaitsForRestart => S.MultisampleAtOpenOnly && S.Multisample != S.MultisampleInEffect;
+
+    /// <summary>The fraction of the window's pixels the 3D world is drawn at (held to <see cref="RenderScaling.Lowest"/>..1), scaled up smoothly under the full-size UI.</summary>
+    public static float RenderScale
+    {
+        get => S.RenderScale;
+        set => S.RenderScale = RenderScaling.Clamp(value);
+    }
 }

@@ -20,4 +20,7 @@ public sealed class ScreenState
 
     /// <summary>True when the backend sets anti-aliasing only as its window opens, so a change waits for the next start.</summary>
     public bool MultisampleAtOpenOnly { get; set; }
+
+    /// <summary>The fraction of the window's width and height the 3D world is drawn at; the UI is always drawn whole.</summary>
+    public float RenderScale { get; set; } = 1f;
 }

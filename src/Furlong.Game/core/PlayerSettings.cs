@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furlong.Engine;
 
 namespace Furlong.Game.Core;
@@ -18,6 +19,25 @@ public static class PlayerSettings
     /// </summary>
     public const int GraphicsSettingDefault = 0;
 
+    /// <summary>The fractions of the window the 3D world can be drawn at, as the settings offer them (stored by index).</summary>
+    public static readonly ImmutableArray<float> RenderScales = [0.5f, 0.75f, 1f];
+
+    /// <summary>
+    /// The 3D world is drawn at 75 % of the window by default: on a machine that draws in software a race frame
+    /// costs about half the CPU of the full size, and stretched smoothly under the sharp UI it looks nearly the same.
+    /// </summary>
+    public const int RenderScaleDefault = 1;
+
+    /// <summary>The stored render scale as a fraction of the window; a value the settings do not offer draws at the default.</summary>
+    public static float RenderScale
+    {
+        get
+        {
+            var index = Prefs.GetInt(StoredKeys.RenderScale, RenderScaleDefault);
+            return RenderScales[index >= 0 && index < RenderScales.Length ? index : RenderScaleDefault];
+        }
+    }
+
     /// <summary>Stores the default of every setting the store does not hold yet (all sound on, anti-aliasing off, full volume, a window, decimal odds); a stored choice is kept.</summary>
     public static void StoreDefaults()
     {
@@ -25,6 +45,7 @@ public static class PlayerSettings
         Seed(StoredKeys.Music, 1);
         Seed(StoredKeys.GallopMusic, 1);
         Seed(StoredKeys.GraphicsSetting, GraphicsSettingDefault);
+        Seed(StoredKeys.RenderScale, RenderScaleDefault);
         Seed(StoredKeys.MasterVolume, VolumeSteps);
         Seed(StoredKeys.FullScreen, 0);
         Seed(StoredKeys.FractionalOdds, 0);

@@ -3,7 +3,7 @@ using Furlong.Engine;
 namespace Furlong.Game.Core;
 
 /// <summary>
-/// Puts the stored settings into effect when a game scene starts: the anti-aliasing of the graphics setting and the
+/// Puts the stored settings into effect when a game scene starts: the anti-aliasing and 3D render scale of the graphics settings and the
 /// master volume every time, the full screen once per run of the game, so a switch the player made with F11 is not
 /// undone by the next scene.
 /// </summary>
@@ -32,11 +32,13 @@ public sealed class QualityHandler : Component
     }
 
     /// <summary>
+    /// The 3D render scale takes effect at once.
     /// "GraphicsSetting" 0 turns multisample anti-aliasing off, 1 on; any other value leaves it as it is. A window
     /// that sets anti-aliasing only as it opens shows the change at the next start (<see cref="Screen.MultisampleWaitsForRestart"/>).
     /// </summary>
     public void UpdateSetting()
     {
+        Screen.RenderScale = PlayerSettings.RenderScale;
         switch (Prefs.GetInt(StoredKeys.GraphicsSetting))
         {
             case 0:

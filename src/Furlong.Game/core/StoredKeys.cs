@@ -49,6 +49,7 @@ public static class StoredKeys
     public const string Music = "Music";
     public const string GallopMusic = "GallopMusic";
     public const string GraphicsSetting = "GraphicsSetting";
+    public const string RenderScale = "RenderScale";
     public const string PushNotificationSettings = "PushNotificationSettings";
     public const string ActivityMsgSettings = "ActivityMsgSettings";
     public const string VibrationSettings = "VibrationSettings";
@@ -178,6 +179,7 @@ public static class StoredKeys
         new(Music, StoredKind.Int, "background music on (1) or off (0)"),
         new(GallopMusic, StoredKind.Int, "gallop sound on (1) or off (0)"),
         new(GraphicsSetting, StoredKind.Int, "settings toggle"),
+        new(RenderScale, StoredKind.Int, "the 3D world drawn at 50 % (0), 75 % (1) or 100 % (2) of the window; other values draw at the default") { Rule = StoreRule.Int(0, 2) },
         new(PushNotificationSettings, StoredKind.Int, "settings toggle"),
         new(ActivityMsgSettings, StoredKind.Int, "settings toggle"),
         new(VibrationSettings, StoredKind.Int, "settings toggle"),

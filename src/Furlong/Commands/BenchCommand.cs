@@ -23,7 +23,7 @@ internal static class BenchCommand
     private const int EmptyFrames = 600;
     private const int WarmupFrames = 60;
 
-    public const string Synopsis = "race|menu|gallery [--frames N] [--track 1..4] [--screen NAME] [--msaa on|off] [--alloc-types]";
+    public const string Synopsis = "race|menu|gallery [--frames N] [--track 1..4] [--screen NAME] [--msaa on|off] [--render-scale 50|75|100] [--alloc-types]";
 
     public static readonly string[] Options =
     [
@@ -34,6 +34,7 @@ internal static class BenchCommand
         "--track 1..4       the race's track (default 1)",
         "--screen NAME      the menu screen to load on the main layer (default MainMenu)",
         "--msaa on|off      anti-aliasing (default: the game's default setting)",
+        "--render-scale 50|75|100  the 3D world's share of the window in percent (default: the game's default setting)",
         "--alloc-types      also list the types the timed frames allocate (sampled about every 100 KB)",
     ];
 
@@ -44,7 +45,7 @@ internal static class BenchCommand
         Gallery,
     }
 
-    internal sealed record Settings(Scene Scene, int Frames, int Track, string Screen, bool? Msaa, bool AllocationTypes);
+    internal sealed record Settings(Scene Scene, int Frames, int Track, string Screen, bool? Msaa, int? RenderScale, bool AllocationTypes);
 
     public static int Run(GameOptions o)
     {
@@ -81,6 +82,7 @@ internal static class BenchCommand
         var track = 1;
         var screen = "MainMenu";
         bool? msaa = null;
+        int? renderScale = null;
         var allocationTypes = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -106,6 +108,10 @@ internal static class BenchCommand
                     msaa = value == "on";
                     i++;
                     break;
+                case "--render-scale" when value is "50" or "75" or "100":
+                    renderScale = value switch { "50" => 0, "75" => 1, _ => 2 };
+                    i++;
+                    break;
                 case "--alloc-types":
                     allocationTypes = true;
                     break;
@@ -121,6 +127,9 @@ internal static class BenchCommand
                 case "--msaa":
                     error = "--msaa needs on or off";
                     return false;
+                case "--render-scale":
+                    error = "--render-scale needs 50, 75 or 100";
+                    return false;
                 default:
                     error = $"bench: unknown option '{args[i]}'";
                     return false;
@@ -131,7 +140,7 @@ internal static class BenchCommand
             error = "bench needs the scene to measure: race, menu or gallery";
             return false;
         }
-        settings = new Settings(scene.Value, frames ?? (scene == Scene.Race ? MaxFrames : DefaultSceneFrames), track, screen, msaa, allocationTypes);
+        settings = new Settings(scene.Value, frames ?? (scene == Scene.Race ? MaxFrames : DefaultSceneFrames), track, screen, msaa, renderScale, allocationTypes);
         return true;
     }
 
@@ -143,6 +152,10 @@ internal static class BenchCommand
         if (settings.Msaa is bool msaa)
         {
             Prefs.SetInt(StoredKeys.GraphicsSetting, msaa ? 1 : 0);
+        }
+        if (settings.RenderScale is int scale)
+        {
+            Prefs.SetInt(StoredKeys.RenderScale, scale);
         }
         using var host = WindowRunner.Open(runtime, o, fast: true, playerSettings: true);
         if (host == null)
@@ -229,7 +242,7 @@ internal static class BenchCommand
             $"  {name,-14}{FrameBench.Percentile(b.FrameMs, 0.5),8:F2}{FrameBench.Percentile(b.FrameMs, 0.95),8:F2}{FrameBench.Percentile(b.FrameMs, 0.99),8:F2}{b.FrameMs[^1],8:F2}{FrameBench.Percentile(b.FrameMs, 0.5) / emptyP50,8:F1}x{b.ProcessCpuMs,10:F2}");
         var s = host.Stats;
         output.WriteLine(string.Create(inv,
-            $"bench {what} {Screen.Width}x{Screen.Height}, anti-aliasing {(Screen.MultisampleInEffect ? "on" : "off")}, renderer threads {(string.IsNullOrEmpty(threads) ? "all" : threads)}, {scene.Frames} frames ({empty.Frames} empty)"));
+            $"bench {what} {Screen.Width}x{Screen.Height}, anti-aliasing {(Screen.MultisampleInEffect ? "on" : "off")}, 3D at {Screen.RenderScale * 100:F0} %, renderer threads {(string.IsNullOrEmpty(threads) ? "all" : threads)}, {scene.Frames} frames ({empty.Frames} empty)"));
         output.WriteLine("  frame ms         p50     p95     p99     max   ×empty  process CPU ms/frame");
         output.WriteLine(Row("empty frame", empty));
         output.WriteLine(Row(settings.Scene.ToString().ToLowerInvariant(), scene));

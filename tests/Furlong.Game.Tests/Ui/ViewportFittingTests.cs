@@ -40,6 +40,23 @@ public class ViewportFittingTests
         AssertRect(new RectF(0.5f, 0f, 0.375f, 1f), v);
     }
 
+    // window, scale, expected picture, fitted viewport's pixels in it (x, y, width, height)
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920, 1080, 240, 0, 1440, 1080)] // full size: the pillarboxed 4:3 picture as it stands
+    [InlineData(1920, 1080, 0.75f, 1440, 810, 180, 0, 1080, 810)]
+    [InlineData(1920, 1080, 0.5f, 960, 540, 120, 0, 720, 540)]
+    [InlineData(1280, 720, 0.75f, 960, 540, 120, 0, 720, 540)]
+    [InlineData(1080, 1920, 0.5f, 540, 960, 0, 278, 540, 405)] // a tall window: the letterboxed picture, bars kept in proportion
+    [InlineData(1281, 721, 0.75f, 961, 541, 120, 0, 721, 541)] // odd sizes round to whole pixels
+    [InlineData(1920, 1080, 0.1f, 480, 270, 60, 0, 360, 270)] // held to the lowest scale offered
+    public void A_lower_render_scale_shrinks_the_fitted_viewport_with_its_picture(int w, int h, float scale, int tw, int th, int x, int y, int vw, int vh)
+    {
+        var fitted = ViewportFit.Landscape(4f / 3f, w, h, ViewportFit.Whole);
+        var target = RenderScaling.TargetSize(w, h, scale);
+        Assert.Equal((tw, th), target);
+        Assert.Equal((x, y, vw, vh), RenderScaling.PixelRect(fitted, target.Width, target.Height));
+    }
+
     // design, screen, viewport, ratio, too wide
     [Theory]
     [InlineData(735f, 550f, 1470, 1100, 0f, 0f, 1f, 1f, 2f, false)] // the design's own shape

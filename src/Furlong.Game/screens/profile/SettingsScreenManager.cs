@@ -7,7 +7,7 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.Profile;
 
 /// <summary>
-/// "SettingScreen": sound effects, music, the gallop sound, master volume, anti-aliasing, full screen and how odds
+/// "SettingScreen": sound effects, music, the gallop sound, master volume, anti-aliasing, the 3D resolution, full screen and how odds
 /// read. Every toggle keeps its state in the store under its setting's key and takes effect at once, except
 /// anti-aliasing on a window that sets it only as it opens: the screen then says it shows at the next start.
 /// </summary>
@@ -23,6 +23,8 @@ public class SettingsScreenManager : GUIItemsManager
     public GUIToggleButton? _GallopMusic;
 
     public GUIToggleButton? _GraphicsSetting;
+
+    public GUIToggleButton? _RenderScale;
 
     public GUIToggleButton? _FullScreen;
 
@@ -76,6 +78,10 @@ public class SettingsScreenManager : GUIItemsManager
             {
                 off();
             }
+        }
+        else if (toggle == _RenderScale)
+        {
+            QualityHandler.instance?.UpdateSetting();
         }
         else if (toggle == _FullScreen)
         {

@@ -9,7 +9,7 @@ namespace Furlong.Game.Screens.Profile;
 
 /// <summary>
 /// The settings: a sound panel on the left (effects, music, gallop, volume) and a display panel on the right
-/// (anti-aliasing with its restart note, full screen, odds). Each row names the setting, says what it does, and
+/// (anti-aliasing with its restart note, 3D resolution, full screen, odds). Each row names the setting, says what it does, and
 /// has its toggle at the right; the toggles are direct children of the screen so they enter and block on their own.
 /// </summary>
 public static class SettingsScreenTemplate
@@ -40,8 +40,9 @@ public static class SettingsScreenTemplate
         Row(display, 0, "Anti-aliasing", "Smooth edges on the course and the horses");
         screen._QualityNote = UiStyle.Label(display, "_QualityNote", "Takes effect the next time Furlong starts", TextStyle.Caption, Palette.GoldLight,
             UiStyle.Padding + 8f, RowTop - PanelY + 92f, 560f, 32f);
-        Row(display, 1, "Full screen", "Fill the screen, or play in a window (F11 also switches)");
-        Row(display, 2, "Odds", "Decimal (2.5) or the racing way (5-2)");
+        Row(display, 1, "3D resolution", "Fewer pixels drawn: a smoother race");
+        Row(display, 2, "Full screen", "Fill the screen, or play in a window (F11 also switches)");
+        Row(display, 3, "Odds", "Decimal (2.5) or the racing way (5-2)");
         UiStyle.Animate(display, order++);
 
         screen._Sound = Switch(root, StoredKeys.Sound, LeftX, 0, ref order);
@@ -56,9 +57,12 @@ public static class SettingsScreenTemplate
             StoredKeys.MasterVolume);
         UiStyle.Animate(screen._MasterVolume.Node, order++);
         screen._GraphicsSetting = Switch(root, StoredKeys.GraphicsSetting, RightX, 0, ref order);
-        screen._FullScreen = Switch(root, StoredKeys.FullScreen, RightX, 1, ref order);
+        screen._RenderScale = ToggleBuilder.Selector(root, [("RenderScale50", "50 %"), ("RenderScale75", "75 %"), ("RenderScale100", "100 %")],
+            RightX + PanelW - UiStyle.Padding - 340f, RowY(1) + 12f, 340f, 72f, StoredKeys.RenderScale);
+        UiStyle.Animate(screen._RenderScale.Node, order++);
+        screen._FullScreen = Switch(root, StoredKeys.FullScreen, RightX, 2, ref order);
         screen._Odds = ToggleBuilder.Selector(root, [("DecimalOdds", "Decimal"), ("FractionalOdds", "Racing")], RightX + PanelW - UiStyle.Padding - 340f,
-            RowY(2) + 12f, 340f, 72f, StoredKeys.FractionalOdds);
+            RowY(3) + 12f, 340f, 72f, StoredKeys.FractionalOdds);
         UiStyle.Animate(screen._Odds.Node, order);
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
     }
