@@ -66,7 +66,9 @@ internal static class ScriptParser
         "wait-for" => s.Args.Length == 2 && TryParseWait(s.Args[1], out _) ? null : $"expected: wait-for NAME SECONDS (0 to {MaxWaitSeconds:0})",
         "click" => s.Args.Length >= 1 ? null : "expected: click NAME",
         "key" => s.Args.Length == 1 && ScriptKeys.TryParse(s.Args[0], out _) ? null : "expected: key KEYNAME (e.g. Escape, Enter, F11, A, 1)",
-        "screen" => s.Args.Length == 2 && s.Args[0] is "main" or "sub" or "other" ? null : "expected: screen main|sub|other NAME",
+        "screen" => s.Args.Length is 2 or 3 && s.Args[0] is "main" or "sub" or "other" && (s.Args.Length == 2 || TryParseWait(s.Args[2], out _))
+            ? null
+            : $"expected: screen main|sub|other NAME [SECONDS to wait for it, 0 to {MaxWaitSeconds:0}]",
         "expect-text" => s.Args.Length >= 1 ? null : "expected: expect-text NAME TEXT",
         "screenshot" => s.Args.Length == 1 ? null : "expected: screenshot FILE",
         "window" => s.Args.Length == 1 && GameOptions.TryParseSize(s.Args[0], out _, out _)

@@ -7,7 +7,7 @@ namespace Furlong;
 /// <summary>
 /// Plays an automation script against the running game, one step at a time, called once per frame by either
 /// host. Steps that look for something (click, screen, expect-text) keep looking for up to
-/// <see cref="StepTimeoutSeconds"/> so a script need not know exact animation lengths. A failed step prints
+/// <see cref="StepTimeoutSeconds"/> (a screen step for as long as it names) so a script need not know exact animation lengths. A failed step prints
 /// the step, its line and what was found, and ends the run with exit code 1. A screenshot step waits until the
 /// picture is written (a relative path goes to the data folder's "screenshots/"), and fails with no window to take
 /// it from.
@@ -72,7 +72,7 @@ internal sealed class ScriptRunner
                     continue;
                 case Outcome.Waiting:
                     return true;
-                case Outcome.Retry when Now - _stepStarted < StepTimeoutSeconds:
+                case Outcome.Retry when Now - _stepStarted < TimeoutOf(step):
                     return true;
                 default:
                     _errors.WriteLine($"script line {step.Line}: {step.Text}: failed: {found}");
@@ -82,6 +82,10 @@ internal sealed class ScriptRunner
         }
         return false;
     }
+
+    // A screen step may name how long to wait for its screen (a scene's load, an online race's start time).
+    private double TimeoutOf(ScriptStep step) =>
+        step.Verb == "screen" && step.Args.Length == 3 && ScriptParser.TryParseWait(step.Args[2], out var seconds) ? seconds : StepTimeoutSeconds;
 
     private void Finish(int code)
     {

@@ -18,6 +18,9 @@ internal sealed class PlayScript
 
     public PlayScript Screen(string layer, string name) => Step($"screen {layer} {name}");
 
+    /// <summary>Waits up to <paramref name="seconds"/> for the screen: a scene's load, a race that starts at its time.</summary>
+    public PlayScript Screen(string layer, string name, int seconds) => Step($"screen {layer} {name} {seconds}");
+
     public PlayScript Text(string node, string text) => Step($"expect-text {node} {text}");
 
     public PlayScript Click(string node) => Step("click " + node);

@@ -88,6 +88,21 @@ public class ScriptRunnerTests
         }
     }
 
+    // The default wait is 1 s here; a screen step naming its own wait looks that long before it fails.
+    [Theory]
+    [InlineData("screen main BetScreen", 1f)]
+    [InlineData("screen main BetScreen 3", 3f)]
+    public void A_screen_step_looks_for_its_screen_as_long_as_it_names(string script, float seconds)
+    {
+        var (code, errors, game) = Play(script);
+        using (game)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("shows \"MainMenu\"", errors);
+            Assert.InRange(Time.RealtimeSinceStartup, seconds, seconds + 1.5);
+        }
+    }
+
     [Theory]
     [InlineData("fly away", "unknown step")]
     [InlineData("wait soon", "wait SECONDS")]
@@ -101,6 +116,8 @@ public class ScriptRunnerTests
     [InlineData("screen top X", "main|sub|other")]
     [InlineData("wait-for PhotoFinish", "wait-for NAME SECONDS")]
     [InlineData("wait-for PhotoFinish 3601", "wait-for NAME SECONDS (0 to 3600)")]
+    [InlineData("screen main X soon", "[SECONDS to wait for it, 0 to 3600]")]
+    [InlineData("screen main X 3601", "[SECONDS to wait for it, 0 to 3600]")]
     public void A_malformed_script_is_refused_before_it_runs(string script, string message)
     {
         ScriptParser.Parse(script, out var error);
