@@ -1,6 +1,7 @@
 namespace Furlong.Desktop.Tests;
 
 /// <summary>The style gallery in the real window: it opens, takes scripted clicks and its screenshots show the style.</summary>
+[Collection(DrawnAlone.Name)]
 public class GalleryWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay _display;
