@@ -23,10 +23,12 @@ public static class PlayerSettings
     public static readonly ImmutableArray<float> RenderScales = [0.5f, 0.75f, 1f];
 
     /// <summary>
-    /// The 3D world is drawn at 75 % of the window by default: on a machine that draws in software a race frame
-    /// costs about half the CPU of the full size, and stretched smoothly under the sharp UI it looks nearly the same.
+    /// The 3D world is drawn whole by default. Measured on the software renderer, 75 % costs the process as much CPU
+    /// as 100 % (the stretch over the window eats what the fewer pixels save) and 50 % about a fifth less, at a
+    /// visible blur of the number boards at 1280x720; the full size holds 60 frames a second at 1920x1080 on a
+    /// many-core machine, so a slower one is left to pick 50 % in the settings.
     /// </summary>
-    public const int RenderScaleDefault = 1;
+    public const int RenderScaleDefault = 2;
 
     /// <summary>The stored render scale as a fraction of the window; a value the settings do not offer draws at the default.</summary>
     public static float RenderScale

@@ -33,10 +33,10 @@ public class SettingsScreenTests
     {
         using var game = new TestGame(scene: GameScenes.Offline);
         OpenSettings(game);
-        AssertShown(game, "SoundOn", "MusicOn", "GallopMusicOn", "GraphicsSettingOff", "RenderScale75", "Volume10", "FullScreenOff", "DecimalOdds");
+        AssertShown(game, "SoundOn", "MusicOn", "GallopMusicOn", "GraphicsSettingOff", "RenderScale100", "Volume10", "FullScreenOff", "DecimalOdds");
         Assert.Equal(1, Prefs.GetInt(StoredKeys.Sound));
         Assert.False(Screen.Multisample);
-        Assert.Equal(0.75f, Screen.RenderScale);
+        Assert.Equal(1f, Screen.RenderScale);
         Assert.False(QualityNote.ActiveInHierarchy);
     }
 
@@ -50,17 +50,17 @@ public class SettingsScreenTests
         game.Click("GraphicsSettingOff");
         game.Click("FullScreenOff");
         game.Click("DecimalOdds");
-        game.Click("SettingScreen/RenderScale75/Prev");
+        game.Click("SettingScreen/RenderScale100/Prev");
         for (var i = 0; i < 3; i++)
         {
             game.Click("SettingScreen/" + "Volume" + (10 - i) + "/Prev");
         }
         game.RunFor(0.2f);
-        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "RenderScale50", "FullScreenOn", "FractionalOdds", "Volume7");
+        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "RenderScale75", "FullScreenOn", "FractionalOdds", "Volume7");
         Assert.Equal(0.7f, AudioSource.MasterVolume, 3);
         Assert.True(Screen.FullScreen);
         Assert.True(Screen.Multisample);
-        Assert.Equal(0.5f, Screen.RenderScale);
+        Assert.Equal(0.75f, Screen.RenderScale);
         Assert.True(OddsFormat.Fractional);
         Assert.False(Node.Find("GameBGSound")!.GetComponent<AudioSource>()!.Enabled);
 
@@ -70,10 +70,10 @@ public class SettingsScreenTests
         Assert.Equal(0.7f, AudioSource.MasterVolume, 3);
         Assert.True(Screen.FullScreen);
         Assert.True(Screen.Multisample);
-        Assert.Equal(0.5f, Screen.RenderScale);
+        Assert.Equal(0.75f, Screen.RenderScale);
         Assert.True(OddsFormat.Fractional);
         OpenSettings(game);
-        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "RenderScale50", "FullScreenOn", "FractionalOdds", "Volume7");
+        AssertShown(game, "SoundOff", "MusicOff", "GallopMusicOn", "GraphicsSettingOn", "RenderScale75", "FullScreenOn", "FractionalOdds", "Volume7");
         Assert.Equal(0, Prefs.GetInt(StoredKeys.Sound));
         Assert.Equal(0, Prefs.GetInt(StoredKeys.Music));
         Assert.Equal(1, Prefs.GetInt(StoredKeys.GallopMusic));
@@ -109,9 +109,9 @@ public class SettingsScreenTests
 
     [Theory]
     [InlineData(0, 0.5f)]
-    [InlineData(2, 1f)]
-    [InlineData(7, 0.75f)] // not offered: the default
-    [InlineData(-1, 0.75f)]
+    [InlineData(1, 0.75f)]
+    [InlineData(7, 1f)] // not offered: the default
+    [InlineData(-1, 1f)]
     public void The_stored_render_scale_draws_the_3D_world_at_its_share_of_the_window(int stored, float scale)
     {
         using var game = new TestGame(scene: GameScenes.Offline);
