@@ -86,11 +86,12 @@ internal sealed class SettingsServer : IDisposable
     private void Answer(HttpListenerContext context)
     {
         var response = context.Response;
-        // No connection outlives its answer: a later test's server may get this port, and the game's client must
-        // never meet a kept connection to a server that has gone.
-        response.KeepAlive = false;
         try
         {
+            // No connection outlives its answer: a later test's server may get this port, and the game's client must
+            // never meet a kept connection to a server that has gone. (The listener may be closed by now: this
+            // thread is its own, and an exception escaping it would end the whole test run.)
+            response.KeepAlive = false;
             switch (context.Request.Url!.AbsolutePath)
             {
                 case "/good":
