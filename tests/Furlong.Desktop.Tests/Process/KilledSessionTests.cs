@@ -9,18 +9,9 @@ namespace Furlong.Desktop.Tests;
 /// </summary>
 public class KilledSessionTests
 {
-    private const string Session = """
+    private static readonly string Session = $"""
         wait 2
-        screen main MainMenu
-        click Track1
-        wait 1
-        click Horse1Bg
-        click Race
-        screen main BetScreen
-        click Price0
-        click BetBtn
-        wait 1
-        screen main TrackData
+        {ScriptSteps.BetToRaceCard(1)}
         click BetBtn
         screen main BetScreen
         click Price1

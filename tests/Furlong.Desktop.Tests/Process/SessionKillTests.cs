@@ -25,22 +25,13 @@ public class SessionKillTests
 
     private static readonly DateTime FirstDay = new(2026, 12, 1, 9, 0, 0);
 
-    private const string Session = """
+    private static readonly string Session = $"""
         wait 2
         screen main MainMenu
         click Gift
         screen main DailyBonusScreen
         click Collect
-        screen main MainMenu
-        click Track1
-        wait 1
-        click Horse1Bg
-        click Race
-        screen main BetScreen
-        click Price0
-        click BetBtn
-        wait 1
-        screen main TrackData
+        {ScriptSteps.BetToRaceCard(1)}
         click AddCoinClick
         wait 1
         click Video
@@ -63,16 +54,7 @@ public class SessionKillTests
         wait 1
         click HomeBtn
         wait 1
-        screen main MainMenu
-        click Track2
-        wait 1
-        click Horse1Bg
-        click Race
-        screen main BetScreen
-        click Price0
-        click BetBtn
-        wait 1
-        screen main TrackData
+        {ScriptSteps.BetToRaceCard(2)}
         wait 2
         quit
         """;

@@ -27,16 +27,7 @@ public sealed class ClosedMidRaceTests : IClassFixture<VirtualDisplay>, IDisposa
         var mid = Path.Combine(_dir, "mid-race.png");
         var script = Script("race", $"""
             wait 2
-            screen main MainMenu
-            click Track2
-            wait 1
-            click Horse1Bg
-            click Race
-            screen main BetScreen
-            click Price0
-            click BetBtn
-            wait 1
-            screen main TrackData
+            {ScriptSteps.BetToRaceCard(2)}
             click Race
             screen main GamePlayScreen
             wait 8

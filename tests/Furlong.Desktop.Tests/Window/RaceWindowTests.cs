@@ -27,16 +27,7 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
         var script = Path.Combine(dir, "race.txt");
         File.WriteAllText(script, $"""
             wait 2
-            screen main MainMenu
-            click Track2
-            wait 1
-            click Horse1Bg
-            click Race
-            screen main BetScreen
-            click Price0
-            click BetBtn
-            wait 1
-            screen main TrackData
+            {ScriptSteps.BetToRaceCard(2)}
             click Race
             screen main 3CountDown
             wait 0.8
@@ -96,16 +87,7 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
         // photo-finish view comes on (it goes off as the fourth arrives).
         File.WriteAllText(script, $"""
             wait 2
-            screen main MainMenu
-            click Track2
-            wait 1
-            click Horse1Bg
-            click Race
-            screen main BetScreen
-            click Price0
-            click BetBtn
-            wait 1
-            screen main TrackData
+            {ScriptSteps.BetToRaceCard(2)}
             click Race
             screen main 3CountDown
             wait 4.6
