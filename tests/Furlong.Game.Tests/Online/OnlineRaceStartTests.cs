@@ -99,6 +99,10 @@ public class OnlineRaceStartTests
         game.RunFor(5f);
         Assert.Same(notice, Sub.CurrentScreen);
         Assert.True(Main.CurrentScreen!.GetComponent<GUIItemsManager>()!.mbItemManagerInteractionDisabled);
+        // The notice counts down on its own card, and the waiting card with its buttons has stepped aside for it.
+        Assert.Equal(Timetable.ClockText(4), notice!.FindChild("TimeLeft")!.GetComponent<Furlong.Engine.UIText>()!.Text);
+        Assert.All(Main.CurrentScreen!.Children, c => Assert.False(c.ActiveSelf, c.Name + " still shown under the notice"));
+        Assert.Null(game.Find(OnlineRaceStartInformation.HomeButton));
 
         Assert.True(game.RunUntil(() => Main.CurrentScreenName == OnlineRaceStart.CountDownScreen, 6f));
         Assert.Equal(new ScheduledRace(4, Day + new TimeSpan(10, 7, 40)), Timetable._RunningRace);

@@ -23,7 +23,7 @@ public sealed class OnlineGame10SecStartInformation : GUIItemsManager
     protected override void Start()
     {
         Init();
-        _TimeText = Node.Find("TimeLeft")?.GetComponent<UIText>();
+        _TimeText = Node.FindChild("TimeLeft")?.GetComponent<UIText>();
         ShowTime();
     }
 

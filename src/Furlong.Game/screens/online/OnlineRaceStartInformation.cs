@@ -12,7 +12,8 @@ namespace Furlong.Game.Screens.Online;
 /// <summary>
 /// "OnlineGameStartInformation", where a player with bets waits for the selected track's race: the time left as
 /// MM:SS, "HOME" back to the menu and the track selection, "PLACE MORE BETS" back to the bet screen. The timetable
-/// starts the race from here at its time.
+/// starts the race from here at its time. When the last seconds' notice comes up on the sub layer, the card steps
+/// aside for it: the notice takes its place rather than standing over it.
 /// </summary>
 public sealed class OnlineRaceStartInformation : GUIItemsManager
 {
@@ -25,14 +26,34 @@ public sealed class OnlineRaceStartInformation : GUIItemsManager
 
     public UIText? _TimeText;
 
+    private bool mbStepsAside;
+
     protected override void Start()
     {
         Init();
-        _TimeText = Node.Find("TimeLeft")?.GetComponent<UIText>();
+        _TimeText = Node.FindChild("TimeLeft")?.GetComponent<UIText>();
         ShowTime();
     }
 
-    protected override void Update() => ShowTime();
+    protected override void Update()
+    {
+        ShowTime();
+        StepAsideForTheNotice();
+    }
+
+    private void StepAsideForTheNotice()
+    {
+        var noticeUp = GameHandler.instance?._SubScreen?.CurrentScreenName == OnlineGame10SecStartInformation.ScreenName;
+        if (noticeUp == mbStepsAside)
+        {
+            return;
+        }
+        mbStepsAside = noticeUp;
+        foreach (var child in Node.Children)
+        {
+            child.SetActive(!noticeUp);
+        }
+    }
 
     private void ShowTime()
     {
