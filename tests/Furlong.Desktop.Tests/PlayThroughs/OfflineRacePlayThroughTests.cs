@@ -34,8 +34,8 @@ public class OfflineRacePlayThroughTests : IClassFixture<VirtualDisplay>
         script.Screen("main", "GamePlayScreen").Click("Speed4").Step("wait 4").Shot($"track{track}-race");
         script.Click("Skip").Screen("sub", "PopUpDuringGamePlay").Shot($"track{track}-result-card");
         script.Click("Result").Screen("main", "GameOverScreen");
-        // An advert card stands over the results of an offline race; it closes after two seconds.
-        script.Shot($"track{track}-advert").Click("InterstitialAd/CloseAd");
+        // Once the result card has gone an advert card stands over the results of an offline race; it closes after two seconds.
+        script.Step("wait-for InterstitialAd 10").Shot($"track{track}-advert").Click("InterstitialAd/CloseAd");
         script.Text("_BetText", bets.Count.ToString(CultureInfo.InvariantCulture)).Text("_TotalBetsInvest", coin + bets.Charged).Shot($"track{track}-results");
         script.Click("RaceResult").Shot($"track{track}-results-board").Click("YourBet").Shot($"track{track}-results-bets");
         script.Click("HomeBtn").Screen("main", "MainMenu");

@@ -49,7 +49,7 @@ public class SessionKillTests
         screen main GamePlayScreen
         wait 90
         screen main GameOverScreen
-        wait 3
+        wait-for InterstitialAd 10
         click CloseAd
         wait 1
         click HomeBtn

@@ -108,6 +108,9 @@ public class GameOverScreenManager : GUIItemsManager
     // The floating result text waits until the race-end pop-up has left the layer above, so it is seen.
     private bool mbFloatingResultDue;
 
+    // The advert waits for the race-end pop-up too: it would stand over the result before the player read it.
+    private bool mbAdvertDue;
+
     protected override void Awake()
     {
         base.Awake();
@@ -121,11 +124,8 @@ public class GameOverScreenManager : GUIItemsManager
         ShowGroups();
         Init();
         mbFloatingResultDue = RecordRace();
-        if (mbFloatingResultDue)
-        {
-            // Once per race: coming back to the results from the details shows no second advert.
-            ShowAdvert();
-        }
+        // Once per race: coming back to the results from the details shows no second advert.
+        mbAdvertDue = mbFloatingResultDue;
         PressUnPressImageChange(0);
         GameHandler.instance?.ExtraCameraEnableDisable(false);
         GameHandler.instance?.ExtraCameraForTextEnableDisable(false);
@@ -159,6 +159,11 @@ public class GameOverScreenManager : GUIItemsManager
 
     protected override void Update()
     {
+        if (mbAdvertDue && !RaceEndPopUpShowing())
+        {
+            mbAdvertDue = false;
+            ShowAdvert();
+        }
         if (mbFloatingResultDue && mb_AnimationCompleted && !RaceEndPopUpShowing() && InterstitialAd.instance == null)
         {
             mbFloatingResultDue = false;

@@ -41,9 +41,10 @@ internal static class RaceHudScene
 
     public static string Text(TestGame game, string name) => RaceCardScene.Text(game, name);
 
-    /// <summary>Waits until the results' advert may be closed (a little over two seconds) and closes it.</summary>
+    /// <summary>Waits for the results' advert (it comes once the race-end pop-up has gone), until it may be closed, and closes it.</summary>
     public static void CloseAdvert(TestGame game)
     {
+        Assert.True(game.RunUntil(() => InterstitialAd.instance != null, 8f), "no advert after the race");
         game.RunFor(InterstitialAd.ClosableAfterSeconds + 0.2f);
         game.Click(InterstitialAd.NodeName + "/CloseAd");
         game.Step();

@@ -3,6 +3,7 @@ using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Race;
+using Furlong.Game.Screens.Shared;
 using static Furlong.Game.Tests.Screens.RaceHud.RaceHudScene;
 
 namespace Furlong.Game.Tests.Screens.RaceHud;
@@ -71,6 +72,8 @@ public class RaceHudTests
         Assert.Equal(1f, Time.TimeScale);
 
         game.Step(2);
+        // The result is read first: the advert waits until the pop-up has gone.
+        Assert.Null(InterstitialAd.instance);
         var finish = RaceDoor.LastFinish!;
         Assert.Equal(Order, finish.SaddleNumbers);
         Assert.Equal(3, finish.Margins.Count);
@@ -86,6 +89,7 @@ public class RaceHudTests
         // Two seconds to read, a fade, and the layer is empty again over the results; the bank never moved.
         game.RunFor(4.2f);
         Assert.Equal("EmptyScreen", Sub);
+        Assert.NotNull(InterstitialAd.instance);
         Assert.Equal(atFinish, DataHandler.instance!._BankBalance);
         Assert.Equal(atFinish, Prefs.GetInt("BankBalance"));
     }

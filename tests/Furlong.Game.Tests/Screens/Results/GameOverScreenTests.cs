@@ -4,6 +4,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Screens.Results;
+using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.Screens.RaceHud.RaceHudScene;
@@ -55,14 +56,15 @@ public class GameOverScreenTests
         using var game = RaceStarted(track: 3, seed: 5);
         Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
         Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "the results never settled");
-        // The advert shows over the results and closes after two seconds; the race-end pop-up reads, then goes.
+        // The race-end pop-up reads, then goes; the advert then shows over the results and closes after two seconds.
+        Assert.Equal("PopUpDuringGamePlay", Sub);
         CloseAdvert(game);
-        game.RunFor(2.3f);
+        game.RunFor(0.3f);
         Assert.Equal("EmptyScreen", Sub);
         var race = ReadRecords();
         string T(string name) => Text(game, name);
 
-        // Once the pop-up has gone the floating result text tells the race's net result, then goes by itself.
+        // Once the pop-up and the advert have gone the floating result text tells the race's net result, then goes by itself.
         var net = race.Payout - race.Stake;
         Assert.Equal(net > 0 ? "Won " + net : "Loss " + -net, T("ExampleClass/Text"));
         game.RunFor(2.2f);
@@ -158,6 +160,13 @@ public class GameOverScreenTests
         using var game = RaceStarted(track: 1, seed: 2);
         BetManager.instance!.TrackList()!.Clear();
         Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
+        // Closing the race-end pop-up brings the advert at once.
+        Assert.True(game.RunUntil(() => game.Find("PopUpDuringGamePlay/Result") != null, 2f));
+        game.RunFor(1f);
+        Assert.Null(InterstitialAd.instance);
+        game.Click("PopUpDuringGamePlay/Result");
+        game.Step(2);
+        Assert.NotNull(InterstitialAd.instance);
         CloseAdvert(game);
         game.RunFor(4f);
         Assert.Equal(("$0", "0", 0), (Text(game, "_WonText"), Text(game, "_BetText"), Prefs.GetInt("TotalRaceStreak")));
