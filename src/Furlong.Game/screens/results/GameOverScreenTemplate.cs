@@ -84,8 +84,8 @@ public static class GameOverScreenTemplate
     {
         const float x = 48f, w = 880f;
         PanelBuilder.Build(g, "OutcomePanel", x, ContentY, w, ContentH);
-        screen._WonImage = Banner(g, "_WonImage", x, "A WINNING RACE", Palette.Gold, Palette.GoldDark, Palette.OnGold);
-        screen._LossImage = Banner(g, "_LossImage", x, "NOT THIS TIME", Palette.NavyRaised, Palette.NavyPanel, Palette.Cream);
+        screen._WonImage = ResultHeadline.Build(g, "_WonImage", x + 24f, ContentY + 48f, w - 48f, 112f, "A WINNING RACE", won: true, 48f);
+        screen._LossImage = ResultHeadline.Build(g, "_LossImage", x + 24f, ContentY + 48f, w - 48f, 112f, "NOT THIS TIME", won: false, 48f);
         UiStyle.Label(g, "ProfitLabel", "PROFIT ON THE RACE", TextStyle.Caption, Palette.Muted, x, ContentY + 200f, w, 32f, TextAnchor.MiddleCenter, bold: true);
         screen._WinText = UiStyle.Label(g, "_WinText", "", TextStyle.Display, Palette.GoldLight, x, ContentY + 236f, w, 110f, TextAnchor.MiddleCenter);
         screen._WinText.FontSize = 96f;
@@ -131,19 +131,6 @@ public static class GameOverScreenTemplate
         }
         UiStyle.Paragraph(g, "MoneyHint", "Paid back counts each winning bet's stake with its winnings. The profit is what came back less what the bets cost.",
             TextStyle.Caption, Palette.Muted, mx + 32f, ContentY + 580f, mw - 64f, 120f);
-    }
-
-    private static Node Banner(Node g, string name, float x, string text, Color top, Color bottom, Color ink)
-    {
-        var node = UiStyle.Box(g, name, x + 120f, ContentY + 48f, 880f - 240f, 112f);
-        var face = UiStyle.Surface(UiStyle.Fill(node, "Face"), top, bottom, 56f);
-        face.BorderWidth = 2f;
-        face.BorderColor = Palette.GoldLight.WithAlpha(0.6f);
-        face.RaycastTarget = false;
-        UiStyle.Raise(face, 8f);
-        UiStyle.Icon(node, "Trophy", IconKind.Trophy, ink, 36f, 24f, 64f);
-        UiStyle.Label(node, "Label", text, TextStyle.Heading, ink, 100f, 0f, 880f - 240f - 140f, 112f, TextAnchor.MiddleCenter);
-        return node;
     }
 
     private static void BuildBoard(GameOverScreenManager screen, Node g)

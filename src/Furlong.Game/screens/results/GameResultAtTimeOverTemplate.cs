@@ -34,8 +34,8 @@ public static class GameResultAtTimeOverTemplate
         screen._Heading = UiStyle.Label(panel, "_Heading", "", TextStyle.Body, Palette.Muted, 40f, PanelBuilder.ContentTop, 800f, 44f);
         UiStyle.Animate(panel, order++);
 
-        screen._WonImage = Mark(root, "_WonImage", "YOU WON", Palette.Turf, Palette.TurfDark);
-        screen._LossImage = Mark(root, "_LossImage", "NOT THIS TIME", Palette.NavyRaised, Palette.Navy);
+        screen._WonImage = Mark(root, "_WonImage", "YOU WON", won: true);
+        screen._LossImage = Mark(root, "_LossImage", "NOT THIS TIME", won: false);
         UiStyle.Animate(screen._WonImage, order++);
         UiStyle.Animate(screen._LossImage, order++);
 
@@ -63,13 +63,8 @@ public static class GameResultAtTimeOverTemplate
         GalleryLayout.CentreLayout(root, [], []);
     }
 
-    private static Node Mark(Node root, string name, string text, Color top, Color bottom)
-    {
-        var mark = UiStyle.Box(root, name, PanelX + PanelW - 40f - 380f, PanelY + 28f, 380f, 72f);
-        UiStyle.Surface(UiStyle.Fill(mark, "Bg"), top, bottom, 36f).RaycastTarget = false;
-        UiStyle.Text(UiStyle.Fill(mark, "Label"), text, TextStyle.Body, Palette.OnPrimary, TextAnchor.MiddleCenter, bold: true);
-        return mark;
-    }
+    private static Node Mark(Node root, string name, string text, bool won) =>
+        ResultHeadline.Build(root, name, PanelX + PanelW - 40f - 520f, PanelY + 28f, 520f, 72f, text, won, 34f);
 
     // The eight runners by place, in two columns of four.
     private static Node OrderPage(Node pages, GameResultAtTimeOverManager screen)
