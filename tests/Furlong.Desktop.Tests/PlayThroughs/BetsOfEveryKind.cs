@@ -11,7 +11,6 @@ internal sealed class BetsOfEveryKind
     private readonly PlayScript _script;
     private readonly string _coin = PlayThrough.Money.Coin;
     private readonly int[] _chips = PlayThrough.Money.Chips;
-    private int _slipStakes;
 
     // The slip's box stands for every kind that takes one, and starts ticked.
     private bool _boxed = true;
@@ -80,9 +79,9 @@ internal sealed class BetsOfEveryKind
         s.Click("BetBtn").Screen("main", "TrackData");
         Bank -= stake * orders;
         Charged += stake * orders;
-        _slipStakes += stake;
         Count++;
-        s.Text("_TotalBets", $"{_slipStakes}{_coin}");
+        // The card's total is what the bets cost: a boxed bet once per order it covers.
+        s.Text("_TotalBets", $"{Charged}{_coin}");
         s.Click("BetBtn").Screen("main", "BetScreen");
         BankOnScreen();
     }

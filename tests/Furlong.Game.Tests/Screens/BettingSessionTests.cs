@@ -52,7 +52,7 @@ public class BettingSessionTests
             Step("click BetBtn");
             Step("screen main TrackData");
             bank -= stake * orders;
-            staked += stake;
+            staked += stake * orders;
             Step($"expect-text _TotalBets {staked}{coin}");
             Step("click BetBtn");
             Step("screen main BetScreen");

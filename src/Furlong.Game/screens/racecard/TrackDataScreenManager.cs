@@ -84,7 +84,7 @@ public class TrackDataScreenManager : GUIItemsManager
         }
     }
 
-    /// <summary>Redraws the bank, the total staked (the coin sign after the number), the race button and the list's arrows.</summary>
+    /// <summary>Redraws the bank, the total staked (what the bets cost, the coin sign after the number), the race button and the list's arrows.</summary>
     public void UpdateText()
     {
         var bank = DataHandler.instance;
@@ -93,9 +93,16 @@ public class TrackDataScreenManager : GUIItemsManager
         {
             _BankBalance.Text = BankText(bank);
         }
-        if (_TotalBets != null)
+        if (_TotalBets != null && BetManager.instance is { } book)
         {
-            _TotalBets.Text = (BetManager.instance?.TotalBetAmountCount() ?? 0).ToString(CultureInfo.InvariantCulture) + coin;
+            // What the race has riding on it is what the bank was charged: a boxed bet counts once per order it
+            // covers, so the total agrees with the bank. The per-combination sum still keeps the main list mirrored.
+            book.TotalBetAmountCount();
+            _TotalBets.Text = book.TotalCharged().ToString(CultureInfo.InvariantCulture) + coin;
+        }
+        else if (_TotalBets != null)
+        {
+            _TotalBets.Text = "0" + coin;
         }
         var canRace = BetsToRace() > 0 && !mb_StartRace && !(BetManager.instance?.mbBetsClosed ?? false);
         Reveal.Set(_RaceButton, canRace);

@@ -22,8 +22,8 @@ public class RaceCardTests
         Assert.Equal(("TrackData", "TotalBetScreen"), (Main, Sub));
         Assert.Equal(1000 - 10 - 30 - 20 - 2, Bank);
         Assert.Equal("$" + Bank, Text(game, "_BankBalance"));
-        // Stakes per combination, the coin sign after the number.
-        Assert.Equal("37$", Text(game, "_TotalBets"));
+        // What the bets cost the bank, the boxed trifecta six times its stake; the coin sign after the number.
+        Assert.Equal("62$", Text(game, "_TotalBets"));
         Assert.Equal("$10 to WIN on 3", Text(game, "_BetsDetails0"));
         Assert.Equal("$5 to  Box TRIFECTA on 4 , 1 , 7", Text(game, "_BetsDetails1"));
         Assert.Equal("$20 to EXACTA on 2 , 6", Text(game, "_BetsDetails2"));
@@ -62,6 +62,7 @@ public class RaceCardTests
         Place("PLACE", 50, false, 6);
         Show(game, "TrackData");
         var bank = Bank;
+        Assert.Equal("90$", Text(game, "_TotalBets"));
 
         // The boxed bet cost 5 × 6: all of it comes back.
         game.Click("Bet2");
