@@ -97,6 +97,9 @@ public sealed class GameRuntime
     /// <summary>This game's log: recent lines, error count, log file.</summary>
     public GameLog Log { get; } = new();
 
+    /// <summary>The game's writes done on a worker; waited for at every scene change and at quit.</summary>
+    public WriteBehind BackgroundWrites { get; } = new();
+
     public ScreenState Screen { get; } = new();
 
     /// <summary>Master volume for everything this game plays.</summary>
@@ -219,6 +222,7 @@ public sealed class GameRuntime
                 c.Guard(c.CallApplicationQuit);
             }
         }
+        BackgroundWrites.Drain();
         Store.Flush();
     }
 
@@ -345,6 +349,8 @@ public sealed class GameRuntime
     {
         SceneLoadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var (name, build) = Scenes.Get(buildIndex);
+        // What the scene ending wrote behind its frames is on the disk before the next one starts.
+        BackgroundWrites.Drain();
         ActiveScene?.DestroyAll();
         ProcessDestroyQueue();
         _components.RemoveAll(static c => c.IsDestroyed);

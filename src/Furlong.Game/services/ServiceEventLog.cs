@@ -7,7 +7,7 @@ namespace Furlong.Game.Services;
 
 /// <summary>
 /// The local services' events, in "service-events.json" in the data folder: one JSON document
-/// (<c>{"events": [{"service", "name", "time", "parameters"}]}</c>, oldest first). Each append rewrites it whole and
+/// (<c>{"events": [{"service", "name", "time", "parameters"}]}</c>, oldest first). Each write rewrites it whole and
 /// atomically, so a crash leaves the previous list or the new one; it keeps at most <see cref="MaxEvents"/> events
 /// and <see cref="MaxBytes"/> bytes, dropping the oldest, and clips names and values, so it never grows without end.
 /// </summary>
@@ -26,24 +26,35 @@ public static class ServiceEventLog
 
     public static string FilePath => Path.Combine(DataPaths.DataFolder, FileName);
 
-    /// <summary>Adds an event at the end of the file (the time is the device's local time now).</summary>
+    /// <summary>
+    /// Adds an event at the end of the file (the time is the device's local time now). It is written behind the
+    /// frames with the others logged meanwhile (<see cref="ServiceEventQueue"/>); <see cref="Flush"/> waits for it.
+    /// </summary>
     public static void Append(string pService, string pName, IReadOnlyDictionary<string, string>? pParameters = null)
     {
         var entry = new ServiceEvent(pService, pName, GameClock.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
             pParameters ?? new Dictionary<string, string>());
-        var path = FilePath;
-        var events = SafeFile.TryReadAllText(path, MaxBytes * 2L, out var text, out _) ? Parse(text) : [];
-        events.Add(entry);
+        ServiceEventQueue.Current.Add(FilePath, entry);
+    }
+
+    /// <summary>Waits until every event appended so far is in the file.</summary>
+    public static void Flush() => ServiceEventQueue.Flush();
+
+    /// <summary>Adds <paramref name="pAdded"/> at the end of the file at <paramref name="pPath"/> in one atomic rewrite; a failure is reported and loses them.</summary>
+    internal static void Write(string pPath, IReadOnlyList<ServiceEvent> pAdded)
+    {
+        var events = SafeFile.TryReadAllText(pPath, MaxBytes * 2L, out var text, out _) ? Parse(text) : [];
+        events.AddRange(pAdded);
         try
         {
-            AtomicFile.WriteAllText(path, Format(events));
+            AtomicFile.WriteAllText(pPath, Format(events));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveStatus.ReportFailure(path, e);
+            SaveStatus.ReportFailure(pPath, e);
             return;
         }
-        SaveStatus.ReportSuccess(path);
+        SaveStatus.ReportSuccess(pPath);
     }
 
     /// <summary>The events of a file's text, oldest first; whatever is not an event of the right shape is left out, and unreadable text gives none.</summary>

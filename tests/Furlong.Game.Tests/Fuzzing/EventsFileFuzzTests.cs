@@ -26,6 +26,7 @@ public class EventsFileFuzzTests
             using var game = new ScratchGame(FuzzGames.Empty());
             File.WriteAllBytes(ServiceEventLog.FilePath, c.Input);
             ServiceEventLog.Append("analytics", "fuzzed");
+            ServiceEventLog.Flush();
             var after = ServiceEventLog.Parse(File.ReadAllText(ServiceEventLog.FilePath));
             Assert.Equal(("analytics", "fuzzed"), (after[^1].Service, after[^1].Name));
         });

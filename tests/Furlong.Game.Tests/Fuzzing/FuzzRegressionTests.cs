@@ -50,6 +50,7 @@ public class FuzzRegressionTests
         using var game = new ScratchGame(FuzzGames.Empty());
         File.WriteAllText(ServiceEventLog.FilePath, Fixture("events-member-twice.json"));
         ServiceEventLog.Append("analytics", "session_1");
+        ServiceEventLog.Flush();
         Assert.Equal("session_1", Assert.Single(ServiceEventLog.Parse(File.ReadAllText(ServiceEventLog.FilePath))).Name);
     }
 

@@ -12,8 +12,9 @@ internal static class ReplayRun
 {
     public static Dictionary<string, byte[]> Snapshot(TestGame game)
     {
-        // What the last frames changed is written at the end of a frame.
+        // What the last frames changed is written at the end of a frame, or behind it.
         game.Step(1);
+        game.Runtime.BackgroundWrites.Drain();
         return Directory.EnumerateFiles(game.DataFolder, "*", SearchOption.AllDirectories)
             .ToDictionary(f => Path.GetRelativePath(game.DataFolder, f), File.ReadAllBytes);
     }

@@ -47,12 +47,14 @@ public class EventsFileTests
         using var game = new TestGame();
         File.WriteAllText(ServiceEventLog.FilePath, ServiceEventLog.Format(Enumerable.Range(0, ServiceEventLog.MaxEvents).Select(n => Event(n)).ToList()));
         ServiceEventLog.Append("Analytics", "kept");
+        ServiceEventLog.Flush();
         var before = File.ReadAllText(ServiceEventLog.FilePath);
 
         AtomicFile.BeforeRename = _ => throw new IOException("power cut");
         try
         {
             ServiceEventLog.Append("Analytics", "torn");
+            ServiceEventLog.Flush();
         }
         finally
         {

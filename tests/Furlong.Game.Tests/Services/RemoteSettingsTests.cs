@@ -50,6 +50,7 @@ public sealed class RemoteSettingsTests : IDisposable
         }
         Assert.Contains("Remote service settings applied", Log.RecentLines);
         AssertNothingSecretLogged();
+        ServiceEventLog.Flush();
         Assert.DoesNotContain(SettingsServer.SecretKey, File.ReadAllText(ServiceEventLog.FilePath));
     }
 

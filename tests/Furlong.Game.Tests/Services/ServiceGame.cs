@@ -31,9 +31,10 @@ internal static class ServiceGame
         return frames;
     }
 
-    /// <summary>The events in the file, oldest first, as (service, name, parameters).</summary>
+    /// <summary>The events in the file once every event logged so far is written, oldest first, as (service, name, parameters).</summary>
     public static List<(string Service, string Name, Dictionary<string, string> Parameters)> Events()
     {
+        ServiceEventLog.Flush();
         var list = new List<(string, string, Dictionary<string, string>)>();
         if (!File.Exists(ServiceEventLog.FilePath))
         {

@@ -4,7 +4,8 @@ namespace Furlong.Game.Tests;
 
 /// <summary>
 /// Cuts the power at the Nth file write of the game: that write never lands (its rename does not happen), and
-/// neither does any later one, until the game is launched again. Counts the writes it sees.
+/// neither does any later one, until the game is launched again. Counts the writes it sees (but the services'
+/// events, written behind the frames).
 /// </summary>
 internal sealed class PowerCut : IDisposable
 {
@@ -40,6 +41,12 @@ internal sealed class PowerCut : IDisposable
         if (Fired)
         {
             throw new Cut(path);
+        }
+        // The services' events are written on a worker, at moments of its own: no cut point of the session's
+        // steps, and no coin is in them. Once the power is cut they do not land either.
+        if (Path.GetFileName(path) == Furlong.Game.Services.ServiceEventLog.FileName)
+        {
+            return;
         }
         Writes++;
         Files.Add(Path.GetFileName(path));

@@ -118,7 +118,13 @@ public sealed class TestGame : IDisposable
     /// The process dies and is started again: the running game hears nothing (no quit, no scene end, nothing more
     /// saved) and the new launch, into the same scene, reads only what the disk holds.
     /// </summary>
-    public void Crash(int? scene = null) => Launch(scene ?? Scene);
+    public void Crash(int? scene = null)
+    {
+        // The writes the dead game had under way reach the disk first (it died just after them), so two games
+        // never write one file at once.
+        Runtime.BackgroundWrites.Drain();
+        Launch(scene ?? Scene);
+    }
 
     /// <summary>Quits (store saved) and launches again on the same data folder, into the same scene.</summary>
     public void Restart(int? scene = null)
