@@ -24,6 +24,21 @@ public static class StadiumBuilder
     private const float SecondStandDepth = 30f;
     private const float SecondStandHeightShare = 0.7f;
 
+    // The floodlight towers: three on the infield, set far enough back that every camera on the infield side
+    // (inside the rail, the side view, the orbit) stands in front of them; two beyond the ends of the stand, out
+    // past the cameras on the stand side.
+    private const float InfieldTowersInsideRail = 140f;
+    private const float InfieldTowerHeight = 70f;
+    private const float OuterTowersOutsideRail = 40f;
+    private const float OuterTowerHeight = 80f;
+    private const float TowerRadius = 0.9f;
+
+    // The winning post on the stand side, just outside the outer rail; the judge's box stands behind it.
+    private const float PostOutsideRail = 2.2f;
+    private const float PostHeight = 13f;
+    private const float PostRadius = 0.35f;
+    private const float PostBoardRadius = 2.2f;
+
     /// <summary>Builds stadium <paramref name="track"/> (1..4) under <paramref name="parent"/>.</summary>
     public static Node Build(int track, CourseLayout c, Node parent)
     {
@@ -55,10 +70,13 @@ public static class StadiumBuilder
         }
         Lawn(structure, standing, style, z0, z1);
         RailBoards(boards, z0, z1 + 40f);
-        WinningPost(structure, c);
+        WinningPost(structure);
         if (style.Floodlights)
         {
-            Floodlights(structure, glow, z0, z1);
+            foreach (var (at, height) in Towers(c, z0, z1))
+            {
+                LightTower(structure, glow, at, height);
+            }
             Stars(root, style.Seed);
         }
 
@@ -223,22 +241,22 @@ public static class StadiumBuilder
         b.OrientLast(2, (cc, n) => n.X < 0);
     }
 
-    /// <summary>The winning post on the stand side and the judge's box over it; a twin post on the inner rail.</summary>
-    private static void WinningPost(MeshKit s, CourseLayout c)
+    /// <summary>
+    /// The winning post on the stand side and the judge's box behind it. The inner rail has none: the cameras inside
+    /// the rail and the photo-finish camera look across the line from there, and a post would stand in their way.
+    /// </summary>
+    private static void WinningPost(MeshKit s)
     {
-        var width = c.OuterRail - c.InnerRail;
-        foreach (var x in new[] { 2.2f, -width - 2.2f })
-        {
-            s.Paint = Color.White;
-            s.Cylinder(new Vector3(x, 0, 0), new Vector3(x, 13f, 0), 0.35f, 0.3f, 6, caps: false);
-            // The round board: red ring on white, facing across the course.
-            s.Push(Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(x, 14.5f, 0));
-            s.Paint = Color.FromHex("#C8202A");
-            s.Cylinder(new Vector3(0, -0.15f, 0), new Vector3(0, 0.15f, 0), 2.2f, 2.2f, 12);
-            s.Paint = Color.White;
-            s.Cylinder(new Vector3(0, -0.2f, 0), new Vector3(0, 0.2f, 0), 1.3f, 1.3f, 12);
-            s.Pop();
-        }
+        const float x = PostOutsideRail;
+        s.Paint = Color.White;
+        s.Cylinder(new Vector3(x, 0, 0), new Vector3(x, PostHeight, 0), PostRadius, 0.3f, 6, caps: false);
+        // The round board: red ring on white, facing across the course.
+        s.Push(Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(x, PostHeight + 1.5f, 0));
+        s.Paint = Color.FromHex("#C8202A");
+        s.Cylinder(new Vector3(0, -0.15f, 0), new Vector3(0, 0.15f, 0), PostBoardRadius, PostBoardRadius, 12);
+        s.Paint = Color.White;
+        s.Cylinder(new Vector3(0, -0.2f, 0), new Vector3(0, 0.2f, 0), 1.3f, 1.3f, 12);
+        s.Pop();
         // Judge's box: a small white hut on legs just behind the post.
         s.Paint = Color.FromHex("#F2F0E8");
         s.Box(new Vector3(5f, 9f, 0), new Vector3(4f, 4f, 4f), BoxFaces.NoBottom);
@@ -246,6 +264,43 @@ public static class StadiumBuilder
         s.Box(new Vector3(3.3f, 9.5f, 0), new Vector3(0.7f, 1.6f, 3.2f), BoxFaces.Left);
         s.Paint = Color.FromHex("#8A8A8A");
         s.Box(new Vector3(5f, 3.5f, 0), new Vector3(0.5f, 7f, 0.5f), BoxFaces.Sides);
+    }
+
+    /// <summary>
+    /// The tall poles of stadium <paramref name="track"/> (1..4) where they stand in the world: the winning post and,
+    /// where the track races at night, the floodlight towers. Nothing else of a stadium rises between the rails.
+    /// </summary>
+    public static IReadOnlyList<Mast> Masts(int track, CourseLayout c)
+    {
+        var style = StadiumStyle.Tracks[Math.Clamp(track, 1, 4) - 1];
+        var finish = c.FinishLines[Math.Clamp(track, 1, 4) - 1];
+        var side = finish.X >= 0 ? 1f : -1f;
+        // The stand's frame (see Build) turned into the world's.
+        Vector2 World(Vector3 local) => new(side * (c.OuterRail + local.X), finish.Z + side * local.Z);
+        var masts = new List<Mast> { new(World(new Vector3(PostOutsideRail, 0, 0)), PostBoardRadius, PostHeight + 1.5f + PostBoardRadius) };
+        if (style.Floodlights)
+        {
+            var half = style.Length * 0.5f;
+            foreach (var (at, height) in Towers(c, -half - StandCentreBeforePost, half - StandCentreBeforePost))
+            {
+                masts.Add(new Mast(World(at), TowerRadius, height + 5f));
+            }
+        }
+        return masts;
+    }
+
+    /// <summary>Where the floodlight towers stand in the stand's frame, and how high, for a stand from z0 to z1.</summary>
+    private static IEnumerable<(Vector3 At, float Height)> Towers(CourseLayout c, float z0, float z1)
+    {
+        var infield = -(c.OuterRail - c.InnerRail) - InfieldTowersInsideRail;
+        foreach (var z in new[] { z0 - 30f, (z0 + z1) * 0.5f, z1 + 30f })
+        {
+            yield return (new Vector3(infield, 0, z), InfieldTowerHeight);
+        }
+        foreach (var z in new[] { z0 - 20f, z1 + 20f })
+        {
+            yield return (new Vector3(OuterTowersOutsideRail, 0, z), OuterTowerHeight);
+        }
     }
 
     /// <summary>A night sky's stars: small unlit points high on the dome (a texture would smear them).</summary>
@@ -268,23 +323,10 @@ public static class StadiumBuilder
         Add(root, "Stars", kit, new Material(Color.White) { Name = "Stars", Unlit = true, NoFog = true });
     }
 
-    private static void Floodlights(MeshKit s, MeshKit glow, float z0, float z1)
-    {
-        foreach (var z in new[] { z0 - 30f, (z0 + z1) * 0.5f, z1 + 30f })
-        {
-            var at = new Vector3(-70f, 0, z);
-            LightTower(s, glow, at, 70f);
-        }
-        foreach (var z in new[] { z0 - 20f, z1 + 20f })
-        {
-            LightTower(s, glow, new Vector3(40f, 0, z), 80f);
-        }
-    }
-
     private static void LightTower(MeshKit s, MeshKit glow, Vector3 at, float h)
     {
         s.Paint = Color.FromHex("#7E848C");
-        s.Cylinder(at, at + Vector3.UnitY * h, 0.9f, 0.6f, 5, caps: false);
+        s.Cylinder(at, at + Vector3.UnitY * h, TowerRadius, 0.6f, 5, caps: false);
         s.Box(at + new Vector3(0, h + 2f, 0), new Vector3(1.2f, 6f, 14f), BoxFaces.All);
         glow.Paint = Color.FromHex("#FFF6DA");
         for (var i = 0; i < 3; i++)
