@@ -44,6 +44,9 @@ public static class RaceCameraBuilder
 
     public const int PhotoHeight = 180;
 
+    /// <summary>How high above the screen's foot the photo-finish frame stands: over the caller's line of the race screen.</summary>
+    private const float PhotoAboveFoot = 136f;
+
     public sealed record RaceCameras(
         CameraRotation Opening,
         CameraChangemanager Sequence,
@@ -198,12 +201,15 @@ public static class RaceCameraBuilder
         return cam;
     }
 
-    /// <summary>The photo-finish camera (off until the second horse arrives) and its framed picture in the lower right corner.</summary>
+    /// <summary>
+    /// The photo-finish camera (off until the second horse arrives) and its framed picture in the lower right corner,
+    /// standing above the caller's line so the line never covers the runners in it.
+    /// </summary>
     private static (Camera, Node) BuildPhotoFinish(CourseLayout course)
     {
         var canvas = Node.Find("Canvas");
         var frame = new Node("PhotoFinish", canvas);
-        frame.MakeRect().Place(new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(PhotoWidth * 1.4f + 16f, PhotoHeight * 1.4f + 56f), new Vector2(1f, 0f));
+        frame.MakeRect().Place(new Vector2(1f, 0f), new Vector2(-28f, PhotoAboveFoot), new Vector2(PhotoWidth * 1.4f + 16f, PhotoHeight * 1.4f + 56f), new Vector2(1f, 0f));
         var back = frame.AddComponent<UIImage>();
         back.Color = new Color(0.05f, 0.07f, 0.1f, 0.9f);
         back.CornerRadius = 10f;
@@ -240,7 +246,7 @@ public static class RaceCameraBuilder
         cam.TargetTexture = texture;
         cam.FieldOfView = 22f;
         cam.NearClip = 0.5f;
-        cam.FarClip = 90f;
+        cam.FarClip = 110f;
         cam.CullingMask = 1 << 0;
         cam.Depth = -5;
         var view = node.AddComponent<PhotoFinishView>();

@@ -106,11 +106,11 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(code == 0, $"the photo-finish script exited with {code}\n{output}\n{err}");
 
         var photo = PngImage.Load(shot);
-        // The frame in the lower right corner: its gold title, and the camera's picture drawn in it (the course and
+        // The frame in the lower right corner, above the caller's line: its gold title, and the camera's picture drawn in it (the course and
         // the runners at the line, not the frame's dark ground).
-        Assert.True(Share(photo, 720, 378, 86, 12, IsGold) > 0.05, "no gold photo-finish title in the lower right corner");
-        Assert.True(Share(photo, 722, 402, 216, 116, p => !IsNavy(p)) > 0.6, "the photo-finish picture is not drawn");
-        Assert.True(Distinct(photo, 722, 402, 216, 116) > 40, "the photo-finish picture is flat");
+        Assert.True(Share(photo, 720, 324, 86, 12, IsGold) > 0.05, "no gold photo-finish title in the lower right corner");
+        Assert.True(Share(photo, 722, 348, 216, 116, p => !IsNavy(p)) > 0.6, "the photo-finish picture is not drawn");
+        Assert.True(Distinct(photo, 722, 348, 216, 116) > 40, "the photo-finish picture is flat");
         Directory.Delete(dir, true);
     }
 
