@@ -116,6 +116,9 @@ public static class RaceWorldBuilder
             labels[i] = horse.FindChild("Label")!;
             dust[i] = BuildDust(root, n, horse, shared);
         }
+        var tow = gate.AddComponent<StartGateTow>();
+        tow._Course = c;
+        tow._Horses = horses;
         look.ChangeTextureAccordingMode(track);
         return new World
         {
