@@ -98,6 +98,23 @@ public sealed class HorsePositionManager : Component
     /// <summary>What <see cref="ResultToShow"/> paid.</summary>
     public int ResultPayout { get; private set; }
 
+    /// <summary>
+    /// The stakes this start gave back for a race that was left before it could be run (or whose records could
+    /// not pay it), until taken for showing; 0 when none. The player is told once, as a paid race is shown once.
+    /// </summary>
+    public int RefundToShow { get; private set; }
+
+    /// <summary>The track of the race <see cref="RefundToShow"/> gave back; 0 when its record could not tell.</summary>
+    public int RefundTrack { get; private set; }
+
+    /// <summary>Hands the refund over for its one showing; 0 when there is none (left).</summary>
+    public int TakeRefundToShow()
+    {
+        var refund = RefundToShow;
+        RefundToShow = 0;
+        return refund;
+    }
+
     /// <summary>Hands the settled race over for its one showing; null when there is none (left).</summary>
     public RecordedRace? TakeResultToShow()
     {
@@ -309,6 +326,7 @@ public sealed class HorsePositionManager : Component
         if (race == null || document == null || damage != null)
         {
             Settle(null, null, stake, LedgerRecord.Refund, pending);
+            ShowRefund(stake, race?._RaceId == pending ? race._Track : 0);
             Log.Warning($"Race {pending} was under way but its record is damaged ({damage}); its stakes of {stake} coins were refunded");
             // Nothing of it is shown as a result either.
             _HorseData.Clear();
@@ -345,9 +363,19 @@ public sealed class HorsePositionManager : Component
         else
         {
             Settle(race, document, stake, LedgerRecord.Refund);
+            ShowRefund(stake, race._Track);
             Log.Info($"Race {race._RaceId} could not be run again; its stakes of {stake} coins were refunded");
         }
         return true;
+    }
+
+    private void ShowRefund(int pStake, int pTrack)
+    {
+        if (pStake > 0)
+        {
+            RefundToShow = pStake;
+            RefundTrack = pTrack;
+        }
     }
 
     /// <summary>

@@ -37,13 +37,13 @@ public sealed class LiveBetManagerOffline : Component
     public void GameOverDataSave()
     {
         var book = BetManager.instance;
-        _BetHistory.Add(new BetHistory
-        {
-            _Track = OnlineGameHandler._GameLevelMode,
-            _TotalBets = book?._PlayerBets.Count ?? 0,
-            _TotalInvest = book?._TotalInvestMoney ?? 0,
-            _TotalWon = book?._TotalMoneyWon ?? 0,
-        });
+        GameOverDataSave(OnlineGameHandler._GameLevelMode, book?._PlayerBets.Count ?? 0, book?._TotalInvestMoney ?? 0, book?._TotalMoneyWon ?? 0);
+    }
+
+    /// <summary>Logs a race told by its figures (a race settled at a later start has no bet book) and counts it.</summary>
+    public void GameOverDataSave(int pTrack, int pBets, int pInvest, int pWon)
+    {
+        _BetHistory.Add(new BetHistory { _Track = pTrack, _TotalBets = pBets, _TotalInvest = pInvest, _TotalWon = pWon });
         Prefs.SetInt(CountKey, Coins.Add(Prefs.GetInt(CountKey), 1));
     }
 }

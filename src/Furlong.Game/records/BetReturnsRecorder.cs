@@ -6,8 +6,8 @@ namespace Furlong.Game.Records;
 
 /// <summary>
 /// Adds every race's settled bets to the per-kind totals of the store (<see cref="BetKindReturns"/>) when the race
-/// is over, for the profile's return on stakes. A race settled on a later start without being watched is paid but
-/// not counted here.
+/// is over, for the profile's return on stakes. A race settled on a later start without being watched is added by
+/// the records of that start (<see cref="GameOverRecords.RecordLeftRace"/>).
 /// </summary>
 public sealed class BetReturnsRecorder : Component
 {
@@ -28,8 +28,14 @@ public sealed class BetReturnsRecorder : Component
         {
             return;
         }
+        Add(book._PlayerBets);
+    }
+
+    /// <summary>Adds a race's settled bets to the stored per-kind totals.</summary>
+    public static void Add(IEnumerable<PlayerBet> pBets)
+    {
         var returns = Stored();
-        returns.Add(book._PlayerBets);
+        returns.Add(pBets);
         Prefs.SetString(StoredKeys.ReturnsByKind, returns.ToJson());
     }
 

@@ -85,16 +85,22 @@ public sealed class PlayerDataHandler : Component
     }
 
     /// <summary>The race's cost, when it is the largest so far.</summary>
-    public void LargestBets() => RaiseTo(StoredKeys.LargestBets, RaceMoney.Current().Stake);
+    public void LargestBets() => LargestBets(RaceMoney.Current());
+
+    public void LargestBets(RaceMoney pRace) => RaiseTo(StoredKeys.LargestBets, pRace.Stake);
 
     /// <summary>The race's pay-outs, when they are the largest so far.</summary>
-    public void LargestWins() => RaiseTo(StoredKeys.LargestWins, RaceMoney.Current().Payouts);
+    public void LargestWins() => LargestWins(RaceMoney.Current());
+
+    public void LargestWins(RaceMoney pRace) => RaiseTo(StoredKeys.LargestWins, pRace.Payouts);
 
     /// <summary>One more race run to its end.</summary>
     public void TotalRace() => Prefs.SetInt(StoredKeys.TotalRace, Coins.Add(Prefs.GetInt(StoredKeys.TotalRace), 1));
 
     /// <summary>The race's loss (cost not paid back), when it is the largest so far.</summary>
-    public void LargestLoss() => RaiseTo(StoredKeys.LargestLoss, RaceMoney.Current().Loss);
+    public void LargestLoss() => LargestLoss(RaceMoney.Current());
+
+    public void LargestLoss(RaceMoney pRace) => RaiseTo(StoredKeys.LargestLoss, pRace.Loss);
 
     public void TotalAmountWon(int pWonValue) => AddTo(StoredKeys.TotalWon, pWonValue);
 

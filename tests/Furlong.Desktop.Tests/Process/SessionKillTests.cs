@@ -132,7 +132,8 @@ public class SessionKillTests
                 Assert.True(underWay.Count <= 1, $"{when}: more than one race under way: {string.Join(", ", underWay)}");
 
                 // The next start: a race cut off after the off shows its result over the menu and is paid then,
-                // once; one cut off before its horses left the gate never ran and its stakes come back.
+                // once; one cut off before its horses left the gate never ran, its stakes come back and the same
+                // card says so.
                 var next = underWay.Count == 1
                     ? "wait 2\nscreen other GameResultAtTimeOverManager\nclick No\nscreen main MainMenu\nquit\n"
                     : "wait 2\nscreen main MainMenu\nquit\n";
@@ -140,9 +141,7 @@ public class SessionKillTests
                 var back = Audit(when + ", the next start");
                 KeepsEarlier(killed, back, when + ", the next start");
                 var settlement = underWay.Count == 1 ? back.Ledger.Single(e => e.Settles && e.Race == underWay[0]) : null;
-                var shown = settlement is not { Reason: "refund" };
-                Assert.True(shown ? code == 0 : errors.Contains("screen other GameResultAtTimeOverManager", StringComparison.Ordinal),
-                    $"{when}: the next start (race under way: {settlement?.ToString() ?? "none"}): exit {code}\n{errors}");
+                Assert.True(code == 0, $"{when}: the next start (race under way: {settlement?.ToString() ?? "none"}): exit {code}\n{errors}");
                 Assert.True(!back.RacesUnderWay.Any(), $"{when}: a race is still under way after the next start");
                 Assert.True(back.OpenStake == 0 && back.OpenBets == 0, $"{when}: {back.OpenBets} bet(s) costing {back.OpenStake} kept after the next start");
                 Assert.Equal(killed.Ledger.Count(e => e.Reason == "start"), back.Ledger.Count(e => e.Reason == "start"));

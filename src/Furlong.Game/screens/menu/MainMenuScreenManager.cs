@@ -96,12 +96,12 @@ public class MainMenuScreenManager : GUIItemsManager
         Invoke(ShowBottomBar, BottomBarDelay);
     }
 
-    // A race the player left before its end and this start paid: its result, once, over the menu.
+    // A race the player left before its end and this start paid or gave back: its result or refund, once, over the menu.
     private static void ShowLeftRaceResult()
     {
         var positions = HorsePositionManager.instance;
         positions?.SettlePendingRace();
-        if (positions?.ResultToShow != null && ScreenLinks.Has(ScreenLinks.Other, GameResultAtTimeOverManager.ScreenName))
+        if ((positions?.ResultToShow != null || positions?.RefundToShow > 0) && ScreenLinks.Has(ScreenLinks.Other, GameResultAtTimeOverManager.ScreenName))
         {
             ScreenLinks.Other!.LoadScreen(GameResultAtTimeOverManager.ScreenName);
         }

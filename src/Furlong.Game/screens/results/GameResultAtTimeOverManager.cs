@@ -54,17 +54,39 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
 
     public int miPaid;
 
+    /// <summary>The stakes given back for a race left before it could be run; shown instead of a result.</summary>
+    public int miRefund;
+
+    /// <summary>The refund's line.</summary>
+    public UIText? _RefundText;
+
     private RecordedRace? mRace;
-    private bool mbRecorded;
+    private int mRefundTrack;
 
     protected override void Start()
     {
+        var positions = HorsePositionManager.instance;
+        mRace = positions?.TakeResultToShow();
+        if (mRace == null && positions != null)
+        {
+            mRefundTrack = positions.RefundTrack;
+            miRefund = positions.TakeRefundToShow();
+        }
+        // What the card holds is settled before its entry, so only what shows comes in.
+        if (miRefund > 0)
+        {
+            ShowRefund();
+        }
         Init();
-        mRace = HorsePositionManager.instance?.TakeResultToShow();
-        GameOverResult();
-        GameResultInit();
-        UpdateText();
-        EnableDisableButton(1);
+        if (miRefund == 0)
+        {
+            GameOverResult();
+            GameResultInit();
+            UpdateText();
+            EnableDisableButton(1);
+            // Counted as soon as it is shown, not when its entry ends: closing the window at once loses nothing.
+            UpdateHistoryAccordingToResult();
+        }
         var hub = GameHandler.instance;
         hub?._MainScreenManager?.DisableInput();
         hub?._SubScreen?.DisableInput();
@@ -85,11 +107,15 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
             miStaked = Coins.Add(miStaked, Coins.Multiply(bet._BetAmount, BetType.Combinations(bet._BetType, bet._BoxEnable)));
         }
         // The ledger's charge is what really left the bank; the records only help when it is missing.
-        if (mRace is { _Charged: > 0 } race)
+        if (mRace != null)
         {
-            miStaked = race._Charged;
+            var money = GameOverRecords.LeftRaceMoney(positions, mRace);
+            (miStaked, miPaid) = (money.Stake, money.Payouts);
         }
-        miPaid = mRace != null ? HorsePositionManager.instance!.ResultPayout : positions._TotalWon;
+        else
+        {
+            miPaid = positions._TotalWon;
+        }
         mbWon = miPaid > miStaked;
     }
 
@@ -176,38 +202,34 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
     {
     }
 
-    /// <summary>Once shown: the race counts in the player's statistics as a won or a lost race, and goes into the history, once.</summary>
-    public override void OnEntryAnimationCompleted()
+    /// <summary>
+    /// The race goes into the player's records once, as a race watched to its end does: the history's newest line,
+    /// the streak, the won or lost totals, the largest stake and return, the race count and the ten-race keys.
+    /// </summary>
+    public void UpdateHistoryAccordingToResult()
     {
-        if (mbRecorded || mRace == null)
+        if (HorsePositionManager.instance is { } positions && mRace != null)
         {
-            return;
-        }
-        mbRecorded = true;
-        UpdateHistoryAccordingToResult();
-        var stats = PlayerDetailsManager.instance;
-        stats?.BestStreak(mbWon);
-        if (mbWon)
-        {
-            stats?.MaximumBetsWon(miPaid - miStaked);
-        }
-        else
-        {
-            stats?.MaximumBetsLoss(miStaked);
+            GameOverRecords.RecordLeftRace(positions, mRace);
         }
     }
 
-    /// <summary>The race becomes the newest of the history's ten: its track, cost, net win or loss and the bank after it.</summary>
-    public void UpdateHistoryAccordingToResult()
+    // A race left before the off never ran: the card says its stakes went back, with the bank now, and nothing else.
+    private void ShowRefund()
     {
-        if (PlayerHistoryManager.m_Instance is not { } history || mRace == null)
+        var coin = DataHandler.instance?._CointText ?? "$";
+        Set(_Heading, mRefundTrack is >= 1 and <= 4 ? $"Track {mRefundTrack} - the race you left" : "The race you left");
+        Set(_RefundText, RefundLine(coin, miRefund, DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance)));
+        _RefundText?.Node.SetActive(true);
+        foreach (var node in new[] { _WonImage, _LossImage, _Tabs?.Node, _TotalBetsText?.Node, mg_Pages[0]?.Parent }.Concat(_Tabs?.Tabs ?? []))
         {
-            return;
+            node?.SetActive(false);
         }
-        var bank = DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance);
-        history.AddLatest(GameOverRecords.HistoryEntry(mRace._Track, new RaceMoney(miStaked, miPaid), bank));
-        history.SaveHistoryAtGameOver();
     }
+
+    /// <summary>The refund's line: the race never ran and its stakes are back in the bank.</summary>
+    public static string RefundLine(string pCoin, int pRefund, int pBank) =>
+        $"The race was left before the off, so it was never run. Its bets' {pCoin}{Number(pRefund)} went back to your bank, which now holds {pCoin}{Number(pBank)}.";
 
     public override void OnSelectedEvent(GUIItem item)
     {

@@ -57,6 +57,12 @@ public static class GameResultAtTimeOverTemplate
         screen.mg_Pages[2] = MoneyPage(pages, screen);
         UiStyle.Animate(pages, order++);
 
+        // Shown instead of the tabs for a race that was never run.
+        screen._RefundText = UiStyle.Paragraph(root, "_RefundText", "", TextStyle.Heading, Palette.Cream, PageX + 80f, PanelY + 300f, PageW - 160f, 300f);
+        screen._RefundText.Alignment = TextAnchor.MiddleCenter;
+        UiStyle.Animate(screen._RefundText.Node, order++);
+        screen._RefundText.Node.SetActive(false);
+
         var close = ButtonBuilder.Build(root, "No", "CLOSE", ButtonKind.Primary, PanelX + PanelW - 40f - 280f, PanelY + PanelH - 40f - UiStyle.ButtonHeight, 280f,
             icon: IconKind.Check);
         UiStyle.Animate(close, order);

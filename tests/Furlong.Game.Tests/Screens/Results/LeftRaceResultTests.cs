@@ -1,5 +1,8 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
+using Furlong.Game.Records;
 using Furlong.Game.Screens.Results;
 using static Furlong.Game.Tests.BettingScene;
 
@@ -114,5 +117,88 @@ public class LeftRaceResultTests
         Assert.Equal("EmptyScreen", TopLayer);
         Assert.Equal(1000 - 16 + 78, Bank._BankBalance);
         Assert.Equal(0, recorded.Runs);
+    }
+
+    // What a race leaves in the player's records: the statistics, the ten-race keys, the returns by kind and the
+    // history's newest line.
+    private static string[] RaceRecordsNow()
+    {
+        var keys = new[]
+        {
+            StoredKeys.TotalRace, StoredKeys.TotalRaceStreak, StoredKeys.ContinuesTotalRaceStreak, StoredKeys.MaximumBetsWon,
+            StoredKeys.MaximumBetsLoss, StoredKeys.LargestBets, StoredKeys.LargestWins, StoredKeys.LargestLoss, StoredKeys.TotalWon,
+            StoredKeys.TotalAmountLoss, StoredKeys.RacesWon, StoredKeys.AmountBet(0), StoredKeys.Win(0), StoredKeys.Loss(0),
+            StoredKeys.RemainingBalance(0), StoredKeys.AmountBet(1),
+        };
+        var newest = PlayerHistoryManager.m_Instance!._PlayerDetails[0];
+        return keys.Select(k => k + "=" + Prefs.GetInt(k))
+            .Append(StoredKeys.ReturnsByKind + "=" + Prefs.GetString(StoredKeys.ReturnsByKind))
+            .Append($"history {newest._TrackNumber} {newest._BetAmount} {newest._WonAmount} {newest._LossAmount} {newest._RemainningAmount}")
+            .ToArray();
+    }
+
+    [Fact]
+    public void A_left_race_counts_in_history_and_statistics_once_as_the_same_race_watched_to_its_end()
+    {
+        string[] watched;
+        using (var game = Start(track: 3))
+        {
+            using var recorded = new RecordedOrder();
+            LeaveARace(game, recorded);
+            var order = Order(1, 2, 3);
+            order.CopyTo(BettingScene.Results._AiPosition, 0);
+            var field = HorseManager.instance!._SelectedHorse;
+            RaceEnd.Finish(new FinishingOrder(order, order.Select(n => field[n - 1]._Name).ToArray()));
+            game.RunFor(2f);
+            Assert.Equal(GameOverScreenManager.ScreenName, GameHandler.instance!._MainScreenManager!.CurrentScreenName);
+            watched = RaceRecordsNow();
+        }
+        Assert.Contains(StoredKeys.TotalRace + "=1", watched);
+        Assert.Contains(StoredKeys.Loss(0) + "=10", watched);
+
+        using var left = Start(track: 3);
+        using var leftRecorded = new RecordedOrder();
+        LeaveARace(left, leftRecorded);
+        // Closed at once, before the result has finished coming in: it counts all the same.
+        left.Restart();
+        leftRecorded.Install();
+        Assert.True(left.RunUntil(() => TopLayer == Screen, 2f));
+        left.Restart();
+        leftRecorded.Install();
+        left.RunFor(1.5f);
+        Assert.Equal(watched, RaceRecordsNow());
+        Assert.Equal(1, leftRecorded.Runs);
+    }
+
+    [Fact]
+    public void A_race_left_before_the_off_is_refunded_and_the_player_told_once_with_nothing_recorded()
+    {
+        using var game = Start(track: 2);
+        Bank.miSpentValue = 10;
+        Assert.True(Bank.PlaceBet(Bet("TRIFECTA", 10, true, 1, 2, 3)));
+        BettingScene.Results.WriteRaceStartRecords();
+        Assert.Equal(1000 - 60, Bank._BankBalance);
+
+        // Killed in the count-down: the runners never left the gate.
+        game.Restart();
+        game.RunFor(1.5f);
+        Assert.Equal(1000, Bank._BankBalance);
+        Assert.Equal(Screen, TopLayer);
+        Assert.Equal("Track 2 - the race you left", Text(game, Screen + "/ResultPanel/_Heading"));
+        Assert.Equal(GameResultAtTimeOverManager.RefundLine("$", 60, 1000), Text(game, Screen + "/_RefundText"));
+        // No result to read: no won or lost mark, no tabs.
+        Assert.Null(game.Find(Screen + "/_WonImage"));
+        Assert.Null(game.Find(Screen + "/_LossImage"));
+        Assert.Null(game.Find("Result2"));
+        Assert.Equal((0, 0), (Prefs.GetInt(StoredKeys.TotalRace), Prefs.GetInt(StoredKeys.AmountBet(0))));
+        Assert.True(PlayerHistoryManager.m_Instance!._PlayerDetails[0].IsBlank);
+        game.Click("No");
+        game.RunFor(1f);
+        Assert.Equal("EmptyScreen", TopLayer);
+
+        game.Restart();
+        game.RunFor(1.5f);
+        Assert.Equal("EmptyScreen", TopLayer);
+        Assert.Equal(1000, Bank._BankBalance);
     }
 }
