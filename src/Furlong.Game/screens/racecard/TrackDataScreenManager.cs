@@ -60,7 +60,7 @@ public class TrackDataScreenManager : GUIItemsManager
     /// <summary>Bets on the current track when the card opened.</summary>
     public int mNoOfBetCount;
 
-    /// <summary>Stakes of the bets the race was started with.</summary>
+    /// <summary>What the bets the race was started with cost (a boxed bet once per order it covers).</summary>
     public int mi_TotalBet;
 
     public bool mb_StartRace;
@@ -279,9 +279,10 @@ public class TrackDataScreenManager : GUIItemsManager
         SoundHandler.instance?.BgSoundEnableDisable(true);
         Prefs.SetInt(StoredKeys.FirstRace, 1);
         HorsePositionManager.instance?.WriteRaceStartRecords();
+        // The biggest stake the profile shows is what a race's bets cost, as the card's total and the history say.
         foreach (var bet in bets)
         {
-            mi_TotalBet = Coins.Add(mi_TotalBet, bet._BetAmount);
+            mi_TotalBet = Coins.Add(mi_TotalBet, bet.Charge);
         }
         PlayerDetailsManager.instance?.UpdateMaximumBets(mi_TotalBet);
         TestHorseGameResultTest.Instance?.UpdateValue();

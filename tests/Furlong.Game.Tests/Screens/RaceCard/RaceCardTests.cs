@@ -175,7 +175,8 @@ public class RaceCardTests
         Assert.True(Furlong.Game.Screens.RaceCard.TrackDataScreenManager.GameStarted);
         Assert.Equal("3CountDown", GameHandler_MainRequest());
         Assert.Equal((1, 1, 1), (Prefs.GetInt("ReadData"), Prefs.GetInt("FirstRace"), Prefs.GetInt("Track 3")));
-        Assert.Equal((15, 1), (Prefs.GetInt("MaximumBets"), Prefs.GetInt("TotalRaceCount")));
+        // The biggest stake is what the race's bets cost: 10 and the boxed trifecta's 5 × 6.
+        Assert.Equal((40, 1), (Prefs.GetInt("MaximumBets"), Prefs.GetInt("TotalRaceCount")));
 
         var field = HorseManager.instance!.FieldOfTrack(3)!;
         using (var start = Read(game, "HorseDataSaveAtGameStart", "HorseDataSaveAtGameStart"))
