@@ -25,6 +25,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
+    private readonly List<DrawBatching.Item> _items = new();
+    private readonly List<DrawBatching.Run> _opaqueRuns = new();
+    private readonly List<DrawBatching.Run> _transparentRuns = new();
+    private readonly BatchStream _stream;
     private Material? _lastMaterial;
     private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -33,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _stream = new BatchStream(_shader.Shader);
     }
 
     public RenderStats Stats;
@@ -175,7 +180,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Stats.CulledRenderers++;
                 continue;
             }
-            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder);
+            var (key, texTransform) = KeyOf(material);
+            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder, key, texTransform);
             if (material.Transparent)
             {
                 _transparent.Add(draw);
@@ -189,12 +195,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Begin(env, camPos);
         _lastMaterial = null;
         _lastTexture = uint.MaxValue;
-        // Grouped by material so each material's values and texture are set once.
+        // Grouped by what the shader is given, so runs of small meshes go in one call and each state is set once.
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
-        foreach (var d in _opaque)
-        {
-            Draw(d, viewProj);
-        }
+        CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
+        FillStream();
+        DrawRuns(_opaque, _opaqueRuns, viewProj);
         if (cam.Clear == CameraClear.Sky)
         {
             SkyBehind(env, w, h);
@@ -204,16 +209,105 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
-            CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
             Rlgl.DisableDepthMask();
-            foreach (var d in _transparent)
-            {
-                Draw(d, viewProj);
-            }
+            DrawRuns(_transparent, _transparentRuns, viewProj);
             Rlgl.EnableDepthMask();
         }
         LitShader.End();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>The draw's batch key and its texture tiling as the shader takes it (flipped for render targets).</summary>
+    private (DrawKey Key, Vector4 TexTransform) KeyOf(Material material)
+    {
+        var texId = Rlgl.GetTextureIdDefault();
+        var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        if (material.Texture is { } tex)
+        {
+            var gt = _textures.Get(tex);
+            texId = gt.Texture.Id;
+            if (gt.FlipV)
+            {
+                tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
+            }
+        }
+        return (new DrawKey(texId, material.Unlit, material.NoFog, material.Emission.ToVector3()), tt);
+    }
+
+    /// <summary>Plans both lists' runs and writes every batched run into the stream, sent in one upload.</summary>
+    private void FillStream()
+    {
+        var end = PlanRuns(_opaque, _opaqueRuns, default);
+        end = PlanRuns(_transparent, _transparentRuns, end);
+        if (end.Indices == 0)
+        {
+            return;
+        }
+        _stream.Reserve(end.Vertices, end.Indices);
+        Write(_opaque, _opaqueRuns);
+        Write(_transparent, _transparentRuns);
+        _stream.Upload(end.Vertices, end.Indices);
+    }
+
+    private DrawBatching.StreamEnd PlanRuns(List<MeshDraw> draws, List<DrawBatching.Run> runs, DrawBatching.StreamEnd start)
+    {
+        _items.Clear();
+        foreach (var d in draws)
+        {
+            var batchable = d.Mesh.BatchVertices.Length > 0 && DrawBatching.Foldable(d.Material.Color);
+            _items.Add(batchable ? new DrawBatching.Item(d.Key, d.Mesh.BatchVertices.Length, d.Mesh.BatchIndices.Length) : new DrawBatching.Item(d.Key, 0, 0));
+        }
+        return DrawBatching.Plan(CollectionsMarshal.AsSpan(_items), runs, start);
+    }
+
+    private void Write(List<MeshDraw> draws, List<DrawBatching.Run> runs)
+    {
+        var vertices = _stream.Vertices.AsSpan();
+        var indices = _stream.Indices.AsSpan();
+        foreach (var r in runs)
+        {
+            if (!r.Batched)
+            {
+                continue;
+            }
+            var baseVertex = r.BaseVertex;
+            var firstIndex = r.FirstIndex;
+            for (var k = r.First; k < r.First + r.Count; k++)
+            {
+                var d = draws[k];
+                var source = d.Mesh.BatchVertices;
+                var sourceIndices = d.Mesh.BatchIndices;
+                DrawBatching.Append(source, sourceIndices, d.World, d.Material.Color, d.TexTransform,
+                    vertices.Slice(baseVertex, source.Length), indices.Slice(firstIndex, sourceIndices.Length), baseVertex);
+                baseVertex += source.Length;
+                firstIndex += sourceIndices.Length;
+            }
+        }
+    }
+
+    private void DrawRuns(List<MeshDraw> draws, List<DrawBatching.Run> runs, in Matrix4x4 viewProj)
+    {
+        foreach (var r in runs)
+        {
+            if (!r.Batched)
+            {
+                Draw(draws[r.First], viewProj);
+                continue;
+            }
+            var key = draws[r.First].Key;
+            _lastMaterial = null;
+            _shader.SetBatchMaterial(key);
+            if (key.Texture != _lastTexture)
+            {
+                _lastTexture = key.Texture;
+                Rlgl.EnableTexture(key.Texture);
+            }
+            _shader.SetWorldSpace(viewProj);
+            _stream.Draw(r.FirstIndex, r.IndexCount);
+            Stats.MeshDraws++;
+            Stats.BatchedRenderers += r.Count;
+            Stats.Triangles += r.IndexCount / 3;
+        }
     }
 
     private void ClearViewport(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
@@ -294,22 +388,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ReferenceEquals(material, _lastMaterial))
         {
             _lastMaterial = material;
-            var texId = Rlgl.GetTextureIdDefault();
-            var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-            if (material.Texture is { } tex)
+            _shader.SetMaterial(material, d.TexTransform);
+            if (d.Key.Texture != _lastTexture)
             {
-                var gt = _textures.Get(tex);
-                texId = gt.Texture.Id;
-                if (gt.FlipV)
-                {
-                    tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
-                }
-            }
-            _shader.SetMaterial(material, tt);
-            if (texId != _lastTexture)
-            {
-                _lastTexture = texId;
-                Rlgl.EnableTexture(texId);
+                _lastTexture = d.Key.Texture;
+                Rlgl.EnableTexture(d.Key.Texture);
             }
         }
         _shader.SetTransform(d.World, viewProj);
@@ -394,15 +477,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseScaled();
+        _stream.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder, DrawKey Key, Vector4 TexTransform);
 
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
     private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
     {
-        var order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        var order = a.Key.CompareTo(b.Key);
+        if (order == 0)
+        {
+            // Batchable meshes together, then each material's draws together.
+            order = (b.Mesh.BatchVertices.Length > 0).CompareTo(a.Mesh.BatchVertices.Length > 0);
+        }
+        if (order == 0)
+        {
+            order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        }
         // Near to far within a material lets the depth test skip hidden pixels.
         return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
     };
