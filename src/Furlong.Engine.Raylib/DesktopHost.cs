@@ -81,6 +81,8 @@ public sealed class DesktopHost : IDisposable
             Log.Info($"No audio device{why}; the game plays silently");
         }
         AwaitFirstScene(options.FirstSceneBuild);
+        // A scene built before the first frame is started and drawn by it.
+        _loadFramesToDraw = runtime.ActiveScene != null ? 1 : 0;
         // From here on the game is this thread's alone.
         TextMetrics.Measurer = _fonts.Measure;
         if (_audio != null)
@@ -99,6 +101,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     // The window, fonts and audio device opened beside the first scene's build; a failed build closes them again.
+    // The renderer's states are drawn once while the build is still going (time this thread would only wait), or
+    // else before a first scene that draws a 3D world: with no title page before it, its first frame would pay them.
     private void AwaitFirstScene(Task? build)
     {
         if (build == null)
@@ -107,12 +111,22 @@ public sealed class DesktopHost : IDisposable
         }
         try
         {
+            if (!build.IsCompleted)
+            {
+                WarmUpRenderStates();
+            }
             build.GetAwaiter().GetResult();
         }
         catch
         {
             Dispose();
             throw;
+        }
+        var renderers = new List<MeshRenderer>();
+        _runtime.CollectActive(renderers);
+        if (_runtime.ActiveScene?.BuildIndex != 0 && renderers.Count > 0)
+        {
+            WarmUpRenderStates();
         }
     }
 
@@ -316,6 +330,21 @@ public sealed class DesktopHost : IDisposable
         _screenshotWritten = written;
     }
 
+    private bool _warmedUp;
+
+    // Once a run, into a corner of the back buffer that the next frame sets up and clears.
+    private void WarmUpRenderStates()
+    {
+        if (_warmedUp)
+        {
+            return;
+        }
+        _warmedUp = true;
+        var warming = Stopwatch.GetTimestamp();
+        new RenderWarmUp().Run(_scene.Shader, _meshes, _textures);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render states warmed up in {Stopwatch.GetElapsedTime(warming).TotalMilliseconds:F0} ms"));
+    }
+
     private double Draw(bool writePending, long start = 0)
     {
         var w = Rl.GetRenderWidth();
@@ -324,9 +353,7 @@ public sealed class DesktopHost : IDisposable
         if (_frames == WarmUpFrame && _runtime.ActiveScene?.BuildIndex == 0)
         {
             // The title page is up by now; the game scene after it finds the renderer's states ready.
-            var warming = Stopwatch.GetTimestamp();
-            new RenderWarmUp().Run(_scene.Shader, _meshes, _textures);
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render states warmed up in {Stopwatch.GetElapsedTime(warming).TotalMilliseconds:F0} ms"));
+            WarmUpRenderStates();
         }
         RenderState.Setup2D(w, h);
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));

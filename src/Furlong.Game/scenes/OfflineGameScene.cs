@@ -49,6 +49,9 @@ public static class OfflineGameScene
     /// </summary>
     public static GameHandler AddGame(bool online)
     {
+        // The shown track's pictures are painted on workers while the rest is built (the title page, when there was
+        // one, has started them already).
+        TrackLooks.PaintAhead(Prefs.GetInt(StoredKeys.TrackNo));
         ServicesSceneSetup.AddServices();
         HorseSceneSetup.AddHorses();
         var race = RaceSceneBuilder.AddRace(CourseData.Default);

@@ -3,6 +3,7 @@ using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
 using Furlong.Game.Screens.Race;
+using Furlong.Game.World;
 
 namespace Furlong.Game.Scenes;
 
@@ -21,6 +22,8 @@ public static class ReplayScene
     {
         var recording = RaceRecording.Last(RaceReplay.IsRunnable);
         var track = Math.Clamp(recording?.Setup.Track ?? Prefs.GetInt(StoredKeys.TrackNo), 1, 4);
+        // Its pictures are painted on workers while the rest is built.
+        TrackLooks.PaintAhead(track);
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         OnlineGameHandler._GameLevelMode = track;
         GameSceneBuilder.AddCore();

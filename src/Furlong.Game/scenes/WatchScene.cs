@@ -22,6 +22,8 @@ public static class WatchScene
     public static WatchDirector Build(Scene scene, int track)
     {
         track = Math.Clamp(track, 1, 4);
+        // Its pictures are painted on workers while the rest is built.
+        TrackLooks.PaintAhead(track);
         OnlineGameHandler._eGameStateMode = OnlineGameHandler.GameStateMode.Offline;
         OnlineGameHandler._GameLevelMode = track;
         GameSceneBuilder.AddCore();

@@ -118,10 +118,11 @@ public static class TrackLooks
     private static int _paintingAhead;
 
     /// <summary>
-    /// Paints every track's pictures (its look's and its stadium's) on worker threads, one per track, track
-    /// <paramref name="firstTrack"/> (1..4) first, so the scene that shows it, and the track cards and the
-    /// others chosen later, find them painted. The first call in a process starts it; a picture asked for
-    /// meanwhile is waited for, not painted twice.
+    /// Paints every track's pictures (its look's and its stadium's) on worker threads, track
+    /// <paramref name="firstTrack"/> (1..4) first with each of its pictures on a worker of its own, then one worker
+    /// per other track, so the scene that shows it finds them painted as soon as the longest one is, and the
+    /// track cards and the others chosen later find theirs. The first call in a process starts it; a picture asked
+    /// for meanwhile is waited for, not painted twice.
     /// </summary>
     public static void PaintAhead(int firstTrack)
     {
@@ -130,7 +131,12 @@ public static class TrackLooks
             return;
         }
         var first = Math.Clamp(firstTrack, 1, 4) - 1;
-        for (var k = 0; k < 4; k++)
+        // The sky is by far the longest picture: it goes first.
+        _ = Task.Run(() => SkyPicture(first, Light(first)));
+        _ = Task.Run(() => Surface(first));
+        _ = Task.Run(() => Grass(first));
+        _ = Task.Run(() => StadiumBuilder.PaintPictures(first + 1));
+        for (var k = 1; k < 4; k++)
         {
             var i = (first + k) % 4;
             _ = Task.Run(() =>

@@ -157,23 +157,27 @@ internal static class BenchCommand
         {
             Prefs.SetInt(StoredKeys.RenderScale, scale);
         }
-        using var host = WindowRunner.Open(runtime, o, fast: true, playerSettings: true);
-        if (host == null)
-        {
-            return WindowRunner.NoDisplay;
-        }
         var sceneIndex = GameScenes.Offline;
         if (settings.Scene == Scene.Gallery)
         {
             GalleryScene.Register(runtime.Scenes);
             sceneIndex = GalleryScene.BuildIndex;
         }
-        var load = Stopwatch.StartNew();
-        runtime.LoadSceneNow(sceneIndex);
-        var loadMs = load.Elapsed.TotalMilliseconds;
-        load.Restart();
+        // The scene is built on a worker while the window opens, as the game's own start builds its first scene.
+        var loadMs = 0.0;
+        void Build()
+        {
+            var load = Stopwatch.StartNew();
+            runtime.LoadSceneNow(sceneIndex);
+            loadMs = load.Elapsed.TotalMilliseconds;
+        }
+        using var host = WindowRunner.Open(runtime, o, fast: true, playerSettings: true, Build);
+        if (host == null)
+        {
+            return WindowRunner.NoDisplay;
+        }
         host.RunFrame();
-        var firstDrawMs = load.Elapsed.TotalMilliseconds;
+        var drawnMs = Stopwatch.GetElapsedTime(runtime.SceneLoadStarted).TotalMilliseconds;
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
 
         var empty = FrameBench.RunEmpty(host, WarmupFrames, EmptyFrames);
@@ -213,7 +217,7 @@ internal static class BenchCommand
                 break;
         }
         sampler?.Enabled = false;
-        Print(Console.Out, what, host, settings, empty, scene, loadMs, firstDrawMs, firstFrame.TotalSeconds);
+        Print(Console.Out, what, host, settings, empty, scene, loadMs, drawnMs, firstFrame.TotalSeconds);
         foreach (var (type, samples) in sampler?.Samples ?? [])
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {type} ({samples} samples)"));
@@ -233,7 +237,7 @@ internal static class BenchCommand
     }
 
     private static void Print(TextWriter output, string what, DesktopHost host, Settings settings, FrameBench empty, FrameBench scene,
-        double loadMs, double firstDrawMs, double firstFrameSeconds)
+        double loadMs, double drawnMs, double firstFrameSeconds)
     {
         var inv = CultureInfo.InvariantCulture;
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
@@ -255,6 +259,6 @@ internal static class BenchCommand
         output.WriteLine(string.Create(inv,
             $"  managed {scene.BytesPerFrame:F1} bytes/frame, {scene.AllocatingFrames} frames allocating, collections gen0 {scene.Gen0Collections} gen1 {scene.Gen1Collections} gen2 {scene.Gen2Collections}; last frame {s.Triangles} triangles in {s.MeshDraws} draws, {s.UiImages} images, {s.UiTexts} texts"));
         output.WriteLine(string.Create(inv,
-            $"  first frame {firstFrameSeconds:F2} s after start; scene load {loadMs:F0} ms, its first frame {firstDrawMs:F0} ms"));
+            $"  first frame {firstFrameSeconds:F2} s after start; scene built in {loadMs:F0} ms beside the window's opening, started and drawn {drawnMs:F0} ms after its load began"));
     }
 }

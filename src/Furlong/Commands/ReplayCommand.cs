@@ -119,12 +119,16 @@ internal static class ReplayCommand
             return 1;
         }
         ReplayDoor.ReturnTo = -1;
-        runtime.LoadSceneNow(ReplayScene.Index);
-        if (ReplayDirector.instance is { } director)
+        // The replay scene is built while the window opens.
+        void Build()
         {
-            director.miSpeed = speed;
+            runtime.LoadSceneNow(ReplayScene.Index);
+            if (ReplayDirector.instance is { } director)
+            {
+                director.miSpeed = speed;
+            }
         }
-        using var host = WindowRunner.Open(runtime, o, o.Fast, playerSettings: false);
+        using var host = WindowRunner.Open(runtime, o, o.Fast, playerSettings: false, Build);
         if (host == null)
         {
             return WindowRunner.NoDisplay;

@@ -48,6 +48,14 @@ public class WatchModeTests : IClassFixture<VirtualDisplay>
                 Assert.True(ColoursBelow(image, image.Height / 2) > 300, "the lower half of the picture is flat");
             }
             Assert.True(Difference(shots[0], shots[1]) > 0.1, "mid-race looks the same as the gate");
+
+            // With no title page before it, the renderer's states are drawn before the race's first frame, not in
+            // it, and that frame times the scene's load.
+            var log = File.ReadAllLines(Path.Combine(dir, "a", "furlong.log")).ToList();
+            var warmed = log.FindIndex(l => l.StartsWith("Render states warmed up", StringComparison.Ordinal));
+            var first = log.FindIndex(l => l.StartsWith("First frame drawn", StringComparison.Ordinal));
+            Assert.True(warmed >= 0 && warmed < first, string.Join("\n", log));
+            Assert.Contains(log, l => l.StartsWith("Scene 9 \"Watch\" started and drawn", StringComparison.Ordinal));
         }
         finally
         {
