@@ -20,7 +20,10 @@ internal sealed record StoredMoney(int Bank, IReadOnlyList<StoredMoney.Entry> Le
 
     public static StoredMoney Read(string dataDir)
     {
-        using var store = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "prefs.json")));
+        // Killed between the two renames of a write, the folder holds only the previous generation, "prefs.json.bak",
+        // which is the store the game reads back.
+        var path = Path.Combine(dataDir, "prefs.json");
+        using var store = JsonDocument.Parse(File.ReadAllBytes(File.Exists(path) ? path : path + ".bak"));
         var root = store.RootElement;
         var bank = root.TryGetProperty("BankBalance", out var b) ? b.GetProperty("i").GetInt32() : 0;
         var entries = new List<Entry>();
