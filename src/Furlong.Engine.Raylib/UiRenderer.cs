@@ -189,12 +189,12 @@ internal sealed class UiRenderer
 
         var inner = soft / Layers;
         var core = Covered(Layers);
-        _shapes.Fill(Grow(inner), radius + inner, (radius + inner) * pxPerUnit, m, core, core);
+        _shapes.Fill(Grow(inner), radius + inner, (radius + inner) * pxPerUnit, m, core, core, tolerance: UiShapes.SoftTolerance);
         for (var k = 2; k <= Layers && soft > 0; k++)
         {
             var spread = soft * k / Layers;
             var width = soft / Layers;
-            _shapes.Ring(Grow(spread), radius + spread, width, (radius + spread) * pxPerUnit, m, Covered(Layers - k + 1));
+            _shapes.Ring(Grow(spread), radius + spread, width, (radius + spread) * pxPerUnit, m, Covered(Layers - k + 1), tolerance: UiShapes.SoftTolerance);
         }
     }
 

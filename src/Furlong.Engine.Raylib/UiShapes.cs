@@ -11,6 +11,10 @@ namespace Furlong.Engine.Raylib;
 internal sealed class UiShapes
 {
     private const int MaxSegments = 12;
+
+    /// <summary>How far, in pixels, a drawn curve may stray from the true one: a crisp edge, and a shadow's soft one.</summary>
+    public const float EdgeTolerance = 0.1f;
+    public const float SoftTolerance = 0.6f;
     private readonly Vector2[] _outer = new Vector2[4 * (MaxSegments + 1)];
     private readonly Vector2[] _inner = new Vector2[4 * (MaxSegments + 1)];
     private RectF _rect;
@@ -21,14 +25,14 @@ internal sealed class UiShapes
     /// Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment
     /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
     /// </summary>
-    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f) =>
-        FillCore(r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1));
+    public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f, float tolerance = EdgeTolerance) =>
+        FillCore(r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), tolerance);
 
     /// <summary>A rounded rect showing a texture; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
     public void FillTextured(RectF r, float radius, float pixelRadius, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint, float feather) =>
-        FillCore(r, radius, pixelRadius, m, tint, tint, feather, textureId, uv);
+        FillCore(r, radius, pixelRadius, m, tint, tint, feather, textureId, uv, EdgeTolerance);
 
-    private void FillCore(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather, uint textureId, Vector4 uv)
+    private void FillCore(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather, uint textureId, Vector4 uv, float tolerance)
     {
         if (r.Width <= 0 || r.Height <= 0)
         {
@@ -37,23 +41,24 @@ internal sealed class UiShapes
         _rect = r;
         _uv = uv;
         _m = m;
-        var seg = Segments(pixelRadius);
+        var seg = Segments(pixelRadius, tolerance);
         var n = Perimeter(_outer, r, radius, seg);
+        var corner = n / 4;
         Rlgl.SetTexture(textureId);
-        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.CheckRenderBatchLimit((2 * corner - 1) * 4);
         Rlgl.Begin(DrawMode.Quads);
-        var centre = r.Center;
-        var cc = Lerp(top, bottom, r, centre.Y);
-        for (var i = 0; i < n; i++)
+        // Horizontal slabs between mirrored points of the left and right corners (each corner holds `corner`
+        // points: top-left, top-right, bottom-right, bottom-left): half the triangles of a fan from the centre,
+        // and the colour, which runs top to bottom, still exact at every vertex.
+        var last = corner - 1;
+        for (var k = last; k > 0; k--)
         {
-            // Fan triangles as quads with the last corner doubled: one draw mode keeps the batch's texture.
-            var a = _outer[i];
-            var b = _outer[(i + 1) % n];
-            var ac = Lerp(top, bottom, r, a.Y);
-            Mapped(centre, cc);
-            Mapped(b, Lerp(top, bottom, r, b.Y));
-            Mapped(a, ac);
-            Mapped(a, ac);
+            Slab(_outer[k], _outer[k - 1], _outer[corner + last - k + 1], _outer[corner + last - k], r, top, bottom);
+        }
+        Slab(_outer[0], _outer[3 * corner + last], _outer[2 * corner], _outer[corner + last], r, top, bottom);
+        for (var k = 0; k < last; k++)
+        {
+            Slab(_outer[3 * corner + k], _outer[3 * corner + k + 1], _outer[2 * corner + last - k - 1], _outer[2 * corner + last - k], r, top, bottom);
         }
         Rlgl.End();
         if (feather > 0f)
@@ -61,6 +66,17 @@ internal sealed class UiShapes
             Fringe(r, radius, feather, seg, n, top, bottom);
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad from an upper-left, lower-left, lower-right and upper-right point.</summary>
+    private void Slab(Vector2 ul, Vector2 ll, Vector2 lr, Vector2 ur, RectF r, RlColor top, RlColor bottom)
+    {
+        var upper = Lerp(top, bottom, r, ul.Y);
+        var lower = Lerp(top, bottom, r, ll.Y);
+        Mapped(ul, upper);
+        Mapped(ll, lower);
+        Mapped(lr, lower);
+        Mapped(ur, upper);
     }
 
     /// <summary>A band just outside the outline in <see cref="_outer"/>, from the edge colour to transparent.</summary>
@@ -98,14 +114,14 @@ internal sealed class UiShapes
     private static RlColor Clear(RlColor c) => new(c.R, c.G, c.B, (byte)0);
 
     /// <summary>A border of <paramref name="width"/> local units inside the rect's edge.</summary>
-    public void Ring(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor color, float feather = 0f)
+    public void Ring(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor color, float feather = 0f, float tolerance = EdgeTolerance)
     {
         if (r.Width <= 0 || r.Height <= 0 || width <= 0)
         {
             return;
         }
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
-        var seg = Segments(pixelRadius);
+        var seg = Segments(pixelRadius, tolerance);
         var n = Perimeter(_outer, r, radius, seg);
         var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
         Perimeter(_inner, inset, MathF.Max(0, radius - width), seg);
@@ -158,8 +174,21 @@ internal sealed class UiShapes
         Rlgl.SetTexture(0);
     }
 
-    private static int Segments(float pixelRadius) =>
-        pixelRadius < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(pixelRadius / 2.5f), 2, MaxSegments);
+    /// <summary>
+    /// Segments per corner: enough that the chord strays at most <paramref name="tolerance"/> pixels from the arc,
+    /// never more than a segment per 2.5 px of radius. Every triangle costs the software renderer its setup, so
+    /// a finer curve than the eye can tell is pure cost.
+    /// </summary>
+    private static int Segments(float pixelRadius, float tolerance)
+    {
+        if (pixelRadius < 0.5f)
+        {
+            return 0;
+        }
+        var cap = Math.Clamp((int)MathF.Ceiling(pixelRadius / 2.5f), 2, MaxSegments);
+        var step = 2f * MathF.Acos(MathF.Max(-1f, 1f - tolerance / pixelRadius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, cap);
+    }
 
     /// <summary>Fills the outline, corner by corner, and returns the point count.</summary>
     private static int Perimeter(Vector2[] pts, RectF r, float radius, int seg)
