@@ -60,7 +60,7 @@ public sealed class DesktopHost : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(options.Fast ? 0 : 60);
         Rl.SetWindowMinSize(320, 240);
-        SetIcons(options.Icons);
+        SetIcons(options.Icons?.Invoke() ?? []);
         if (options.Placement is { } placement)
         {
             Place(placement);

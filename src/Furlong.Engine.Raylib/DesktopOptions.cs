@@ -20,8 +20,11 @@ public sealed class DesktopOptions
     /// <summary>Where the window stood when last closed, to open there again (brought onto a monitor that shows it); null for the desktop's choice.</summary>
     public WindowPlacement? Placement { get; set; }
 
-    /// <summary>The window's icon at several sizes: straight RGBA rows, each square; empty for none.</summary>
-    public IReadOnlyList<(int Size, byte[] Rgba)> Icons { get; set; } = [];
+    /// <summary>
+    /// The window's icon at several sizes (straight RGBA rows, each square; empty for none), asked for once the window
+    /// is open, so they can be painted while it opens.
+    /// </summary>
+    public Func<IReadOnlyList<(int Size, byte[] Rgba)>>? Icons { get; set; }
 
     /// <summary>
     /// The game's first scene being built on a worker while the window opens; the host touches the game only once

@@ -11,7 +11,8 @@ internal static class WindowRunner
     /// <summary>Exit status of a window command started with no display.</summary>
     public const int NoDisplay = 3;
 
-    // The window's icons, painted on a worker from the moment a window command asks, beside its first scene's build.
+    // The window's icons, painted on a worker from the moment a window command asks, beside its first scene's build
+    // and the window's opening.
     private static readonly Lazy<Task<(int Size, byte[] Rgba)[]>> Icons =
         new(() => Task.Run(() => GameIcon.WindowSizes.Select(size => (size, GameIcon.Rgba(size))).ToArray()));
 
@@ -60,6 +61,7 @@ internal static class WindowRunner
             Console.Error.WriteLine("No display to open a window on: run under a desktop session or xvfb-run, or pass --headless.");
             return null;
         }
+        PaintIconsAhead();
         var placement = playerSettings ? WindowSettings.Load(runtime.DataFolder) : null;
         // A size given on the command line wins over the remembered one; the place is still remembered.
         if (placement is { } p && o.Given.Contains("--size"))
@@ -74,7 +76,7 @@ internal static class WindowRunner
             Width = placement?.Width ?? o.Width,
             Height = placement?.Height ?? o.Height,
             Placement = placement,
-            Icons = Icons.Value.Result,
+            Icons = () => Icons.Value.Result,
             Fast = fast,
             Multisample = multisample,
             FullScreen = fullScreen,
