@@ -7,7 +7,8 @@ namespace Furlong.Game.Race;
 /// <summary>
 /// The gallop sound object: its hoofbeats run at the field's pace and level (silent while the field stands in the
 /// stalls). At the near-finish the beat slows to <see cref="mfFinishPitch"/> as the field eases to a canter; at the end
-/// of the race the object goes. Leaving the race drops its subscriptions.
+/// of the race the object goes. It follows the race as shown: still while paused (a replay's pause or step), at the
+/// tape's speed while a replay plays its kept seconds. Leaving the race drops its subscriptions.
 /// </summary>
 public sealed class GllopSoundManager : Component
 {
@@ -15,6 +16,9 @@ public sealed class GllopSoundManager : Component
 
     /// <summary>How fast the beat and level follow the field, per second (no jump when a runner changes pace).</summary>
     public float mfFollowRate = 1.5f;
+
+    /// <summary>How fast the hoofbeats fall silent when the race on screen stops, per second: within a few frames, not a wind-down.</summary>
+    public float mfStopRate = 15f;
 
     /// <summary>The hoofbeats' level at full pace: with the crowd and the roar over them the mix stays below full scale.</summary>
     public float mfLevel = 0.5f;
@@ -43,14 +47,21 @@ public sealed class GllopSoundManager : Component
         {
             return;
         }
-        var speed = FieldSpeed();
+        var pace = ReplayDirector.ShownPace;
+        if (pace <= 0f)
+        {
+            // The picture stands: the beat stops where it is instead of slowing down to silence.
+            mSource.Volume = RaceSoundMix.Towards(mSource.Volume, 0f, mfStopRate * Time.UnscaledDeltaTime);
+            return;
+        }
+        var speed = FieldSpeed(pace);
         var step = mfFollowRate * Time.UnscaledDeltaTime;
         mSource.Pitch = RaceSoundMix.Towards(mSource.Pitch, mbFinishing ? mfFinishPitch : RaceSoundMix.GallopPitch(speed), step);
         mSource.Volume = RaceSoundMix.Towards(mSource.Volume, mfLevel * RaceSoundMix.GallopVolume(speed), step);
     }
 
-    /// <summary>The field's mean pace: 0 while the runners stand in the stalls.</summary>
-    private static float FieldSpeed()
+    /// <summary>The field's mean pace as shown at <paramref name="pShownPace"/>: 0 while the runners stand in the stalls.</summary>
+    private static float FieldSpeed(float pShownPace)
     {
         var runners = AIParent.instance?.AIObject;
         if (runners == null || runners.Length == 0 || (TimeHandler.instance?._TotalGameTime ?? 0f) < AIPathHandler.GateTime)
@@ -62,8 +73,8 @@ public sealed class GllopSoundManager : Component
         {
             sum += runner._Speed;
         }
-        // The beat follows the pace as shown: faster at 2x and 4x (within the clip's range), still while paused.
-        return sum / runners.Length * Time.TimeScale;
+        // The beat follows the pace as shown: faster at 2x and 4x (within the clip's range).
+        return sum / runners.Length * pShownPace;
     }
 
     public void GameReadyToComplited() => mbFinishing = true;

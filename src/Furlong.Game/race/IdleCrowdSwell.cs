@@ -8,7 +8,8 @@ namespace Furlong.Game.Race;
 /// <summary>
 /// The crowd on the idle sound object: a cheer as the gate opens that settles to a murmur, a swell as the leader
 /// nears the line, the roar held past it, then falling away. The leader's progress is the longest way any runner
-/// has run, against the race's distance.
+/// has run, against the race's distance. While the race on screen stands (paused, a replay paused or stepped) the
+/// crowd falls silent and its moment waits; it takes up again where it was.
 /// </summary>
 public sealed class IdleCrowdSwell : Component
 {
@@ -22,6 +23,9 @@ public sealed class IdleCrowdSwell : Component
     public float mfRiseRate = 1.5f;
 
     public float mfFallRate = 0.4f;
+
+    /// <summary>How fast it falls silent when the race on screen stops, per second.</summary>
+    public float mfStopRate = 15f;
 
     public float mfSinceGate;
 
@@ -51,6 +55,11 @@ public sealed class IdleCrowdSwell : Component
             return;
         }
         var dt = Time.UnscaledDeltaTime;
+        if (ReplayDirector.ShownPace <= 0f)
+        {
+            mSource.Volume = RaceSoundMix.Towards(mSource.Volume, 0f, mfStopRate * dt);
+            return;
+        }
         mfSinceGate += dt;
         if (GameHandler.instance?._GameState is GameHandler.GameState.ReadyToGameOver or GameHandler.GameState.GameOver)
         {

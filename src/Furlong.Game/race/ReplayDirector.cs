@@ -196,6 +196,29 @@ public sealed class ReplayDirector : Component
         Time.TimeScale = Scale();
     }
 
+    /// <summary>
+    /// How fast the race on screen moves, which the race's sounds follow: while a replay is up its own pace
+    /// (<see cref="Pace"/>), else the game clock's scale.
+    /// </summary>
+    public static float ShownPace => instance is { } replay ? replay.Pace() : Time.TimeScale;
+
+    /// <summary>
+    /// How fast the picture moves: 0 while paused, the tape's speed while its kept seconds play (slowed where the race
+    /// was), the race's own scale while it runs, and real time before the start and after the end.
+    /// </summary>
+    public float Pace()
+    {
+        if (mbPaused)
+        {
+            return 0f;
+        }
+        if (miBack > 0)
+        {
+            return mTape.Back(miBack).Slow ? FinishSlowMotion.Scale : miSpeed;
+        }
+        return !mbRacing || mbFinished ? 1f : Scale();
+    }
+
     /// <summary>The game clock's scale: the race stands while paused, stepped back or over; slowed through a close finish.</summary>
     public float Scale()
     {

@@ -207,6 +207,44 @@ public class ReplaySceneTests
         Assert.Equal(shownOrder, game.Find("OrderNumber0")!.GetComponent<UIText>()!.Text);
     }
 
+    [Fact]
+    public void The_hoofbeats_and_the_crowd_follow_the_replay_silent_while_it_stands_and_at_the_tape_s_speed_while_it_plays_back()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline, seed: 3);
+        game.Step(2);
+        Record(game, 3, Rows(55f, quicker: 4, quickerPace: 58f));
+        var director = Open(game);
+        Assert.True(game.RunUntil(() => Clock > 30f, 100f));
+        var sound = SoundHandler.instance!;
+        var gallop = sound._CreatedGloopSound!.GetComponent<AudioSource>()!;
+        var crowd = sound._CreatedIdleSound!.GetComponent<AudioSource>()!;
+        var running = gallop.Pitch;
+        Assert.True(gallop.Volume > 0.3f && crowd.Volume > 0.05f);
+
+        var heard = new List<(string State, float Gallop, float Crowd, float Pitch)>();
+        void Hear(string state, float seconds)
+        {
+            game.RunFor(seconds);
+            heard.Add((state, gallop.Volume, crowd.Volume, gallop.Pitch));
+        }
+        game.Click("ReplayPause");
+        Hear("paused", 0.1f);
+        Hear("still paused", 1.5f);
+        game.Click("ReplayPause");
+        Hear("playing", 1f);
+        game.Click("ReplayBack");
+        Hear("stepped back", 0.1f);
+        game.Click("ReplayPause");
+        game.Click("ReplaySpeed");
+        Hear("the tape at 2x", 0.5f);
+
+        Assert.All(heard.Where(h => h.State.Contains("paused") || h.State == "stepped back"), h => Assert.True(h.Gallop == 0f && h.Crowd == 0f, $"{h.State}: gallop {h.Gallop}, crowd {h.Crowd}"));
+        // Stopped, not wound down: the beat takes up at the pace it left off.
+        Assert.All(heard, h => Assert.True(h.Pitch >= running - 0.05f, $"{h.State}: the beat slid to {h.Pitch}"));
+        Assert.All(heard.Where(h => h.State is "playing" or "the tape at 2x"), h => Assert.True(h.Gallop > 0.3f && h.Crowd > 0.05f, $"{h.State}: gallop {h.Gallop}, crowd {h.Crowd}"));
+        Assert.True(heard[^1].Pitch > running + 0.05f, "the tape at 2x beats no faster than the race at 1x");
+    }
+
     private static Dictionary<string, byte[]> Without(Dictionary<string, byte[]> files, string file) =>
         files.Where(f => f.Key != file).ToDictionary(f => f.Key, f => f.Value);
 }
