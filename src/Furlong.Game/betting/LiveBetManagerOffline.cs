@@ -21,9 +21,18 @@ public sealed class LiveBetManagerOffline : Component
 
     public List<BetHistory> _BetHistory = new();
 
+    /// <summary>The scene goes on from the last one's race (back on its results): the count it logged stands.</summary>
+    public bool _KeepCount;
+
     protected override void Awake() => instance = this;
 
-    protected override void Start() => Prefs.SetInt(CountKey, 0);
+    protected override void Start()
+    {
+        if (!_KeepCount)
+        {
+            Prefs.SetInt(CountKey, 0);
+        }
+    }
 
     protected override void OnDestroy()
     {

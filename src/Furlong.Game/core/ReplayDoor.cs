@@ -16,6 +16,8 @@ public static class ReplayDoor
     {
         public bool Replaying;
         public int ReturnTo = -1;
+        public bool ToResults;
+        public bool ResultsDue;
     }
 
     private static DoorState State => RuntimeState.Of<DoorState>();
@@ -27,11 +29,23 @@ public static class ReplayDoor
         set => State.Replaying = value;
     }
 
-    /// <summary>Opens the replay; leaving it loads scene <paramref name="pReturnTo"/> again (−1: the program ends).</summary>
-    public static void Open(int pReturnTo)
+    /// <summary>
+    /// Opens the replay; leaving it loads scene <paramref name="pReturnTo"/> again (−1: the program ends), with
+    /// <paramref name="pToResults"/> on the results of the race it played rather than the scene's first screen.
+    /// </summary>
+    public static void Open(int pReturnTo, bool pToResults = false)
     {
         State.ReturnTo = pReturnTo;
+        State.ToResults = pToResults;
         SceneManager.LoadScene(SceneIndex);
+    }
+
+    /// <summary>Whether the scene now opening should come up on the results of the race just watched again; asked once.</summary>
+    public static bool TakeResultsDue()
+    {
+        var due = State.ResultsDue;
+        State.ResultsDue = false;
+        return due;
     }
 
     /// <summary>The scene the replay goes back to, −1 when there is none and leaving ends the program.</summary>
@@ -46,6 +60,7 @@ public static class ReplayDoor
     {
         if (State.ReturnTo >= 0)
         {
+            State.ResultsDue = State.ToResults;
             SceneManager.LoadScene(State.ReturnTo);
         }
         else

@@ -1,7 +1,10 @@
 using Furlong.Engine;
+using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.Screens.Flow;
 using Furlong.Game.Screens.Menu;
+using Furlong.Game.Screens.Results;
 using Furlong.Game.World;
 
 namespace Furlong.Game.Scenes;
@@ -61,10 +64,21 @@ public static class OfflineGameScene
         RecordsSceneSetup.AddRecords(online);
 
         var templates = GameSceneBuilder.CommonTemplates();
-        var hub = GameSceneBuilder.AddHubAndLayers(templates, MainMenuScreenManager.ScreenName);
+        // Back from watching the last race again, the scene opens on that race's results instead of the menu.
+        var results = !online && ReplayDoor.TakeResultsDue();
+        var hub = GameSceneBuilder.AddHubAndLayers(templates, results ? EmptyScreenManager.ScreenName : MainMenuScreenManager.ScreenName);
         RaceSceneBuilder.AddRaceOverlays(hub, race);
         PlaceOpeningView(CourseLayout.Default, Prefs.GetInt(StoredKeys.TrackNo));
         RaceCameraBuilder.Build(CourseLayout.Default, world, race.Parent, hub);
+        if (results)
+        {
+            new Node("ResultsReturn").AddComponent<ResultsReturn>();
+            // Those results are of the race the last scene logged.
+            if (LiveBetManagerOffline.instance is { } log)
+            {
+                log._KeepCount = true;
+            }
+        }
         return hub;
     }
 }

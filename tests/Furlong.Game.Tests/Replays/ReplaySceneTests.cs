@@ -25,6 +25,7 @@ public class ReplaySceneTests
         Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
         CloseAdvert(game);
         var race = RaceDoor.LastFinish!;
+        var results = ResultsShown(game);
         var before = Snapshot(game);
 
         game.Click("VideoPlay");
@@ -38,12 +39,55 @@ public class ReplaySceneTests
         Assert.Same(race, RaceDoor.LastFinish);
         AssertSame(before, Snapshot(game));
 
-        // Back on the game's menu, as home from the results leads.
+        // Back on the results of that race, as they were: made again from its records, nothing paid or written.
         game.Click("ReplayLeave");
-        game.Step(3);
+        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "not back on the results");
         Assert.Equal(GameScenes.Offline, SceneManager.ActiveBuildIndex);
         Assert.False(ReplayDoor.Replaying);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(game.Find("InterstitialAd"));
+        Assert.Equal(results, ResultsShown(game));
+        AssertSame(before, Snapshot(game));
+        Assert.True(game.Find("VideoPlay")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_from_a_replay_whose_race_the_records_no_longer_tell_the_menu_opens_as_before()
+    {
+        using var game = RaceStarted(2, 11UL);
+        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
+        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
+        CloseAdvert(game);
+        game.Click("VideoPlay");
+        game.Step(2);
+        // Meanwhile the race-start record became another race's, not yet run.
+        Record(game, 3, Rows(55f));
+        game.Click("ReplayLeave");
+        game.Step(3);
+        Assert.Equal(GameScenes.Offline, SceneManager.ActiveBuildIndex);
+        Assert.True(game.RunUntil(() => game.Find("MainMenu") != null, 5f), "the menu did not open");
+        Assert.Null(GameOverScreenManager.instance);
+    }
+
+    /// <summary>What the results' three tabs show: the money, the board and each bet's line (not the race end's passing "won"/"loss" note, shown once).</summary>
+    private static string[] ResultsShown(TestGame game)
+    {
+        var texts = new List<string>();
+        foreach (var tab in new[] { "Stats", "RaceResult", "YourBet" })
+        {
+            game.Click(tab);
+            game.Step(3);
+            var shown = new List<UIText>();
+            game.Find(GameOverScreenManager.ScreenName)!.CollectComponents(shown, includeInactive: false);
+            if (game.Find(GameOverScreenManager.ScrollScreenName) is { } scroll)
+            {
+                scroll.CollectComponents(shown, includeInactive: false);
+            }
+            texts.AddRange(shown.Where(t => t.Node.Parent?.Name != "ExampleClass").Select(t => tab + ": " + t.Node.Name + " " + t.Text));
+        }
+        game.Click("Stats");
+        game.Step(3);
+        return texts.ToArray();
     }
 
     [Theory]

@@ -20,7 +20,8 @@ namespace Furlong.Game.Screens.Results;
 /// (<see cref="GameOverRecords"/>). The money it shows is the race's: what the bets cost, what they paid back
 /// and the profit, which may be below 0; the bank was credited at the finish and nothing here pays again.
 /// Home and the back key go through the "Loading Screen" page back to the menu; "Replay" loads the scene again;
-/// "VideoPlay" plays the race's recording in the replay scene.
+/// "VideoPlay" plays the race's recording in the replay scene, which comes back to these results
+/// (<see cref="ResultsReturn"/>).
 /// </summary>
 public class GameOverScreenManager : GUIItemsManager
 {
@@ -327,13 +328,13 @@ public class GameOverScreenManager : GUIItemsManager
     }
 
     /// <summary>
-    /// Plays the race again in the 3D world; leaving the replay comes back to this scene's menu. The race is over
-    /// and paid, so it is let go of as home does.
+    /// Plays the race again in the 3D world; leaving the replay comes back to these results, made again from the
+    /// race's records. The race is over and paid, so it is let go of as home does.
     /// </summary>
     public void PlayRecording()
     {
         LeaveRace();
-        ReplayDoor.Open(SceneManager.ActiveBuildIndex);
+        ReplayDoor.Open(SceneManager.ActiveBuildIndex, pToResults: true);
     }
 
     private void Open(GameOverScreen pTab)
