@@ -7,8 +7,9 @@ namespace Furlong.Game.World;
 
 /// <summary>
 /// Tows the starting stalls off the course once the field is well clear of them, as a course's tractor does: the
-/// stalls roll outward at a walking pace across the outer rail to a place beyond the camera towers, so a race that
-/// comes round again runs past an open course, and no shot sees them vanish.
+/// stalls roll outward at a walking pace across the outer rail to the grounds well beyond the camera towers (short of
+/// the trees), so a race that comes round again runs past an open course with the stalls far off to the side of the
+/// shots looking up the straight, and no shot sees them vanish.
 /// </summary>
 public sealed class StartGateTow : Component
 {
@@ -23,8 +24,8 @@ public sealed class StartGateTow : Component
     /// <summary>Towing pace, metres a second of race time.</summary>
     public float mfSpeed = 5f;
 
-    /// <summary>How far out past the outer rail the stalls' inner end comes to rest: beyond the outside camera towers.</summary>
-    public const float ParkOutsideRail = 46f;
+    /// <summary>How far out past the outer rail the stalls' inner end comes to rest: beyond the outside camera towers, short of the trees.</summary>
+    public const float ParkOutsideRail = 100f;
 
     // The stalls' inner end, wheels included, from the first stall's centre.
     private const float InnerEnd = StartGateBuilder.StallWidth * 0.5f + 2.2f;

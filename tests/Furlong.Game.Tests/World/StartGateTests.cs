@@ -60,6 +60,6 @@ public class StartGateTests
         // Rolled, never jumped: no frame moved the stalls more than a walking pace allows.
         Assert.InRange(step, 0.001f, 0.2f);
         course.Locate(gate.Transform.Position, out var radius);
-        Assert.True(radius - StartGateBuilder.StallWidth > course.OuterRail + 40f, $"the stalls' inner end stands {radius - course.OuterRail:0} m out from the outer rail");
+        Assert.True(radius - StartGateBuilder.StallWidth > course.OuterRail + StartGateTow.ParkOutsideRail - 5f, $"the stalls' inner end stands {radius - course.OuterRail:0} m out from the outer rail");
     }
 }
