@@ -370,7 +370,7 @@ public class GameOverScreenManager : GUIItemsManager
         pill.RaycastTarget = false;
         UiStyle.Raise(pill, 12f);
         var text = UiStyle.Text(UiStyle.Fill(node, "Text"), "", TextStyle.Display, won ? Palette.GoldLight : Palette.DangerLight, TextAnchor.MiddleCenter, bold: true);
-        node.AddComponent(new ExampleClass { _Text = text });
+        node.AddComponent(new ExampleClass { _Text = text, _Rise = GameOverScreenTemplate.FloatingRise });
     }
 
     private void ShowGroups()

@@ -18,6 +18,9 @@ public static class GameOverScreenTemplate
     public const float ContentY = 232f;
     public const float ContentH = 800f;
 
+    /// <summary>Where the floating result starts, under the money panel's note; it rises <see cref="FloatingRise"/> from there.</summary>
+    public const float FloatingX = 960f + (912f - FloatingW) / 2f, FloatingY = 930f, FloatingW = 560f, FloatingH = 96f, FloatingRise = 26f;
+
     /// <summary>Where the your-bets list sits inside its tab (the list is its own screen on the sub layer).</summary>
     public const float BetsX = 72f;
     public const float BetsW = 1776f;
@@ -73,7 +76,8 @@ public static class GameOverScreenTemplate
         BuildBetsFrame(screen, screen._TotalBetsData);
         UiStyle.Animate(screen._TotalBetsData, order++);
 
-        screen._FloatingTextHolder = UiStyle.Box(root, "FloatingResult", 660f, 470f, 600f, 120f);
+        // The floating result rises in the empty foot of the money panel, clear of the lines it sums up.
+        screen._FloatingTextHolder = UiStyle.Box(root, "FloatingResult", FloatingX, FloatingY, FloatingW, FloatingH);
         GalleryLayout.CentreLayout(root, [], ["HomeBtn"]);
     }
 
@@ -130,7 +134,7 @@ public static class GameOverScreenTemplate
             }
         }
         UiStyle.Paragraph(g, "MoneyHint", "Paid back counts each winning bet's stake with its winnings. The profit is what came back less what the bets cost.",
-            TextStyle.Caption, Palette.Muted, mx + 32f, ContentY + 580f, mw - 64f, 120f);
+            TextStyle.Caption, Palette.Muted, mx + 32f, ContentY + 580f, mw - 64f, 90f);
     }
 
     private static void BuildBoard(GameOverScreenManager screen, Node g)

@@ -50,6 +50,19 @@ public class GameOverScreenTests
 
     private static string Coins(int n) => "$" + n.ToString(CultureInfo.InvariantCulture);
 
+    private static void AssertCoversNoText(Node floating, Node tab)
+    {
+        var over = floating.Rect!.ScreenRect;
+        tab.Walk(n =>
+        {
+            if (n.ActiveInHierarchy && n.GetComponent<UIText>() is { Text.Length: > 0 } text)
+            {
+                var cut = over.Intersect(n.Rect!.ScreenRect);
+                Assert.True(cut.Width < 1f || cut.Height < 1f, $"the floating result covers \"{text.Text}\" ({n.Name})");
+            }
+        });
+    }
+
     [Fact]
     public void A_whole_race_ends_on_the_results_and_every_tab_reads_as_the_records_do()
     {
@@ -67,7 +80,12 @@ public class GameOverScreenTests
         // Once the pop-up and the advert have gone the floating result text tells the race's net result, then goes by itself.
         var net = race.Payout - race.Stake;
         Assert.Equal(net > 0 ? "Won " + net : "Loss " + -net, T("ExampleClass/Text"));
-        game.RunFor(2.2f);
+        // All the way up it stands clear of every line of the tab it tells of.
+        for (var t = 0f; game.Find("ExampleClass") is { } floating && t < 2.2f; t += 0.25f)
+        {
+            AssertCoversNoText(floating, game.Find("_StatsData")!);
+            game.RunFor(0.25f);
+        }
         Assert.Null(game.Find("ExampleClass"));
 
         // Your race: what the bets cost and paid back, the profit, the count of bets and the bank.
