@@ -23,6 +23,9 @@ public sealed class LiveBetsManager : GUIItemsManager
     /// <summary>Shown before the first race.</summary>
     public Node? _NoResults;
 
+    /// <summary>The panel round the rows, as tall as the rows shown.</summary>
+    public Node? _Panel;
+
     /// <summary>The race whose details were asked for (0 the newest), for the stats screen.</summary>
     public static int SelectedRace { get => RuntimeState.Of<Selection>().Race; set => RuntimeState.Of<Selection>().Race = value; }
 
@@ -57,6 +60,10 @@ public sealed class LiveBetsManager : GUIItemsManager
             Set(row, "Bank", "Bank " + Coin + race._RemainningAmount);
         }
         _NoResults?.SetActive(shown == 0);
+        if (_Panel?.Rect is { } panel)
+        {
+            panel.SizeDelta = new System.Numerics.Vector2(panel.SizeDelta.X, LiveBetsTemplate.PanelHeight(shown));
+        }
     }
 
     /// <summary>The races of the history, newest first, without the blank lines of races not yet run.</summary>

@@ -12,6 +12,7 @@ public static class LiveBetsTemplate
     private const float PanelY = 150f;
     private const float PanelW = 1400f;
     private const float RowH = 112f;
+    private const float NoResultsH = 60f;
 
     [ScreenBuilder(LiveBetsManager.ScreenName)]
     public static void Build(Node root)
@@ -20,10 +21,11 @@ public static class LiveBetsTemplate
         var order = 0;
         UiStyle.Animate(HeaderBuilder.Build(root, "Results"), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);
-        var panel = PanelBuilder.Build(root, "ResultsPanel", PanelX, PanelY, PanelW, PanelBuilder.ContentTop + 5 * (RowH + 16f) + 24f, "Your latest races");
+        var panel = PanelBuilder.Build(root, "ResultsPanel", PanelX, PanelY, PanelW, PanelHeight(5), "Your latest races");
+        screen._Panel = panel;
         UiStyle.Animate(panel, order++);
         screen._NoResults = UiStyle.Label(root, "_NoResults", "No races yet. Pick a track, place your bets and send them off.", TextStyle.Body, Palette.Muted,
-            PanelX + 40f, PanelY + PanelBuilder.ContentTop + 40f, PanelW - 80f, 60f, TextAnchor.MiddleCenter).Node;
+            PanelX + 40f, PanelY + PanelBuilder.ContentTop + 40f, PanelW - 80f, NoResultsH, TextAnchor.MiddleCenter).Node;
         UiStyle.Animate(screen._NoResults, order++);
         for (var i = 0; i < screen._VeiwResult.Length; i++)
         {
@@ -41,4 +43,7 @@ public static class LiveBetsTemplate
         }
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
     }
+
+    /// <summary>The panel's height for <paramref name="rows"/> races; with none it holds just the line that says so.</summary>
+    public static float PanelHeight(int rows) => PanelBuilder.ContentTop + (rows == 0 ? NoResultsH + 80f : rows * (RowH + 16f) + 24f);
 }

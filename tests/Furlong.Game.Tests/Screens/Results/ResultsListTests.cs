@@ -15,6 +15,15 @@ public class ResultsListTests
 
     private static string Text(TestGame game, string path) => game.Find(path)!.GetComponent<UIText>()!.Text;
 
+    // Once in, the panel ends just under its lowest line: no tall empty panel round a single line.
+    private static void AssertPanelHugs(TestGame game, string lowest)
+    {
+        game.RunFor(1f);
+        var panel = game.Find("ResultsPanel")!.Rect!.ScreenRect;
+        var last = game.Find(lowest)!.Rect!.ScreenRect;
+        Assert.True(panel.YMax - last.YMax >= 0f && panel.YMax - last.YMax <= last.Height, $"panel {panel}, {lowest} {last}");
+    }
+
     [Fact]
     public void The_list_shows_the_latest_races_and_a_race_opens_its_details()
     {
@@ -24,6 +33,7 @@ public class ResultsListTests
         OnMain(game, "LiveBetsManager");
         Assert.NotNull(game.Find("LiveBetsManager/_NoResults"));
         Assert.Null(game.Find("LiveBetsManager/Result1"));
+        AssertPanelHugs(game, "LiveBetsManager/_NoResults");
         Tap(game, "BackBtn");
         OnMain(game, "MainMenu");
 
@@ -50,6 +60,7 @@ public class ResultsListTests
         Assert.Equal(("Track 1", "Lost $50"), (Text(game, "Result2/Track"), Text(game, "Result2/Result")));
         Assert.NotNull(game.Find("LiveBetsManager/Result5"));
         Assert.Null(game.Find("LiveBetsManager/Result6"));
+        AssertPanelHugs(game, "LiveBetsManager/Result5");
 
         Tap(game, "Details2Btn");
         OnMain(game, "GameStatsScreen");
