@@ -20,6 +20,27 @@ public class BetScreenLayoutTests
         return d;
     }
 
+    [Fact]
+    public void The_rows_hint_stands_under_the_last_row_shown_however_soon_the_kind_is_changed()
+    {
+        using var slip = new BetSlip();
+        slip.Open();
+        // The kind is changed while the screen is still coming in, then from a kind that hides the hint to one that shows it.
+        foreach (var (kind, rows) in new[] { ("ModeFive", 2), ("ModeSeven", 4), ("Modesix", 3), ("ModeOne", 1) })
+        {
+            slip.Click(kind);
+            slip.Game.RunFor(1f);
+            var hint = slip.Screen.mRowsHint!.Node;
+            Assert.Equal(rows < 4, hint.ActiveInHierarchy);
+            if (hint.ActiveInHierarchy)
+            {
+                var lastRow = slip.Game.Find("HorseRow" + (rows - 1))!.Rect!.ScreenRect;
+                var text = hint.Rect!.ScreenRect;
+                Assert.True(text.Y >= lastRow.YMax && text.Y - lastRow.YMax < text.Height, $"{kind}: the hint {text} is not just under the row {lastRow}");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Every_kind_lays_out_with_nothing_overlapping_or_cut_off(int w, int h, int kind)

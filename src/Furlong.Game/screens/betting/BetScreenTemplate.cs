@@ -180,10 +180,12 @@ public static class BetScreenTemplate
 
     private static void BuildBox(Node root, BetScreenManager screen, ref int order)
     {
-        var hint = UiStyle.Label(root, "RowsHint", "CHANGE puts another runner in a row; RACE FORM shows the whole field.", TextStyle.Caption, Palette.Muted,
-            RowX, HintTop(1), RowW, 40f, TextAnchor.MiddleCenter);
-        screen.mRowsHint = hint;
-        UiStyle.Animate(hint.Node, order++);
+        // The hint moves under the last row shown inside a holder that never moves, so the holder's entry, which
+        // puts it back where it stood when the screen started, cannot undo the move.
+        var holder = UiStyle.Box(root, "RowsHint", RowX, HintTop(1), RowW, 40f);
+        screen.mRowsHint = UiStyle.Label(holder, "Hint", "CHANGE puts another runner in a row; RACE FORM shows the whole field.", TextStyle.Caption,
+            Palette.Muted, 0f, 0f, RowW, 40f, TextAnchor.MiddleCenter);
+        UiStyle.Animate(holder, order++);
 
         var y = RowTop + BetScreenManager.MaxRows * RowStep + 4f;
         var strip = UiStyle.Box(root, "_TickBoxes", RowX, y, RowW, 84f);
@@ -210,7 +212,7 @@ public static class BetScreenTemplate
         tick.AddComponent<GUIItemButton>().RouteClicksToScreen();
         UiStyle.Animate(tick, order++);
 
-        var instruction = UiStyle.Label(root, "_TickInstruction", "Box it and your horses may finish in any order: the stake is paid for every order.",
+        var instruction = UiStyle.Label(root, "_TickInstruction", "Any order of your horses wins; each order covered costs one stake.",
             TextStyle.Caption, Palette.Muted, RowX + 216f, y + 6f, RowW - 216f - 96f, 72f);
         instruction.Wrap = true;
         instruction.MinFontSize = 0f;
