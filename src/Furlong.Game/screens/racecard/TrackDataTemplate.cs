@@ -26,6 +26,10 @@ public static class TrackDataTemplate
     public const float ListW = 584f;
     public const float ListH = 640f;
 
+    // The store button, left of the coin badge.
+    private const float StoreW = 170f;
+    private const float StoreX = 1920f - 48f - 300f - UiStyle.Gap - StoreW;
+
     [ScreenBuilder(TrackDataScreenManager.ScreenName)]
     public static void Build(Node root)
     {
@@ -44,13 +48,13 @@ public static class TrackDataTemplate
         UiStyle.Animate(badge, order++);
         if (ScreenRegistry.Contains("StoreScreen"))
         {
-            // The store opens from the bank, where there is one to open.
-            var add = ButtonBuilder.Round(root, online ? "AddCoin" : "AddCoinClick", IconKind.Coin, 1920f - 48f - 300f - 80f, 24f, 64f);
+            // The store opens from beside the bank, where there is one to open; named, so it is not taken for a second coin.
+            var add = ButtonBuilder.Build(root, online ? "AddCoin" : "AddCoinClick", "Store", ButtonKind.Secondary, StoreX, 24f, StoreW, 64f, IconKind.Coin);
             UiStyle.Animate(add, order++);
         }
         if (screen is TrackDataScreenManagerOnline twin)
         {
-            twin._TimeToStartGame = StartTimeLine.Build(root, 1920f - 48f - 300f - 80f - UiStyle.Gap - 460f, 24f, 460f);
+            twin._TimeToStartGame = StartTimeLine.Build(root, StoreX - UiStyle.Gap - 460f, 24f, 460f);
             UiStyle.Animate(twin._TimeToStartGame.Node, order++);
         }
 
