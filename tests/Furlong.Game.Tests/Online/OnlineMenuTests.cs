@@ -38,14 +38,24 @@ public class OnlineMenuTests
         var selection = Selection;
         var slots = selection._TrackPosition.ToArray();
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(slots[i].X < slots[i + 1].X));
-        // Part way, the cards are on their way; after a few seconds each is in its slot: 4, 1, 2, 3.
+        // The cards come in already in start order, 4, 1, 2, 3, and stay in their slots through the entry.
+        for (var t = 0f; t < 1f; t += 0.1f)
+        {
+            Assert.Equal([slots[1], slots[2], slots[3], slots[0]], selection._Track.Select(c => c!.Rect!.AnchoredPosition));
+            game.RunFor(0.1f);
+        }
+        game.RunFor(3.5f);
+        Assert.Equal([slots[1], slots[2], slots[3], slots[0]], selection._Track.Select(c => c!.Rect!.AnchoredPosition));
+        Assert.Equal(["05:34", "08:34", "11:34", "02:34"], selection._TimeText);
+        Assert.Equal(TrackSelectionScreenManagerOnline.Black, selection._TrackTime[3]!.Color);
+
+        // When the order changes on screen (track 4's race now starts last) its card glides to its new slot.
+        HorseDataOnlineManager.instance!._Time[3] = 750.5f;
         game.RunFor(0.5f);
         var moving = selection._Track[3]!.Rect!.AnchoredPosition;
         Assert.True(moving.X < slots[3].X && moving.X > slots[0].X);
         game.RunFor(4f);
-        Assert.Equal([slots[1], slots[2], slots[3], slots[0]], selection._Track.Select(c => c!.Rect!.AnchoredPosition));
-        Assert.Equal(["05:34", "08:34", "11:34", "02:34"], selection._TimeText);
-        Assert.Equal(TrackSelectionScreenManagerOnline.Black, selection._TrackTime[3]!.Color);
+        Assert.Equal([slots[0], slots[1], slots[2], slots[3]], selection._Track.Select(c => c!.Rect!.AnchoredPosition));
 
         // A clock at 1:05 is red, at 2:00 black.
         HorseDataOnlineManager.instance!._Time[3] = 65.5f;

@@ -50,7 +50,24 @@ public sealed class TrackSelectionScreenManagerOnline : TrackSelectionScreenMana
                 users.Text = cards[i]._NoOfPlayers.ToString(CultureInfo.InvariantCulture) + " players";
             }
         }
-        Glide(0f);
+        // The cards come in already in their races' order; they glide only when that order changes on screen,
+        // rather than sliding over one another each time the menu opens. Their entry ends where they now stand.
+        Glide(float.PositiveInfinity);
+        foreach (var card in _Track)
+        {
+            if (card == null)
+            {
+                continue;
+            }
+            var at = CMoveTo.GetPosition(card);
+            foreach (var c in card.Components)
+            {
+                if (c is MenuItemAnimation animation)
+                {
+                    animation._EndPos = new Vector3(at.X, at.Y, 0f);
+                }
+            }
+        }
     }
 
     protected override void Update() => Glide(Time.DeltaTime);
