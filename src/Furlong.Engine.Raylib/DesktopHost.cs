@@ -80,6 +80,8 @@ public sealed class DesktopHost : IDisposable
             var why = audioMessages.Count == 0 ? "" : " (" + string.Join("; ", audioMessages) + ")";
             Log.Info($"No audio device{why}; the game plays silently");
         }
+        WindowReadyTimestamp = Stopwatch.GetTimestamp();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window, fonts and audio open {SinceStart().TotalSeconds:F2} s after the start"));
         AwaitFirstScene(options.FirstSceneBuild);
         // A scene built before the first frame is started and drawn by it.
         _loadFramesToDraw = runtime.ActiveScene != null ? 1 : 0;
@@ -178,6 +180,9 @@ public sealed class DesktopHost : IDisposable
     public double LastUpdateCpuMilliseconds { get; private set; }
 
     public long Frames => _frames;
+
+    /// <summary>When the window, its fonts and the audio device were open (a <see cref="Stopwatch"/> timestamp): what a first scene built beside them waited for no longer.</summary>
+    public long WindowReadyTimestamp { get; }
 
     public bool ScreenshotPending => _pendingScreenshot != null;
 
@@ -279,12 +284,13 @@ public sealed class DesktopHost : IDisposable
     // A scene's components start on the frame after its load, so a load is whole once that frame is drawn.
     private int _loadFramesToDraw;
 
+    private static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
     private void LogLoadTimes(int loadsBefore)
     {
         if (_frames == 0)
         {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalSeconds:F2} s after the start"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {SinceStart().TotalSeconds:F2} s after the start"));
         }
         if (_runtime.SceneLoads != loadsBefore)
         {

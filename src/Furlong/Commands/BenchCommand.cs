@@ -178,6 +178,7 @@ internal static class BenchCommand
         }
         host.RunFrame();
         var drawnMs = Stopwatch.GetElapsedTime(runtime.SceneLoadStarted).TotalMilliseconds;
+        var afterWindowMs = Stopwatch.GetElapsedTime(host.WindowReadyTimestamp).TotalMilliseconds;
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
 
         var empty = FrameBench.RunEmpty(host, WarmupFrames, EmptyFrames);
@@ -217,7 +218,7 @@ internal static class BenchCommand
                 break;
         }
         sampler?.Enabled = false;
-        Print(Console.Out, what, host, settings, empty, scene, loadMs, drawnMs, firstFrame.TotalSeconds);
+        Print(Console.Out, what, host, settings, empty, scene, (loadMs, drawnMs, afterWindowMs), firstFrame.TotalSeconds);
         foreach (var (type, samples) in sampler?.Samples ?? [])
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {type} ({samples} samples)"));
@@ -237,7 +238,7 @@ internal static class BenchCommand
     }
 
     private static void Print(TextWriter output, string what, DesktopHost host, Settings settings, FrameBench empty, FrameBench scene,
-        double loadMs, double drawnMs, double firstFrameSeconds)
+        (double Built, double Drawn, double AfterWindow) load, double firstFrameSeconds)
     {
         var inv = CultureInfo.InvariantCulture;
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
@@ -259,6 +260,6 @@ internal static class BenchCommand
         output.WriteLine(string.Create(inv,
             $"  managed {scene.BytesPerFrame:F1} bytes/frame, {scene.AllocatingFrames} frames allocating, collections gen0 {scene.Gen0Collections} gen1 {scene.Gen1Collections} gen2 {scene.Gen2Collections}; last frame {s.Triangles} triangles in {s.MeshDraws} draws, {s.UiImages} images, {s.UiTexts} texts"));
         output.WriteLine(string.Create(inv,
-            $"  first frame {firstFrameSeconds:F2} s after start; scene built in {loadMs:F0} ms beside the window's opening, started and drawn {drawnMs:F0} ms after its load began"));
+            $"  first frame {firstFrameSeconds:F2} s after start; scene built in {load.Built:F0} ms beside the window's opening, started and drawn {load.Drawn:F0} ms after its load began, {load.AfterWindow:F0} ms after the window was open"));
     }
 }
