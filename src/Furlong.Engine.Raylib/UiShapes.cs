@@ -45,20 +45,26 @@ internal sealed class UiShapes
         var n = Perimeter(_outer, r, radius, seg);
         var corner = n / 4;
         Rlgl.SetTexture(textureId);
-        Rlgl.CheckRenderBatchLimit((2 * corner - 1) * 4);
+        Rlgl.CheckRenderBatchLimit((3 + 4 * (corner / 2)) * 4);
         Rlgl.Begin(DrawMode.Quads);
-        // Horizontal slabs between mirrored points of the left and right corners (each corner holds `corner`
-        // points: top-left, top-right, bottom-right, bottom-left): half the triangles of a fan from the centre,
-        // and the colour, which runs top to bottom, still exact at every vertex.
+        // Each corner holds `corner` points (top-left, top-right, bottom-right, bottom-left, each from one side's
+        // middle to the next). Three bands and a small fan in each corner: long thin triangles across the whole
+        // rect would each touch a row of the software renderer's tiles.
         var last = corner - 1;
-        for (var k = last; k > 0; k--)
+        Quad(_outer[0], _outer[3 * corner + last], _outer[2 * corner], _outer[corner + last], r, top, bottom);
+        if (last > 0)
         {
-            Slab(_outer[k], _outer[k - 1], _outer[corner + last - k + 1], _outer[corner + last - k], r, top, bottom);
-        }
-        Slab(_outer[0], _outer[3 * corner + last], _outer[2 * corner], _outer[corner + last], r, top, bottom);
-        for (var k = 0; k < last; k++)
-        {
-            Slab(_outer[3 * corner + k], _outer[3 * corner + k + 1], _outer[2 * corner + last - k - 1], _outer[2 * corner + last - k], r, top, bottom);
+            var rr = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f);
+            var tl = new Vector2(r.X + rr, r.YMax - rr);
+            var tr = new Vector2(r.XMax - rr, r.YMax - rr);
+            var br = new Vector2(r.XMax - rr, r.Y + rr);
+            var bl = new Vector2(r.X + rr, r.Y + rr);
+            Quad(_outer[last], tl, tr, _outer[corner], r, top, bottom);
+            Quad(bl, _outer[3 * corner], _outer[2 * corner + last], br, r, top, bottom);
+            CornerFan(tl, 0, last, r, top, bottom);
+            CornerFan(tr, corner, last, r, top, bottom);
+            CornerFan(br, 2 * corner, last, r, top, bottom);
+            CornerFan(bl, 3 * corner, last, r, top, bottom);
         }
         Rlgl.End();
         if (feather > 0f)
@@ -68,15 +74,25 @@ internal sealed class UiShapes
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>One quad from an upper-left, lower-left, lower-right and upper-right point.</summary>
-    private void Slab(Vector2 ul, Vector2 ll, Vector2 lr, Vector2 ur, RectF r, RlColor top, RlColor bottom)
+    /// <summary>One quad, its corners in order around it.</summary>
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RectF r, RlColor top, RlColor bottom)
     {
-        var upper = Lerp(top, bottom, r, ul.Y);
-        var lower = Lerp(top, bottom, r, ll.Y);
-        Mapped(ul, upper);
-        Mapped(ll, lower);
-        Mapped(lr, lower);
-        Mapped(ur, upper);
+        Mapped(a, Lerp(top, bottom, r, a.Y));
+        Mapped(b, Lerp(top, bottom, r, b.Y));
+        Mapped(c, Lerp(top, bottom, r, c.Y));
+        Mapped(d, Lerp(top, bottom, r, d.Y));
+    }
+
+    /// <summary>The fan from a corner's centre over its arc, two triangles to a quad.</summary>
+    private void CornerFan(Vector2 centre, int first, int segments, RectF r, RlColor top, RlColor bottom)
+    {
+        for (var i = 0; i < segments; i += 2)
+        {
+            var a = _outer[first + i];
+            var b = _outer[first + i + 1];
+            var c = i + 2 <= segments ? _outer[first + i + 2] : b;
+            Quad(centre, a, b, c, r, top, bottom);
+        }
     }
 
     /// <summary>A band just outside the outline in <see cref="_outer"/>, from the edge colour to transparent.</summary>
