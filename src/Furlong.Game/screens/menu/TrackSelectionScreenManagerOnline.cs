@@ -55,17 +55,9 @@ public sealed class TrackSelectionScreenManagerOnline : TrackSelectionScreenMana
         Glide(float.PositiveInfinity);
         foreach (var card in _Track)
         {
-            if (card == null)
+            if (card != null)
             {
-                continue;
-            }
-            var at = CMoveTo.GetPosition(card);
-            foreach (var c in card.Components)
-            {
-                if (c is MenuItemAnimation animation)
-                {
-                    animation._EndPos = new Vector3(at.X, at.Y, 0f);
-                }
+                MenuItemAnimation.EndWhereItStands(card);
             }
         }
     }

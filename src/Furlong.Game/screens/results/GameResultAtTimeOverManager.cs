@@ -60,6 +60,11 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
     /// <summary>The refund's line.</summary>
     public UIText? _RefundText;
 
+    /// <summary>The card round it all, and its close button: a refund's card is made to fit its one line.</summary>
+    public Node? _Panel;
+
+    public Node? _Close;
+
     private RecordedRace? mRace;
     private int mRefundTrack;
 
@@ -221,6 +226,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
         Set(_Heading, mRefundTrack is >= 1 and <= 4 ? $"Track {mRefundTrack} - the race you left" : "The race you left");
         Set(_RefundText, RefundLine(coin, miRefund, DataHandler.instance?._BankBalance ?? Prefs.GetInt(StoredKeys.BankBalance)));
         _RefundText?.Node.SetActive(true);
+        GameResultAtTimeOverTemplate.FitToRefund(this);
         foreach (var node in new[] { _WonImage, _LossImage, _Tabs?.Node, _TotalBetsText?.Node, mg_Pages[0]?.Parent }.Concat(_Tabs?.Tabs ?? []))
         {
             node?.SetActive(false);

@@ -31,6 +31,7 @@ public static class GameResultAtTimeOverTemplate
         var order = 0;
         UiStyle.Animate(PopupBuilder.Dimmer(root), order++);
         var panel = PanelBuilder.Build(root, "ResultPanel", PanelX, PanelY, PanelW, PanelH, "While you were away");
+        screen._Panel = panel;
         screen._Heading = UiStyle.Label(panel, "_Heading", "", TextStyle.Body, Palette.Muted, 40f, PanelBuilder.ContentTop, 800f, 44f);
         UiStyle.Animate(panel, order++);
 
@@ -65,8 +66,38 @@ public static class GameResultAtTimeOverTemplate
 
         var close = ButtonBuilder.Build(root, "No", "CLOSE", ButtonKind.Primary, PanelX + PanelW - 40f - 280f, PanelY + PanelH - 40f - UiStyle.ButtonHeight, 280f,
             icon: IconKind.Check);
+        screen._Close = close;
         UiStyle.Animate(close, order);
         GalleryLayout.CentreLayout(root, [], []);
+    }
+
+    /// <summary>
+    /// For a race that was never run: a card just tall enough for the heading, the refund's line and the close
+    /// button, in the middle of the screen, instead of the result's tall panel round one line.
+    /// </summary>
+    public static void FitToRefund(GameResultAtTimeOverManager screen)
+    {
+        if (screen._Panel is not { } panel || screen._RefundText?.Node is not { } text || screen._Close is not { } close)
+        {
+            return;
+        }
+        const float h = RefundTop + RefundH + UiStyle.Gap + UiStyle.ButtonHeight + 40f;
+        const float y = (1080f - h) / 2f;
+        Place(panel, PanelX, y, PanelW, h);
+        Place(text, PageX + 80f, y + RefundTop, PageW - 160f, RefundH);
+        Place(close, PanelX + PanelW - 40f - 280f, y + RefundTop + RefundH + UiStyle.Gap, 280f, UiStyle.ButtonHeight);
+    }
+
+    // From the panel's top: where the refund's line starts, and its height (two lines of heading text).
+    private const float RefundTop = 150f;
+    private const float RefundH = 160f;
+
+    // Places a screen's direct child as the template does, then centred like the rest; its entry ends there.
+    private static void Place(Node node, float x, float y, float w, float h)
+    {
+        UiStyle.PlaceTopLeft(node.Rect!, x, y, w, h);
+        GalleryLayout.CentreLayout(node.Parent!, [], []);
+        MenuItemAnimation.EndWhereItStands(node);
     }
 
     private static Node Mark(Node root, string name, string text, bool won) =>

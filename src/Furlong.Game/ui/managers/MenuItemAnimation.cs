@@ -61,6 +61,22 @@ public abstract class MenuItemAnimation : Component
 
     protected override void Start() => TakeEndValuesFromElement();
 
+    /// <summary>
+    /// Makes the entry and exit of <paramref name="node"/> end where it stands now: for an element a screen moves
+    /// when it starts, which its animations would otherwise take back to where it was built.
+    /// </summary>
+    public static void EndWhereItStands(Node node)
+    {
+        var at = CMoveTo.GetPosition(node);
+        foreach (var c in node.Components)
+        {
+            if (c is MenuItemAnimation animation)
+            {
+                animation._EndPos = new Vector3(at.X, at.Y, 0f);
+            }
+        }
+    }
+
     protected void TakeEndValuesFromElement()
     {
         var p = CMoveTo.GetPosition(Node);

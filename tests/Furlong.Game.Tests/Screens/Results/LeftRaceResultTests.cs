@@ -190,6 +190,11 @@ public class LeftRaceResultTests
         Assert.Null(game.Find(Screen + "/_WonImage"));
         Assert.Null(game.Find(Screen + "/_LossImage"));
         Assert.Null(game.Find("Result2"));
+        // A card just big enough for it: the line, the close button under it, the card's edge under that.
+        RectF R(string name) => game.Find(Screen + "/" + name)!.Rect!.ScreenRect;
+        var (card, line, close) = (R("ResultPanel"), R("_RefundText"), R("No"));
+        Assert.True(line.Y > card.Y && close.Y >= line.YMax && close.Y - line.YMax < close.Height && card.YMax >= close.YMax
+            && card.YMax - close.YMax < close.Height, $"card {card}, line {line}, close {close}");
         Assert.Equal((0, 0), (Prefs.GetInt(StoredKeys.TotalRace), Prefs.GetInt(StoredKeys.AmountBet(0))));
         Assert.True(PlayerHistoryManager.m_Instance!._PlayerDetails[0].IsBlank);
         game.Click("No");
