@@ -36,12 +36,11 @@ public static class PopupBuilder
         var card = PanelBuilder.Card(screen, "PopupCard", x, y, Width, Height, title);
         if (icon is IconKind k)
         {
+            // An emblem, not a control: a flat pale disc, so it is not taken for one of the round navy buttons.
             var badge = UiStyle.BoxTopRight(card, "Badge", 28f, 24f, 88f, 88f);
-            var face = UiStyle.Surface(badge, Palette.Navy, Palette.NavyDeep, 44f);
-            face.BorderWidth = 3f;
-            face.BorderColor = Palette.Gold;
+            var face = UiStyle.Surface(badge, Palette.Gold.WithAlpha(0.22f), null, 44f);
             face.RaycastTarget = false;
-            UiStyle.Icon(badge, "Icon", k, k == IconKind.Coin ? Color.White : Palette.GoldLight, 20f, 20f, 48f);
+            UiStyle.Icon(badge, "Icon", k, k == IconKind.Coin ? Color.White : Palette.GoldDark, 20f, 20f, 48f);
         }
         UiStyle.Paragraph(card, "Message", message, TextStyle.Body, Palette.Navy, 32f, 104f, Width - (icon != null ? 160f : 64f), 120f);
         UiStyle.Animate(card, order++);
