@@ -33,7 +33,9 @@ public sealed class AchievementToast : Component
         canvas.SortOrder = 900;
 
         var banner = new Node("AchievementBanner", root);
-        banner.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(900, 120), new Vector2(0.5f, 1f));
+        // Inside the screens' header bar, so it does not spill over the tabs and buttons under it, and to the
+        // right, where it ends by the coin badge and leaves the screen's title on the left to be read.
+        banner.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(BannerCentre, -12), new Vector2(BannerWidth, 88), new Vector2(0.5f, 1f));
         var back = banner.AddComponent<UIImage>();
         back.Color = Color.FromHex("#F7D27A");
         back.GradientBottom = Color.FromHex("#E0AC3E");
@@ -43,16 +45,20 @@ public sealed class AchievementToast : Component
         back.RaycastTarget = false;
 
         var toast = root.AddComponent<AchievementToast>();
-        toast.mTitle = Line(banner, "AchievementTitle", 18, 40, 34, true);
-        toast.mDetail = Line(banner, "AchievementDetail", 62, 40, 26, false);
+        toast.mTitle = Line(banner, "AchievementTitle", 8, 40, 30, true);
+        toast.mDetail = Line(banner, "AchievementDetail", 48, 32, 23, false);
         toast.mBanner = banner;
         banner.SetActive(false);
     }
 
+    // The banner's width, and its centre from the screen's: its right end stands a gap short of the coin badge.
+    private const float BannerWidth = 700f;
+    private const float BannerCentre = 960f - 48f - 300f - 16f - BannerWidth / 2f;
+
     private static UIText Line(Node banner, string name, float top, float height, float size, bool bold)
     {
         var node = new Node(name, banner);
-        node.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0, -top), new Vector2(840, height), new Vector2(0.5f, 1f));
+        node.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0, -top), new Vector2(BannerWidth - 48, height), new Vector2(0.5f, 1f));
         var text = node.AddComponent<UIText>();
         text.FontSize = size;
         text.MinFontSize = 16;
