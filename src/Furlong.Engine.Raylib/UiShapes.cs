@@ -195,7 +195,7 @@ internal sealed class UiShapes
     /// never more than a segment per 2.5 px of radius. Every triangle costs the software renderer its setup, so
     /// a finer curve than the eye can tell is pure cost.
     /// </summary>
-    private static int Segments(float pixelRadius, float tolerance)
+    internal static int Segments(float pixelRadius, float tolerance)
     {
         if (pixelRadius < 0.5f)
         {
@@ -207,10 +207,10 @@ internal sealed class UiShapes
     }
 
     /// <summary>Fills the outline, corner by corner, and returns the point count.</summary>
-    private static int Perimeter(Vector2[] pts, RectF r, float radius, int seg)
+    internal static int Perimeter(Vector2[] pts, RectF r, float radius, int seg)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f);
-        if (seg == 0 || radius <= 0)
+        if (seg == 0)
         {
             pts[0] = new Vector2(r.X, r.YMax);
             pts[1] = new Vector2(r.XMax, r.YMax);
