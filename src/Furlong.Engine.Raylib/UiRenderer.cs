@@ -165,7 +165,15 @@ internal sealed class UiRenderer
             {
                 var top = baseColor.ToRl(alpha);
                 var bottom = img.GradientBottom is { } gb ? (gb * img.Tint).ToRl(alpha) : top;
-                _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom, Feather(radius, pxPerUnit, m));
+                if (fill >= 1f && img.BorderWidth > 0 && (img.BorderColor * img.Tint).ToRl(alpha).A == 255)
+                {
+                    // Under an opaque border only the inside shows; its edge fade would be covered anyway.
+                    _shapes.FillInsideBorder(lr, radius, img.BorderWidth, radius * pxPerUnit, m, top, bottom);
+                }
+                else
+                {
+                    _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom, Feather(radius, pxPerUnit, m));
+                }
             }
         }
         if (img.BorderWidth > 0 && img.BorderColor.A > 0)

@@ -26,19 +26,32 @@ internal sealed class UiShapes
     /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
     /// </summary>
     public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f, float tolerance = EdgeTolerance) =>
-        FillCore(r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), tolerance);
+        FillCore(r, r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), tolerance);
+
+    /// <summary>
+    /// The part of a fill that an opaque border of <paramref name="width"/> leaves showing: the ring's own inner
+    /// outline, so the two meet without a gap, and no edge fade, which the border's covers. The colours still run
+    /// over the whole rect.
+    /// </summary>
+    public void FillInsideBorder(RectF r, float radius, float width, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom)
+    {
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
+        FillCore(inset, r, MathF.Max(0, radius - width), pixelRadius, m, top, bottom, 0f, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), EdgeTolerance);
+    }
 
     /// <summary>A rounded rect showing a texture; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
     public void FillTextured(RectF r, float radius, float pixelRadius, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint, float feather) =>
-        FillCore(r, radius, pixelRadius, m, tint, tint, feather, textureId, uv, EdgeTolerance);
+        FillCore(r, r, radius, pixelRadius, m, tint, tint, feather, textureId, uv, EdgeTolerance);
 
-    private void FillCore(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather, uint textureId, Vector4 uv, float tolerance)
+    /// <summary><paramref name="span"/> is the rect the colours and texture run over, <paramref name="r"/> the one filled.</summary>
+    private void FillCore(RectF r, RectF span, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather, uint textureId, Vector4 uv, float tolerance)
     {
         if (r.Width <= 0 || r.Height <= 0)
         {
             return;
         }
-        _rect = r;
+        _rect = span;
         _uv = uv;
         _m = m;
         var seg = Segments(pixelRadius, tolerance);
@@ -51,7 +64,7 @@ internal sealed class UiShapes
         // middle to the next). Three bands and a small fan in each corner: long thin triangles across the whole
         // rect would each touch a row of the software renderer's tiles.
         var last = corner - 1;
-        Quad(_outer[0], _outer[3 * corner + last], _outer[2 * corner], _outer[corner + last], r, top, bottom);
+        Quad(_outer[0], _outer[3 * corner + last], _outer[2 * corner], _outer[corner + last], span, top, bottom);
         if (last > 0)
         {
             var rr = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f);
@@ -59,12 +72,12 @@ internal sealed class UiShapes
             var tr = new Vector2(r.XMax - rr, r.YMax - rr);
             var br = new Vector2(r.XMax - rr, r.Y + rr);
             var bl = new Vector2(r.X + rr, r.Y + rr);
-            Quad(_outer[last], tl, tr, _outer[corner], r, top, bottom);
-            Quad(bl, _outer[3 * corner], _outer[2 * corner + last], br, r, top, bottom);
-            CornerFan(tl, 0, last, r, top, bottom);
-            CornerFan(tr, corner, last, r, top, bottom);
-            CornerFan(br, 2 * corner, last, r, top, bottom);
-            CornerFan(bl, 3 * corner, last, r, top, bottom);
+            Quad(_outer[last], tl, tr, _outer[corner], span, top, bottom);
+            Quad(bl, _outer[3 * corner], _outer[2 * corner + last], br, span, top, bottom);
+            CornerFan(tl, 0, last, span, top, bottom);
+            CornerFan(tr, corner, last, span, top, bottom);
+            CornerFan(br, 2 * corner, last, span, top, bottom);
+            CornerFan(bl, 3 * corner, last, span, top, bottom);
         }
         Rlgl.End();
         if (feather > 0f)
