@@ -80,6 +80,7 @@ internal static class DrawBatching
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         var scale = new Vector2(texTransform.X, texTransform.Y);
         var offset = new Vector2(texTransform.Z, texTransform.W);
+        var tinted = tint != Color.White;
         for (var i = 0; i < source.Length; i++)
         {
             ref readonly var s = ref source[i];
@@ -87,10 +88,17 @@ internal static class DrawBatching
             d.Position = Vector3.Transform(s.Position, world);
             d.Normal = Vector3.TransformNormal(s.Normal, normalMatrix);
             d.Uv = s.Uv * scale + offset;
-            d.R = Scale(s.R, tint.R);
-            d.G = Scale(s.G, tint.G);
-            d.B = Scale(s.B, tint.B);
-            d.A = Scale(s.A, tint.A);
+            if (tinted)
+            {
+                d.R = Scale(s.R, tint.R);
+                d.G = Scale(s.G, tint.G);
+                d.B = Scale(s.B, tint.B);
+                d.A = Scale(s.A, tint.A);
+            }
+            else
+            {
+                (d.R, d.G, d.B, d.A) = (s.R, s.G, s.B, s.A);
+            }
         }
         var mirrored = world.GetDeterminant() < 0;
         for (var t = 0; t + 2 < sourceIndices.Length; t += 3)
@@ -104,5 +112,5 @@ internal static class DrawBatching
     /// <summary>Whether a material's colour can be folded into vertex colour bytes without losing anything.</summary>
     public static bool Foldable(Color c) => c.R is >= 0f and <= 1f && c.G is >= 0f and <= 1f && c.B is >= 0f and <= 1f && c.A is >= 0f and <= 1f;
 
-    private static byte Scale(byte channel, float k) => (byte)MathF.Round(channel * k);
+    private static byte Scale(byte channel, float k) => (byte)(channel * k + 0.5f);
 }

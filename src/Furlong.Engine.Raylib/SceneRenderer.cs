@@ -181,7 +181,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var (key, texTransform) = KeyOf(material);
-            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder, key, texTransform);
+            var distance = Vector3.Distance(centre, camPos);
+            // A mesh round the camera (the sky dome) is background, drawn last on its own whatever its size.
+            var batchable = gpu.BatchVertices.Length > 0 && DrawBatching.Foldable(material.Color) && radius < distance;
+            var draw = new MeshDraw(gpu, material, world, distance, r.SortingOrder, key, texTransform, batchable, OpaqueSortKey(key, batchable, material, distance, radius));
             if (material.Transparent)
             {
                 _transparent.Add(draw);
@@ -254,8 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _items.Clear();
         foreach (var d in draws)
         {
-            var batchable = d.Mesh.BatchVertices.Length > 0 && DrawBatching.Foldable(d.Material.Color);
-            _items.Add(batchable ? new DrawBatching.Item(d.Key, d.Mesh.BatchVertices.Length, d.Mesh.BatchIndices.Length) : new DrawBatching.Item(d.Key, 0, 0));
+            _items.Add(d.Batchable ? new DrawBatching.Item(d.Key, d.Mesh.BatchVertices.Length, d.Mesh.BatchIndices.Length) : new DrawBatching.Item(d.Key, 0, 0));
         }
         return DrawBatching.Plan(CollectionsMarshal.AsSpan(_items), runs, start);
     }
@@ -481,28 +483,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder, DrawKey Key, Vector4 TexTransform);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float Distance, int SortingOrder,
+        DrawKey Key, Vector4 TexTransform, bool Batchable, ulong OpaqueOrder);
+
+    /// <summary>
+    /// Opaque draws in one number, in the order that lets the depth test skip the most hidden pixels while keeping
+    /// batches together. Small batchable meshes first (the field, posts, trees: what stands in front): equal keys
+    /// together by a hash (a rare clash only costs a call), each material's draws together, near to far. Then the big
+    /// meshes by how far their far side is, so the ground comes after what stands on it and the sky last.
+    /// A non-negative float's bits order as the float does.
+    /// </summary>
+    private static ulong OpaqueSortKey(in DrawKey key, bool batchable, Material material, float distance, float radius)
+    {
+        if (!batchable)
+        {
+            return 1UL << 63 | (ulong)BitConverter.SingleToUInt32Bits(distance + radius);
+        }
+        var group = (ulong)(uint)key.GetHashCode() >> 13;
+        var material11 = (ulong)(uint)RuntimeHelpers.GetHashCode(material) & 0x7FF;
+        return group << 43 | material11 << 32 | BitConverter.SingleToUInt32Bits(distance);
+    }
 
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
-    private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
-    {
-        var order = a.Key.CompareTo(b.Key);
-        if (order == 0)
-        {
-            // Batchable meshes together, then each material's draws together.
-            order = (b.Mesh.BatchVertices.Length > 0).CompareTo(a.Mesh.BatchVertices.Length > 0);
-        }
-        if (order == 0)
-        {
-            order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        }
-        // Near to far within a material lets the depth test skip hidden pixels.
-        return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
-    };
+    private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) => a.OpaqueOrder.CompareTo(b.OpaqueOrder);
 
     private static readonly Comparison<MeshDraw> TransparentOrder = static (a, b) =>
     {
         var order = a.SortingOrder.CompareTo(b.SortingOrder);
-        return order != 0 ? order : b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return order != 0 ? order : b.Distance.CompareTo(a.Distance);
     };
 }
