@@ -1,3 +1,5 @@
+using Furlong.Engine;
+using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Horses;
 using Furlong.Game.Scenes;
@@ -33,5 +35,22 @@ public class MenuLayoutTests
         game.RunFor(2f);
         ScreenLayout.AssertLaidOut(hub._MainScreenManager!.CurrentScreen!, w, h);
         ScreenLayout.AssertLaidOut(hub._SubScreen.CurrentScreen!, w, h);
+    }
+
+    [Fact]
+    public void An_empty_bank_is_told_under_the_title_with_the_ways_to_coins()
+    {
+        using var game = new TestGame(scene: GameScenes.Offline);
+        (game.Runtime.Screen.Width, game.Runtime.Screen.Height) = (1280, 720);
+        game.Step(3);
+        string Hint() => game.Find(TrackSelectionScreenManager.ScreenName + "/ChooseHint")!.GetComponent<UIText>()!.Text;
+        Assert.StartsWith("Four meetings today", Hint());
+        DataHandler.instance!._BankBalance = 0;
+        var hub = GameHandler.instance!;
+        hub._SubScreen!.LoadScreen("EmptyScreen");
+        hub._SubScreen.LoadScreen(TrackSelectionScreenManager.ScreenName);
+        game.RunFor(2f);
+        Assert.Equal(TrackSelectionScreenManager.EmptyBankHint("$"), Hint());
+        ScreenLayout.AssertLaidOut(hub._SubScreen.CurrentScreen!, 1280, 720);
     }
 }

@@ -39,6 +39,10 @@ public class TrackSelectionScreenManager : GUIItemsManager
         _Fade = GetComponent<GUIFadeInFadeInOnt>();
     }
 
+    /// <summary>The line under the title while the bank holds nothing.</summary>
+    public static string EmptyBankHint(string pCoin) =>
+        $"Your bank is empty: the Store's video pays {pCoin}{Store.StoreScreenManager.VideoReward}, and a later day brings a daily bonus.";
+
     [ScreenBuilder(ScreenName)]
     public static void Build(Node root)
     {
@@ -55,9 +59,13 @@ public class TrackSelectionScreenManager : GUIItemsManager
         }
         var order = 0;
         UiStyle.Animate(UiStyle.Label(root, "ChooseTitle", "Choose your race", TextStyle.Heading, Palette.Cream, 72f, 124f, 1000f, 56f).Node, order++);
+        // An empty bank is said where the player looks first, with the ways back to some coins.
+        var broke = !online && Furlong.Game.Betting.DataHandler.instance is { _BankBalance: <= 0 };
         var hint = online ? "Every track races every twelve minutes, soonest first. Pick one and bet before the start."
+            : broke ? EmptyBankHint(Furlong.Game.Betting.DataHandler.instance!._CointText)
             : "Four meetings today. Pick one to read its race card and place your bets.";
-        UiStyle.Animate(UiStyle.Label(root, "ChooseHint", hint, TextStyle.Body, Palette.Muted, 72f, 178f, 1400f, 40f).Node, order++);
+        UiStyle.Animate(UiStyle.Label(root, "ChooseHint", hint, TextStyle.Body, broke ? Palette.GoldLight : Palette.Muted, 72f, 178f, 1400f, 40f).Node,
+            order++);
         var look = ChangeTrackAccordingToMode.instance ?? Component.FindObjectOfType<ChangeTrackAccordingToMode>();
         for (var t = 1; t <= TrackCount; t++)
         {
