@@ -16,11 +16,12 @@ public static class SettingsScreenTemplate
 {
     private const float PanelY = 176f;
     private const float PanelW = 888f;
-    private const float PanelH = 672f;
+    private const float PanelH = 648f;
     private const float LeftX = 48f;
     private const float RightX = 984f;
     private const float RowTop = PanelY + PanelBuilder.ContentTop + 16f;
     private const float RowStep = 136f;
+    private const int RowsPerPanel = 4;
 
     [ScreenBuilder(SettingsScreenManager.ScreenName)]
     public static void Build(Node root)
@@ -69,12 +70,17 @@ public static class SettingsScreenTemplate
 
     private static float RowY(int row) => RowTop + row * RowStep;
 
-    // A setting's name over a line on what it does, with a faint rule under the row.
+    // A setting's name over a line on what it does, with a faint rule between it and the next row (none under
+    // the last, where it would only open an empty row).
     private static void Row(Node panel, int row, string title, string detail)
     {
         var y = RowY(row) - PanelY;
         UiStyle.Label(panel, "Title" + row, title, TextStyle.Body, Palette.Cream, UiStyle.Padding + 8f, y, 520f, 44f, bold: true);
         UiStyle.Label(panel, "Detail" + row, detail, TextStyle.Caption, Palette.Muted, UiStyle.Padding + 8f, y + 46f, 560f, 36f);
+        if (row == RowsPerPanel - 1)
+        {
+            return;
+        }
         var rule = UiStyle.Box(panel, "Rule" + row, UiStyle.Padding, y + RowStep - 16f, PanelW - 2 * UiStyle.Padding, 1.5f);
         UiStyle.Surface(rule, Palette.NavyLine, null, 0f).RaycastTarget = false;
     }
