@@ -15,11 +15,6 @@ internal sealed class GpuMesh
 
     public int TriangleCount { get; set; }
 
-    /// <summary>A CPU copy of a small mesh's one part, for drawing it batched with others (<see cref="DrawBatching"/>); empty for bigger meshes.</summary>
-    public BatchVertex[] BatchVertices { get; set; } = Array.Empty<BatchVertex>();
-
-    public ushort[] BatchIndices { get; set; } = Array.Empty<ushort>();
-
     /// <summary>Bounding sphere in mesh space, for view culling.</summary>
     public Vector3 Center { get; set; }
 

@@ -85,10 +85,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _model;
     private readonly int _normal;
     private readonly int _texture0;
-    private Vector4 _lastColor;
-    private Vector3 _lastEmission;
-    private Vector2 _lastFlags;
-    private Vector4 _lastTexTransform;
 
     public LitShader()
     {
@@ -129,44 +125,16 @@ internal sealed unsafe class LitShader : IDisposable
         Set3(_fogColor, env.FogColor.ToVector3());
         Set2(_fogRange, new Vector2(env.FogStart, env.FogEnd));
         Set3(_cameraPos, cameraPosition);
-        // Values unknown until set again: the first draw of each camera uploads everything it needs.
-        _lastColor = new Vector4(float.NaN);
-        _lastEmission = new Vector3(float.NaN);
-        _lastFlags = new Vector2(float.NaN);
-        _lastTexTransform = new Vector4(float.NaN);
     }
 
     /// <summary>Material values; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
-    public void SetMaterial(Material m, Vector4 texTransform) =>
-        SetMaterial(m.Color.ToVector4(), m.Emission.ToVector3(), m.Unlit, m.NoFog, texTransform);
-
-    /// <summary>The values of a batch: its colours and tiling are in its vertices.</summary>
-    public void SetBatchMaterial(in DrawKey key) => SetMaterial(Vector4.One, key.Emission, key.Unlit, key.NoFog, new Vector4(1, 1, 0, 0));
-
-    private void SetMaterial(Vector4 color, Vector3 emission, bool unlit, bool noFog, Vector4 texTransform)
+    public void SetMaterial(Material m, Vector4 texTransform)
     {
-        // Most draws repeat the last draw's values; each upload costs the software renderer a state change.
-        if (color != _lastColor)
-        {
-            _lastColor = color;
-            Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        if (emission != _lastEmission)
-        {
-            _lastEmission = emission;
-            Set3(_emission, emission);
-        }
-        var flags = new Vector2(unlit ? 1 : 0, noFog || unlit ? 1 : 0);
-        if (flags != _lastFlags)
-        {
-            _lastFlags = flags;
-            Set2(_flags, flags);
-        }
-        if (texTransform != _lastTexTransform)
-        {
-            _lastTexTransform = texTransform;
-            Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
-        }
+        var c = m.Color.ToVector4();
+        Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
+        Set3(_emission, m.Emission.ToVector3());
+        Set2(_flags, new Vector2(m.Unlit ? 1 : 0, m.NoFog || m.Unlit ? 1 : 0));
+        Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>
@@ -179,14 +147,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
         // Normals go through the inverse transpose of the model matrix; transposed once more for the upload.
         Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
-    }
-
-    /// <summary>The matrices of a batch, whose vertices are already in world space.</summary>
-    public void SetWorldSpace(in Matrix4x4 viewProj)
-    {
-        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(viewProj));
-        Rlgl.SetUniformMatrix(_model, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Identity);
     }
 
     public static void End()

@@ -55,28 +55,6 @@ internal sealed unsafe class MeshCache : IDisposable
             tris += gpu.Parts[i].TriangleCount;
         }
         gpu.TriangleCount = tris;
-        if (split.Count == 1 && split[0].Vertices.Length <= DrawBatching.MaxMeshVertices)
-        {
-            KeepForBatching(gpu, gpu.Parts[0], split[0].Indices);
-        }
-    }
-
-    private static void KeepForBatching(GpuMesh gpu, in RlMesh part, ushort[] indices)
-    {
-        var vertices = new BatchVertex[part.VertexCount];
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            ref var v = ref vertices[i];
-            v.Position = new Vector3(part.Vertices[i * 3], part.Vertices[i * 3 + 1], part.Vertices[i * 3 + 2]);
-            v.Normal = new Vector3(part.Normals[i * 3], part.Normals[i * 3 + 1], part.Normals[i * 3 + 2]);
-            v.Uv = new Vector2(part.TexCoords[i * 2], part.TexCoords[i * 2 + 1]);
-            v.R = part.Colors[i * 4];
-            v.G = part.Colors[i * 4 + 1];
-            v.B = part.Colors[i * 4 + 2];
-            v.A = part.Colors[i * 4 + 3];
-        }
-        gpu.BatchVertices = vertices;
-        gpu.BatchIndices = indices;
     }
 
     private static RlMesh Build(Mesh source, MeshPartition.Part part)
@@ -131,8 +109,6 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         gpu.Parts = Array.Empty<RlMesh>();
         gpu.TriangleCount = 0;
-        gpu.BatchVertices = Array.Empty<BatchVertex>();
-        gpu.BatchIndices = Array.Empty<ushort>();
     }
 
     /// <summary>Frees the GPU copies of meshes that are gone.</summary>

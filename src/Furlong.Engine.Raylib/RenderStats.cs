@@ -7,9 +7,6 @@ public struct RenderStats
     public int MeshDraws;
     public int Triangles;
     public int CulledRenderers;
-
-    /// <summary>Renderers drawn as part of a batch (each batch counts once in <see cref="MeshDraws"/>).</summary>
-    public int BatchedRenderers;
     public int UiImages;
     public int UiTexts;
 

@@ -25,10 +25,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
-    private readonly List<DrawBatching.Item> _items = new();
-    private readonly List<DrawBatching.Run> _opaqueRuns = new();
-    private readonly List<DrawBatching.Run> _transparentRuns = new();
-    private readonly BatchStream _stream;
     private Material? _lastMaterial;
     private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -37,7 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        _stream = new BatchStream(_shader.Shader);
     }
 
     public RenderStats Stats;
@@ -180,11 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Stats.CulledRenderers++;
                 continue;
             }
-            var (key, texTransform) = KeyOf(material);
-            var distance = Vector3.Distance(centre, camPos);
-            // A mesh round the camera (the sky dome) is background, drawn last on its own whatever its size.
-            var batchable = gpu.BatchVertices.Length > 0 && DrawBatching.Foldable(material.Color) && radius < distance;
-            var draw = new MeshDraw(gpu, material, world, distance, r.SortingOrder, key, texTransform, batchable, OpaqueSortKey(key, batchable, material, distance, radius));
+            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder);
             if (material.Transparent)
             {
                 _transparent.Add(draw);
@@ -198,11 +189,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Begin(env, camPos);
         _lastMaterial = null;
         _lastTexture = uint.MaxValue;
-        // Grouped by what the shader is given, so runs of small meshes go in one call and each state is set once.
+        // Grouped by material so each material's values and texture are set once.
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
-        CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
-        FillStream();
-        DrawRuns(_opaque, _opaqueRuns, viewProj);
+        foreach (var d in _opaque)
+        {
+            Draw(d, viewProj);
+        }
         if (cam.Clear == CameraClear.Sky)
         {
             SkyBehind(env, w, h);
@@ -212,104 +204,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
+            CollectionsMarshal.AsSpan(_transparent).Sort(TransparentOrder);
             Rlgl.DisableDepthMask();
-            DrawRuns(_transparent, _transparentRuns, viewProj);
+            foreach (var d in _transparent)
+            {
+                Draw(d, viewProj);
+            }
             Rlgl.EnableDepthMask();
         }
         LitShader.End();
         Rlgl.SetCullFace(CullBack);
-    }
-
-    /// <summary>The draw's batch key and its texture tiling as the shader takes it (flipped for render targets).</summary>
-    private (DrawKey Key, Vector4 TexTransform) KeyOf(Material material)
-    {
-        var texId = Rlgl.GetTextureIdDefault();
-        var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        if (material.Texture is { } tex)
-        {
-            var gt = _textures.Get(tex);
-            texId = gt.Texture.Id;
-            if (gt.FlipV)
-            {
-                tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
-            }
-        }
-        return (new DrawKey(texId, material.Unlit, material.NoFog, material.Emission.ToVector3()), tt);
-    }
-
-    /// <summary>Plans both lists' runs and writes every batched run into the stream, sent in one upload.</summary>
-    private void FillStream()
-    {
-        var end = PlanRuns(_opaque, _opaqueRuns, default);
-        end = PlanRuns(_transparent, _transparentRuns, end);
-        if (end.Indices == 0)
-        {
-            return;
-        }
-        _stream.Reserve(end.Vertices, end.Indices);
-        Write(_opaque, _opaqueRuns);
-        Write(_transparent, _transparentRuns);
-        _stream.Upload(end.Vertices, end.Indices);
-    }
-
-    private DrawBatching.StreamEnd PlanRuns(List<MeshDraw> draws, List<DrawBatching.Run> runs, DrawBatching.StreamEnd start)
-    {
-        _items.Clear();
-        foreach (var d in draws)
-        {
-            _items.Add(d.Batchable ? new DrawBatching.Item(d.Key, d.Mesh.BatchVertices.Length, d.Mesh.BatchIndices.Length) : new DrawBatching.Item(d.Key, 0, 0));
-        }
-        return DrawBatching.Plan(CollectionsMarshal.AsSpan(_items), runs, start);
-    }
-
-    private void Write(List<MeshDraw> draws, List<DrawBatching.Run> runs)
-    {
-        var vertices = _stream.Vertices.AsSpan();
-        var indices = _stream.Indices.AsSpan();
-        foreach (var r in runs)
-        {
-            if (!r.Batched)
-            {
-                continue;
-            }
-            var baseVertex = r.BaseVertex;
-            var firstIndex = r.FirstIndex;
-            for (var k = r.First; k < r.First + r.Count; k++)
-            {
-                var d = draws[k];
-                var source = d.Mesh.BatchVertices;
-                var sourceIndices = d.Mesh.BatchIndices;
-                DrawBatching.Append(source, sourceIndices, d.World, d.Material.Color, d.TexTransform,
-                    vertices.Slice(baseVertex, source.Length), indices.Slice(firstIndex, sourceIndices.Length), baseVertex);
-                baseVertex += source.Length;
-                firstIndex += sourceIndices.Length;
-            }
-        }
-    }
-
-    private void DrawRuns(List<MeshDraw> draws, List<DrawBatching.Run> runs, in Matrix4x4 viewProj)
-    {
-        foreach (var r in runs)
-        {
-            if (!r.Batched)
-            {
-                Draw(draws[r.First], viewProj);
-                continue;
-            }
-            var key = draws[r.First].Key;
-            _lastMaterial = null;
-            _shader.SetBatchMaterial(key);
-            if (key.Texture != _lastTexture)
-            {
-                _lastTexture = key.Texture;
-                Rlgl.EnableTexture(key.Texture);
-            }
-            _shader.SetWorldSpace(viewProj);
-            _stream.Draw(r.FirstIndex, r.IndexCount);
-            Stats.MeshDraws++;
-            Stats.BatchedRenderers += r.Count;
-            Stats.Triangles += r.IndexCount / 3;
-        }
     }
 
     private void ClearViewport(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
@@ -390,11 +294,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ReferenceEquals(material, _lastMaterial))
         {
             _lastMaterial = material;
-            _shader.SetMaterial(material, d.TexTransform);
-            if (d.Key.Texture != _lastTexture)
+            var texId = Rlgl.GetTextureIdDefault();
+            var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+            if (material.Texture is { } tex)
             {
-                _lastTexture = d.Key.Texture;
-                Rlgl.EnableTexture(d.Key.Texture);
+                var gt = _textures.Get(tex);
+                texId = gt.Texture.Id;
+                if (gt.FlipV)
+                {
+                    tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
+                }
+            }
+            _shader.SetMaterial(material, tt);
+            if (texId != _lastTexture)
+            {
+                _lastTexture = texId;
+                Rlgl.EnableTexture(texId);
             }
         }
         _shader.SetTransform(d.World, viewProj);
@@ -479,37 +394,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseScaled();
-        _stream.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float Distance, int SortingOrder,
-        DrawKey Key, Vector4 TexTransform, bool Batchable, ulong OpaqueOrder);
-
-    /// <summary>
-    /// Opaque draws in one number, in the order that lets the depth test skip the most hidden pixels while keeping
-    /// batches together. Small batchable meshes first (the field, posts, trees: what stands in front): equal keys
-    /// together by a hash (a rare clash only costs a call), each material's draws together, near to far. Then the big
-    /// meshes by how far their far side is, so the ground comes after what stands on it and the sky last.
-    /// A non-negative float's bits order as the float does.
-    /// </summary>
-    private static ulong OpaqueSortKey(in DrawKey key, bool batchable, Material material, float distance, float radius)
-    {
-        if (!batchable)
-        {
-            return 1UL << 63 | (ulong)BitConverter.SingleToUInt32Bits(distance + radius);
-        }
-        var group = (ulong)(uint)key.GetHashCode() >> 13;
-        var material11 = (ulong)(uint)RuntimeHelpers.GetHashCode(material) & 0x7FF;
-        return group << 43 | material11 << 32 | BitConverter.SingleToUInt32Bits(distance);
-    }
+    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder);
 
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
-    private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) => a.OpaqueOrder.CompareTo(b.OpaqueOrder);
+    private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
+    {
+        var order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        // Near to far within a material lets the depth test skip hidden pixels.
+        return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
+    };
 
     private static readonly Comparison<MeshDraw> TransparentOrder = static (a, b) =>
     {
         var order = a.SortingOrder.CompareTo(b.SortingOrder);
-        return order != 0 ? order : b.Distance.CompareTo(a.Distance);
+        return order != 0 ? order : b.DistanceSquared.CompareTo(a.DistanceSquared);
     };
 }

@@ -31,9 +31,6 @@ public static class RaceWorldBuilder
 
     private const float ShadowHalfLength = 5.2f;
 
-    /// <summary>The blob shadows' place among see-through renderers: first.</summary>
-    private const int ShadowSortingOrder = -1;
-
     /// <summary>Puffs in one horse's dust trail.</summary>
     private const int DustPuffs = 12;
 
@@ -198,9 +195,6 @@ public static class RaceWorldBuilder
 
         var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
         shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);
-        // On the ground, below whatever else is see-through (the dust above all): drawn before it, and the eight
-        // together, so the renderer sends them in one call instead of threading them between the puffs.
-        shadow.GetComponent<MeshRenderer>()!.SortingOrder = ShadowSortingOrder;
 
         var label = CourseBuilder.Renderer("Label", horse, s.Quad, new Material(Color.White) { Name = "Label", Texture = s.Numbers, Unlit = true, NoFog = true });
         label.AddComponent<HorseIndex>().index = saddle;
