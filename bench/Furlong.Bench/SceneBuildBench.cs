@@ -4,7 +4,11 @@ using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
-/// <summary>Building each scene of the game from nothing, headless (no drawing): what a scene load costs before its first frame.</summary>
+/// <summary>
+/// Building each scene of the game from nothing and running its first frame headless (no drawing), where its
+/// components start: what a scene load costs before its first draw. Without that frame the components of every
+/// build would pile up waiting to start, and each build would be slower than the last.
+/// </summary>
 [MemoryDiagnoser]
 public class SceneBuildBench
 {
@@ -23,5 +27,9 @@ public class SceneBuildBench
     }
 
     [Benchmark]
-    public void Build() => _runtime.LoadSceneNow(Scene);
+    public void Build()
+    {
+        _runtime.LoadSceneNow(Scene);
+        _runtime.Frame(1f / 60f);
+    }
 }
