@@ -75,6 +75,8 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(Share(popUp, 280, 140, 400, 200, IsCream) > 0.5, "no result card in the middle");
     }
 
+    private const string PhotoFinishSeed = "5";
+
     [SkippableFact]
     public void The_photo_finish_is_drawn_in_its_corner_while_the_placed_horses_arrive()
     {
@@ -101,7 +103,9 @@ public class RaceWindowTests : IClassFixture<VirtualDisplay>
 
             """);
         var (code, output, err) = GameProcess.Run(
-            ["--fast", "--size", "960x540", "--data-dir", Path.Combine(dir, "data"), "--script", script],
+            // A fixed race: in a finish where the second to the fourth come home within a frame or two the view is
+            // already off again by the time the picture is taken.
+            ["--fast", "--seed", PhotoFinishSeed, "--size", "960x540", "--data-dir", Path.Combine(dir, "data"), "--script", script],
             TimeSpan.FromSeconds(150), _display.ChildEnvironment);
         Assert.True(code == 0, $"the photo-finish script exited with {code}\n{output}\n{err}");
 
