@@ -22,8 +22,8 @@ row() { # scene size threads -> one Markdown row from the bench's output on stdi
 
 printf '| scene | size | raster threads | p50 ms | p95 ms | p99 ms | × empty | process CPU | main thread CPU | bytes/frame (frames allocating) |\n'
 printf '| --- | --- | --- | ---: | ---: | ---: | ---: | ---: | --- | --- |\n'
-for spec in "race 1280x720" "race 1920x1080" "menu 1280x720" "gallery 1280x720"; do
-  set -- $spec
+for run in "race 1280x720" "race 1920x1080" "menu 1280x720" "gallery 1280x720"; do
+  set -- $run
   for threads in all 4; do
     rows=()
     for ((i = 0; i < runs; i++)); do
