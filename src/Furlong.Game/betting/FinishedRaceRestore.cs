@@ -47,12 +47,7 @@ public static class FinishedRaceRestore
             field.Add(horse);
         }
         var bets = RaceRecords.ReadBets(RaceRecords.Load(RaceRecords.BetsFolder, RaceRecords.BetsFile));
-        var stakes = 0;
-        foreach (var bet in bets)
-        {
-            stakes = Coins.Add(stakes, bet._BetAmount);
-        }
-        if (bets.Count != race._BetCount || stakes != race._Stakes)
+        if (bets.Count != race._BetCount || RaceRecordCheck.StakesOf(bets) != race._Stakes)
         {
             return false;
         }

@@ -240,7 +240,7 @@ public sealed class HorsePositionManager : Component
         // What the race's bets cost, as far as the ledger charged them (a bet put in the book without its charge costs nothing).
         race._Charged = Math.Min(book?.TotalCharged() ?? 0, MoneyStore.Ledger().OpenStake);
         race._BetCount = bets.Count;
-        race._Stakes = StakesOf(bets);
+        race._Stakes = RaceRecordCheck.StakesOf(bets);
         race._Setup = mSetup;
         var record = RaceRecords.BuildRaceStart(field, _AiPosition, _AIActualName, race);
         var startText = RaceRecords.Save(RaceRecords.StartFolder, RaceRecords.StartFile, record);
@@ -336,7 +336,7 @@ public sealed class HorsePositionManager : Component
             return true;
         }
         var order = race._Finished ? RecordedOrder() : RunAgain(race._Setup);
-        var betsMatch = _PlayerBet.Count == race._BetCount && StakesOf(_PlayerBet) == race._Stakes;
+        var betsMatch = _PlayerBet.Count == race._BetCount && RaceRecordCheck.StakesOf(_PlayerBet) == race._Stakes;
         if (order != null && betsMatch && _HorseData.Count >= RaceField.Size)
         {
             var places = BetSettlement.PlacesFromOrder(order)!;
@@ -483,16 +483,6 @@ public sealed class HorsePositionManager : Component
             Log.Error($"Running the recorded race again failed: {e.Message}");
             return null;
         }
-    }
-
-    private static int StakesOf(List<PlayerBet> pBets)
-    {
-        var sum = 0;
-        foreach (var bet in pBets)
-        {
-            sum = Coins.Add(sum, bet._BetAmount);
-        }
-        return sum;
     }
 
     private static void FieldOdds(Span<float> pOdds)
