@@ -19,6 +19,21 @@ public sealed class RaceCall
     /// <summary>Course units to the line at which the final furlong (201 m) is called.</summary>
     public const float FurlongUnits = 201f * FinishMargins.UnitsPerMetre;
 
+    /// <summary>
+    /// How far past a place (the turn for home, the furlong pole) a line about it may still be said: 20 m, under a
+    /// second at racing pace. A line the leader has gone further past is dropped, never said late.
+    /// </summary>
+    public const float PlaceWindowUnits = 20f * FinishMargins.UnitsPerMetre;
+
+    /// <summary>
+    /// The turn for home is called only with the furlong pole at least this far ahead (50 m, about two seconds), so
+    /// it is read before the furlong call takes its place; in a shorter straight the furlong call says it all.
+    /// </summary>
+    public const float TurnBeforeFurlongUnits = 50f * FinishMargins.UnitsPerMetre;
+
+    /// <summary>Seconds a line stays up before a change of lead may take its place.</summary>
+    public const float ReadSeconds = 2f;
+
     private static readonly ImmutableArray<string> Loading = ["They're loading into the gate", "The field is going in behind the stalls"];
     private static readonly ImmutableArray<string> Break = ["And they're off!", "They're away and racing!", "The gate opens and they're off!"];
     private static readonly ImmutableArray<string> FirstLeader = ["{0} shows in front from {1} and {2}", "{0} leads early, {1} and {2} close up"];
@@ -28,6 +43,7 @@ public sealed class RaceCall
     private static readonly ImmutableArray<string> Photo = ["Photo! {0} and {1} across the line together", "It's a photo between {0} and {1}!"];
     private static readonly ImmutableArray<string> Close = ["{0} holds on by a {2} from {1}", "{0} just gets there, {2} from {1}"];
     private static readonly ImmutableArray<string> Clear = ["{0} wins it by {2}, {1} second", "{0} comes home {2} clear of {1}"];
+    private static readonly ImmutableArray<string> Easily = ["{0} wins it easily, {1} best of the rest", "{0} is clear and wins it, {1} a long way back"];
 
     /// <summary>The line being shown; empty before the field is in the gate.</summary>
     public string Line { get; private set; } = "";
@@ -38,6 +54,7 @@ public sealed class RaceCall
     private int miLeader;
     private int miCandidate;
     private float mfCandidateSince;
+    private float mfLineSince = float.NegativeInfinity;
     private bool mbLoaded;
     private bool mbOff;
     private bool mbLeaderNamed;
@@ -48,10 +65,11 @@ public sealed class RaceCall
     /// <summary>
     /// One look at the race: <paramref name="pClock"/> the race clock, <paramref name="pOrder"/> saddle numbers in
     /// running order, <paramref name="pNames"/> the runners' names (index = saddle number − 1),
-    /// <paramref name="pInStraight"/> whether the leader is in the home straight and <paramref name="pToLine"/> its
-    /// course units to the line there. Returns whether a new line was called.
+    /// <paramref name="pIntoStraight"/> how far the leader is into the home straight (negative before it) and
+    /// <paramref name="pToLine"/> its course units still to run to the line (infinity when not known). Returns
+    /// whether a new line was called.
     /// </summary>
-    public bool Look(float pClock, IReadOnlyList<int> pOrder, IReadOnlyList<string> pNames, bool pInStraight, float pToLine)
+    public bool Look(float pClock, IReadOnlyList<int> pOrder, IReadOnlyList<string> pNames, float pIntoStraight, float pToLine)
     {
         if (mbFinished || pOrder.Count < 3)
         {
@@ -60,7 +78,7 @@ public sealed class RaceCall
         if (!mbLoaded)
         {
             mbLoaded = true;
-            return Say(Loading, "", "", "");
+            return Say(Loading, "", "", "", pClock);
         }
         if (pClock < AIPathHandler.GateTime)
         {
@@ -69,7 +87,7 @@ public sealed class RaceCall
         if (!mbOff)
         {
             mbOff = true;
-            return Say(Break, "", "", "");
+            return Say(Break, "", "", "", pClock);
         }
         string Name(int place) => NameOf(pNames, pOrder[place]);
         if (!mbLeaderNamed)
@@ -80,35 +98,44 @@ public sealed class RaceCall
             }
             mbLeaderNamed = true;
             miLeader = miCandidate = pOrder[0];
-            return Say(FirstLeader, Name(0), Name(1), Name(2));
+            return Say(FirstLeader, Name(0), Name(1), Name(2), pClock);
         }
-        if (pInStraight && !mbTurned)
+        // The places come before any change of lead, and each is called as the leader reaches it or not at all.
+        if (!mbFurlong && pToLine <= FurlongUnits)
+        {
+            mbFurlong = true;
+            mbTurned = true;
+            miLeader = miCandidate = pOrder[0];
+            if (pToLine >= FurlongUnits - PlaceWindowUnits)
+            {
+                return Say(FinalFurlong, Name(0), Name(1), "", pClock);
+            }
+        }
+        if (!mbTurned && pIntoStraight >= 0f)
         {
             mbTurned = true;
             miLeader = miCandidate = pOrder[0];
-            return Say(Turn, Name(0), Name(1), "");
+            if (pIntoStraight <= PlaceWindowUnits && pToLine - FurlongUnits >= TurnBeforeFurlongUnits)
+            {
+                return Say(Turn, Name(0), Name(1), "", pClock);
+            }
         }
-        if (pInStraight && !mbFurlong && pToLine <= FurlongUnits)
-        {
-            mbFurlong = true;
-            miLeader = miCandidate = pOrder[0];
-            return Say(FinalFurlong, Name(0), Name(1), "");
-        }
-        // A change of lead is called once the new leader has held it a moment, so a nose in front and back is no call.
+        // A change of lead is called once the new leader has held it a moment, so a nose in front and back is no
+        // call, and once the line before it has been up long enough to read; it names the order as it is then.
         if (pOrder[0] != miCandidate)
         {
             miCandidate = pOrder[0];
             mfCandidateSince = pClock;
         }
-        if (miCandidate != miLeader && pClock - mfCandidateSince >= LeadHoldSeconds)
+        if (miCandidate != miLeader && pClock - mfCandidateSince >= LeadHoldSeconds && pClock - mfLineSince >= ReadSeconds)
         {
             miLeader = miCandidate;
-            return Say(NewLeader, Name(0), Name(1), "");
+            return Say(NewLeader, Name(0), Name(1), "", pClock);
         }
         return false;
     }
 
-    /// <summary>The finish: the first two by saddle number and the margin between them.</summary>
+    /// <summary>The finish, as the second horse crosses the line: the first two by saddle number and the margin between them.</summary>
     public bool Finish(int pWinner, int pSecond, string pMargin, IReadOnlyList<string> pNames)
     {
         if (mbFinished)
@@ -120,16 +147,27 @@ public sealed class RaceCall
         var second = NameOf(pNames, pSecond);
         if (FinishMargins.IsPhoto(pMargin))
         {
-            return Say(Photo, winner, second, pMargin);
+            return Say(Photo, winner, second, pMargin, mfLineSince);
         }
         var close = pMargin is "head" or "neck" or "½ length" or "¾ length";
-        return Say(close ? Close : Clear, winner, second, pMargin);
+        return Say(close ? Close : Clear, winner, second, pMargin, mfLineSince);
+    }
+
+    /// <summary>The finish of a winner so far clear that the second is not yet home: no margin to give yet.</summary>
+    public bool WonClear(int pWinner, int pSecond, IReadOnlyList<string> pNames)
+    {
+        if (mbFinished)
+        {
+            return false;
+        }
+        mbFinished = true;
+        return Say(Easily, NameOf(pNames, pWinner), NameOf(pNames, pSecond), "", mfLineSince);
     }
 
     private static string NameOf(IReadOnlyList<string> pNames, int pSaddle) =>
         pSaddle >= 1 && pSaddle <= pNames.Count && pNames[pSaddle - 1].Length > 0 ? pNames[pSaddle - 1] : "Number " + pSaddle;
 
-    private bool Say(ImmutableArray<string> pWordings, string a, string b, string c)
+    private bool Say(ImmutableArray<string> pWordings, string a, string b, string c, float pClock)
     {
         for (var k = 0; k < pWordings.Length; k++)
         {
@@ -138,6 +176,7 @@ public sealed class RaceCall
             {
                 Line = line;
                 Count++;
+                mfLineSince = pClock;
                 return true;
             }
         }

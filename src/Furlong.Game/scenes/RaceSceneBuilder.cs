@@ -103,6 +103,7 @@ public static class RaceSceneBuilder
         var commentary = new Node("RaceCommentary").AddComponent<RaceCommentary>();
         commentary._Standings = standings;
         commentary._Zones = zones;
+        commentary._Course = course;
 
         var numbers = new Node("AINumberAngle");
         numbers.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitX);

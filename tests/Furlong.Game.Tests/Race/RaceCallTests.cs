@@ -13,12 +13,12 @@ public class RaceCallTests
         new[] { first, second }.Concat(ByNumber.Where(s => s != first && s != second)).ToArray();
 
     /// <summary>Looks five times a second from the gate to the line with the given leaders in turn, recording each new line.</summary>
-    private static List<string> Call(RaceCall call, Func<float, int[]> order, float until, Func<float, bool>? straight = null, Func<float, float>? toLine = null)
+    private static List<string> Call(RaceCall call, Func<float, int[]> order, float until, Func<float, float>? intoStraight = null, Func<float, float>? toLine = null)
     {
         var lines = new List<string>();
         for (var clock = 0f; clock <= until; clock += 0.2f)
         {
-            if (call.Look(clock, order(clock), Names, straight?.Invoke(clock) ?? false, toLine?.Invoke(clock) ?? float.PositiveInfinity))
+            if (call.Look(clock, order(clock), Names, intoStraight?.Invoke(clock) ?? -1f, toLine?.Invoke(clock) ?? float.PositiveInfinity))
             {
                 lines.Add(call.Line);
             }
@@ -33,7 +33,7 @@ public class RaceCallTests
         var lines = Call(call,
             clock => clock < 30f ? Leading(3, 5) : Leading(5, 3),
             until: 80f,
-            straight: clock => clock >= 60f,
+            intoStraight: clock => (clock - 60f) * 65f,
             toLine: clock => (80f - clock) * 65f);
         call.Finish(5, 3, "neck", Names);
         lines.Add(call.Line);
@@ -85,5 +85,54 @@ public class RaceCallTests
         var first = Run();
         Assert.Equal(first, Run());
         Assert.Contains("photo", first[^1].ToLowerInvariant());
+    }
+
+    /// <summary>
+    /// Where the leader is against the line at each look: running 65 units a look from 2000 units out with a home
+    /// straight of <paramref name="straight"/> units, except that between two looks it is carried from
+    /// <paramref name="jumpFrom"/> to <paramref name="jumpTo"/> units out (a look missed, a long frame).
+    /// </summary>
+    [Theory]
+    [InlineData(1300f, 0f, 0f, true, true)]
+    // The turn for home seen only 100 units into the straight: past the turn, so it is not called.
+    [InlineData(1300f, 1310f, 1300f - 100f, false, true)]
+    // The furlong pole passed by 80 units before the look: not called late.
+    [InlineData(1300f, 640f, 623f - 80f, true, false)]
+    // A straight barely longer than a furlong: the furlong call comes alone.
+    [InlineData(650f, 0f, 0f, false, true)]
+    // A furlong pole in the bend: the furlong is called there and the turn after it is not.
+    [InlineData(250f, 0f, 0f, false, true)]
+    public void A_place_is_called_as_the_leader_reaches_it_or_not_at_all(float straight, float jumpFrom, float jumpTo, bool turnCalled, bool furlongCalled)
+    {
+        float ToLine(float clock)
+        {
+            var toLine = 2000f - MathF.Max(0f, clock - 20f) / 0.2f * 13f;
+            return toLine < jumpFrom ? toLine - (jumpFrom - jumpTo) : toLine;
+        }
+        var call = new RaceCall();
+        var lines = Call(call, _ => Leading(3, 5), until: 60f, intoStraight: clock => straight - ToLine(clock), toLine: ToLine);
+        Assert.Equal(turnCalled, lines.Any(l => l.Contains("straight", StringComparison.Ordinal) || l.Contains("for home", StringComparison.Ordinal)));
+        Assert.Equal(furlongCalled, lines.Any(l => l.Contains("furlong", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_change_of_lead_waits_until_the_line_before_it_has_been_read_and_names_the_order_then()
+    {
+        var call = new RaceCall();
+        // The first leader is named at 9 s; Elm heads Cedar at 9.2 s and has held it long enough at 10.8 s, but the
+        // line before is read until 11 s; by then Dogwood is second.
+        var said = new List<(float Clock, string Line)>();
+        for (var look = 0; look <= 70; look++)
+        {
+            var clock = look / 5f;
+            var order = clock < 9.1f ? Leading(3, 5) : clock < 10.5f ? Leading(5, 3) : Leading(5, 4);
+            if (call.Look(clock, order, Names, -1f, float.PositiveInfinity))
+            {
+                said.Add((clock, call.Line));
+            }
+        }
+        var change = said.Single(s => s.Line.Contains("Elm", StringComparison.Ordinal) && !s.Line.StartsWith("Cedar", StringComparison.Ordinal));
+        Assert.Equal(AIPathHandler.GateTime + RaceCall.SettleSeconds + RaceCall.ReadSeconds, change.Clock, 0.05f);
+        Assert.Contains("Dogwood", change.Line, StringComparison.Ordinal);
     }
 }
