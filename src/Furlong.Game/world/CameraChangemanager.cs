@@ -6,9 +6,9 @@ namespace Furlong.Game.World;
 
 /// <summary>
 /// The race's camera sequence: each camera hands over to the next when the race clock passes its time (counted
-/// from when the sequence starts). At every hand-over the followers take the horse the live order shows in last
-/// place; after the last camera the first one comes back and, with the reference moved to the time since the scene
-/// opened (ahead of the race clock), normally stays for the rest of the race.
+/// from when the sequence starts, just after the off). At every hand-over the followers take the horse the live
+/// order shows in last place; after the last camera the first one comes back and keeps the race to the post. All
+/// of it is on the race clock, so every race is shown the same however long the player took to bet.
 /// </summary>
 public sealed class CameraChangemanager : Component
 {
@@ -36,6 +36,9 @@ public sealed class CameraChangemanager : Component
     /// <summary>The camera in use.</summary>
     public Node? mCameraValue;
 
+    /// <summary>Set once the sequence has run through: the first camera then stays to the end of the race.</summary>
+    public bool mbToThePost;
+
     private static float RaceClock => TimeHandler.instance?._TotalGameTime ?? 0f;
 
     protected override void Start()
@@ -54,7 +57,7 @@ public sealed class CameraChangemanager : Component
 
     protected override void Update()
     {
-        if (_CameraObject.Length == 0 || miCameraValue >= miCameraChangeTime.Length)
+        if (mbToThePost || _CameraObject.Length == 0 || miCameraValue >= miCameraChangeTime.Length)
         {
             return;
         }
@@ -86,7 +89,7 @@ public sealed class CameraChangemanager : Component
         if (miCameraValue >= _CameraObject.Length)
         {
             miCameraValue = 0;
-            mfTime = Time.TimeSinceLevelLoad;
+            mbToThePost = true;
         }
         mCameraValue = _CameraObject[miCameraValue];
         mCameraValue?.SetActive(true);

@@ -109,7 +109,7 @@ public sealed class RaceCameraTests
     }
 
     [Fact]
-    public void The_sequence_wraps_to_its_first_camera_after_the_last_and_counts_from_the_scene_time_then()
+    public void The_sequence_wraps_to_its_first_camera_after_the_last_and_keeps_it()
     {
         using var game = new TestGame(scene: 2, seed: 2);
         game.Step(5);
@@ -126,7 +126,49 @@ public sealed class RaceCameraTests
         sequence.miCameraValue = sequence._CameraObject.Length - 1;
         sequence.HandOver();
         Assert.Equal(0, sequence.miCameraValue);
-        Assert.Equal(Time.TimeSinceLevelLoad, sequence.mfTime);
+        TimeHandler.instance!._TotalGameTime += 1000f;
+        game.Step(3);
+        Assert.Equal("RailCamera", sequence.mCameraValue!.Name);
+    }
+
+    /// <summary>The cuts of one race as the race clock at each and the camera it cut to, and the race clock at the finishing phase.</summary>
+    private static (List<(float Clock, string Camera)> Cuts, float Finishing) CutsOf(int track, ulong seed, float waitBeforeTheOff)
+    {
+        using var game = new TestGame(scene: 2, seed: seed);
+        game.RunFor(waitBeforeTheOff);
+        RaceRun.Start(game, track);
+        var cuts = new List<(float, string)>();
+        var finishing = float.NaN;
+        for (var step = 0; step < 30000 && GameHandler.instance!._GameState != GameHandler.GameState.GameOver; step++)
+        {
+            game.Step(1);
+            var clock = TimeHandler.instance!._TotalGameTime;
+            var current = Root("RaceCameras").ActiveSelf ? Sequence(game).mCameraValue?.Name ?? "" : "";
+            if (current.Length > 0 && (cuts.Count == 0 || cuts[^1].Item2 != current))
+            {
+                cuts.Add((clock, current));
+            }
+            if (float.IsNaN(finishing) && GameHandler.instance._GameState == GameHandler.GameState.ReadyToGameOver)
+            {
+                finishing = clock;
+            }
+        }
+        return (cuts, finishing);
+    }
+
+    [Theory]
+    [InlineData(1, 3ul)]
+    [InlineData(4, 11ul)]
+    public void A_race_is_cut_the_same_however_long_the_player_took_to_bet_and_runs_to_the_post_on_the_rail_camera(int track, ulong seed)
+    {
+        var quick = CutsOf(track, seed, waitBeforeTheOff: 2f);
+        var slow = CutsOf(track, seed, waitBeforeTheOff: 60f);
+        Assert.Equal(slow.Cuts.Select(c => c.Camera), quick.Cuts.Select(c => c.Camera));
+        Assert.All(quick.Cuts.Zip(slow.Cuts), pair => Assert.Equal(pair.Second.Clock, pair.First.Clock, 0.05f));
+        // The last cut is to the rail camera, well before the last furlong (ten seconds before the finishing phase
+        // is more than a furlong at racing pace).
+        Assert.Equal("RailCamera", quick.Cuts[^1].Camera);
+        Assert.True(quick.Cuts[^1].Clock < quick.Finishing - 10f, string.Join(", ", quick.Cuts));
     }
 
     [Theory]
