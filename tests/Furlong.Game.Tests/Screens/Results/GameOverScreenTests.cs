@@ -79,7 +79,7 @@ public class GameOverScreenTests
 
         // Once the pop-up and the advert have gone the floating result text tells the race's net result, then goes by itself.
         var net = race.Payout - race.Stake;
-        Assert.Equal(net > 0 ? "Won " + net : "Loss " + -net, T("ExampleClass/Text"));
+        Assert.Equal(net > 0 ? "Won $" + net : "Loss $" + -net, T("ExampleClass/Text"));
         // All the way up it stands clear of every line of the tab it tells of.
         for (var t = 0f; game.Find("ExampleClass") is { } floating && t < 2.2f; t += 0.25f)
         {
