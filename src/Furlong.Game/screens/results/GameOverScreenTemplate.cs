@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.Engine;
+using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.UI;
 using Furlong.Game.UI.Gallery;
@@ -174,7 +175,7 @@ public static class GameOverScreenTemplate
 
         const float wx = 1184f, ww = 688f;
         PanelBuilder.Build(g, "CombinationsPanel", wx, ContentY, ww, ContentH, "Winning combinations");
-        UiStyle.Label(g, "PaysHead", "PAYS FOR 1", TextStyle.Caption, Palette.Muted, wx + ww - 24f - 260f, ContentY + 84f, 260f, 32f, TextAnchor.MiddleRight, bold: true);
+        UiStyle.Label(g, "PaysHead", "PAYS FOR " + MoneyText.Of(WinningCombinations.DividendStake), TextStyle.Caption, Palette.Muted, wx + ww - 24f - 260f, ContentY + 84f, 260f, 32f, TextAnchor.MiddleRight, bold: true);
         for (var r = 0; r < WinningCombinations.Kinds.Length; r++)
         {
             var n = r.ToString(CultureInfo.InvariantCulture);

@@ -6,15 +6,16 @@ namespace Furlong.Game.Screens.Results;
 
 /// <summary>
 /// The race's winning combinations as the results board prints them, one line per kind in the bet screen's order,
-/// and what each paid: the dividend for one coin staked, taken from the settlement rule itself (worked on a
-/// hundred coins, so it reads to the cent as a racecourse dividend does).
+/// and what each paid: what the smallest chip staked on it brought back, taken from the settlement rule itself, so
+/// it is whole coins like every other amount and exactly what such a bet paid.
 /// </summary>
 public static class WinningCombinations
 {
     public static readonly ImmutableArray<string> Kinds =
         [BetType.Win, BetType.Place, BetType.Show, BetType.Quinella, BetType.Exacta, BetType.Trifecta, BetType.Superfecta];
 
-    private const int DividendStake = 100;
+    /// <summary>The stake the dividends are given for: the smallest chip of the bet screen.</summary>
+    public const int DividendStake = 10;
 
     /// <summary>
     /// The combination of kind row <paramref name="pRow"/> (0..6) from the first four saddle numbers; spacing as
@@ -41,8 +42,9 @@ public static class WinningCombinations
     }
 
     /// <summary>
-    /// What one coin on the kind's winning combination paid back, stake included, e.g. "$5.50"; a kind that pays
-    /// each placed horse differently lists them in finishing order ("$3.00 · $2.25"). Empty without a finish.
+    /// What <see cref="DividendStake"/> coins on the kind's winning combination paid back, stake included, e.g.
+    /// "$55"; a kind that pays each placed horse differently lists them in finishing order ("$30 · $22"). Empty
+    /// without a finish.
     /// <paramref name="pOddsBySaddle"/> holds the runners' odds, entry i for saddle number i + 1.
     /// </summary>
     public static string Dividend(int pRow, IReadOnlyList<int> pOrder, IReadOnlyList<float> pOddsBySaddle, string pCoin)
@@ -71,8 +73,7 @@ public static class WinningCombinations
             var saddle = pOrder[pFrom + i];
             odds[i] = saddle >= 1 && saddle <= pOdds.Count ? pOdds[saddle - 1] : 0f;
         }
-        var payout = BetSettlement.Payout(pKind, false, odds[..needed], DividendStake);
-        return pCoin + (payout / (decimal)DividendStake).ToString("0.00", CultureInfo.InvariantCulture);
+        return MoneyText.Of(BetSettlement.Payout(pKind, false, odds[..needed], DividendStake), pCoin);
     }
 
     private static string N(int pSaddle) => pSaddle.ToString(CultureInfo.InvariantCulture);

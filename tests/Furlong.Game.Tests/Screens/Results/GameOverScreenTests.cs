@@ -115,8 +115,9 @@ public class GameOverScreenTests
             [$"{p1}", $"{p1} OR {p2}", $"{p1} OR {p2} OR {p3}", $"{p1} AND {p2}   OR   {p2} AND {p1}", $"{p1} AND {p2}",
                 $"{p1} AND {p2}   AND  {p3}", $"{p1} AND {p2}   AND  {p3}  AND {p4}"],
             Enumerable.Range(0, 7).Select(r => T("_WinResult" + r)));
-        // A coin on the winner paid its odds and the coin back.
-        Assert.Equal("$" + ((decimal)Math.Truncate(race.Odds[p1 - 1] * 100f + 100f) / 100m).ToString("0.00", CultureInfo.InvariantCulture), T("_Dividend0"));
+        // Ten coins on the winner paid its odds and the ten back, in whole coins as the bank was paid.
+        Assert.Equal("PAYS FOR $10", T("PaysHead"));
+        Assert.Equal("$" + (int)(race.Odds[p1 - 1] * 10f + 10f), T("_Dividend0"));
 
         // Your bets: each bet won or lost by the rules above, the pay-outs adding up to the ledger's.
         game.Click("YourBet");
