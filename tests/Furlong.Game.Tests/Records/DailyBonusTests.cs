@@ -77,6 +77,10 @@ public sealed class DailyBonusTests : IDisposable
             Assert.Equal("DailyBonusScreen", main.CurrentScreenName);
             Assert.Equal("EmptyScreen", GameHandler.instance._SubScreen!.CurrentScreenName);
             Assert.Equal("30 Coins", game.Find("DailyBonusScreen/BonusCard/_TotalBonusCoins")!.GetComponent<UIText>()!.Text);
+            // The page wears the common header, its round button going home.
+            Assert.Equal("Daily bonus", game.Find("DailyBonusScreen/Header/Title")!.GetComponent<UIText>()!.Text);
+            Assert.NotNull(game.Find("DailyBonusScreen/HomeBtn")?.GetComponent<UIButton>());
+            ScreenLayout.AssertLaidOut(game.Find("DailyBonusScreen")!, 1920, 1080);
 
             game.Click("DailyBonusScreen/Collect");
             game.RunFor(1.5f);

@@ -50,7 +50,13 @@ public sealed class DailyBonusScreenManager : GUIItemsManager
         var shade = UiStyle.Fill(root, "Shade");
         UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.78f), Palette.NavyDeep.WithAlpha(0.55f), 0f).RaycastTarget = true;
         UiStyle.Animate(shade, order++);
-        UiStyle.Animate(ButtonBuilder.Round(root, "HomeBtn", IconKind.Home, UiStyle.Margin, 24f), order++);
+        // The common header, its back button going home as on the results.
+        var header = HeaderBuilder.Build(root, "Daily bonus");
+        var home = root.FindChild("BackBtn")!;
+        home.Name = "HomeBtn";
+        home.FindChild("Icon")!.GetComponent<UIImage>()!.Texture = IconPainter.Get(IconKind.Home, UiStyle.IconPixels(40f));
+        UiStyle.Animate(header, order++);
+        UiStyle.Animate(home, order++);
 
         var x = (1920f - CardWidth) / 2f;
         var y = (1080f - CardHeight) / 2f;
