@@ -1,3 +1,4 @@
+using Furlong.Engine;
 using Furlong.Game.Race;
 using Furlong.Game.UI;
 
@@ -18,7 +19,28 @@ public sealed class CreditPage : GUIItemsManager
     /// <summary>The rolling list of what the game is made with.</summary>
     public UI.CreditPagePack.GuiSiftManager? _Roll;
 
+    /// <summary>The thumb on the rail beside the rows, and the rail's height.</summary>
+    public RectTransform? _Thumb;
+
+    public float _RailHeight;
+
     protected override void Start() => Init();
+
+    // The thumb follows the rows, resting at an end while they spring back from past it.
+    protected override void LateUpdate()
+    {
+        if (_Roll?._GuiElement is not { } rows || _Thumb == null || _Roll._MaxPosition <= _Roll._MinMosition)
+        {
+            return;
+        }
+        var at = Math.Clamp(CMoveTo.GetPosition(rows).Y, _Roll._MinMosition, _Roll._MaxPosition);
+        var travel = _RailHeight - _Thumb.SizeDelta.Y;
+        var y = -travel * (at - _Roll._MinMosition) / (_Roll._MaxPosition - _Roll._MinMosition);
+        if (_Thumb.AnchoredPosition.Y != y)
+        {
+            _Thumb.AnchoredPosition = new System.Numerics.Vector2(_Thumb.AnchoredPosition.X, y);
+        }
+    }
 
     public override void OnSelectedEvent(GUIItem item)
     {

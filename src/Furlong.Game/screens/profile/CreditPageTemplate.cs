@@ -24,6 +24,9 @@ public static class CreditPageTemplate
 
     public const float SpringSpeed = 900f;
 
+    /// <summary>The rail beside the rows that shows how far they have rolled (as the help's text has).</summary>
+    private const float RailWidth = 8f;
+
     /// <summary>Name, what it does in the game, copyright and licence.</summary>
     public static readonly ImmutableArray<(string Name, string Role, string Licence)> Shipped =
     [
@@ -73,7 +76,7 @@ public static class CreditPageTemplate
 
         var with = PanelBuilder.Build(root, "MadeWithPanel", 800f, Top, 1072f, PanelH, "Made with");
         // The rows roll up inside a clipped view: the shipped parts, what the game makes itself, the licences.
-        var viewW = 1072f - 2 * UiStyle.Padding;
+        var viewW = 1072f - 2 * UiStyle.Padding - RailWidth - UiStyle.Gap;
         var viewH = PanelH - PanelBuilder.ContentTop - UiStyle.Padding;
         var view = UiStyle.Box(with, "RollView", UiStyle.Padding, PanelBuilder.ContentTop, viewW, viewH);
         view.AddComponent<UIMask>();
@@ -86,9 +89,9 @@ public static class CreditPageTemplate
             var row = UiStyle.Box(content, "Library" + i, 0f, y, viewW, RowStep - 16f);
             var face = UiStyle.Surface(UiStyle.Fill(row, "Face"), i % 2 == 0 ? Palette.NavyRaised : Palette.NavyPanel, null, 14f);
             face.RaycastTarget = false;
-            UiStyle.Label(row, "Name", name, TextStyle.Body, Palette.Cream, 24f, 14f, 980f, 40f, bold: true);
-            UiStyle.Label(row, "Role", role, TextStyle.Caption, Palette.Muted, 24f, 56f, 980f, 30f);
-            UiStyle.Label(row, "Licence", licence, TextStyle.Caption, Palette.GoldLight, 24f, 90f, 980f, 30f, bold: true);
+            UiStyle.Label(row, "Name", name, TextStyle.Body, Palette.Cream, 24f, 14f, viewW - 48f, 40f, bold: true);
+            UiStyle.Label(row, "Role", role, TextStyle.Caption, Palette.Muted, 24f, 56f, viewW - 48f, 30f);
+            UiStyle.Label(row, "Licence", licence, TextStyle.Caption, Palette.GoldLight, 24f, 90f, viewW - 48f, 30f, bold: true);
         }
         var roll = root.AddComponent<UI.CreditPagePack.GuiSiftManager>();
         roll._GuiElement = content;
@@ -101,7 +104,16 @@ public static class CreditPageTemplate
         // A drag moves the rows with the pointer at sixty frames a second.
         roll._GuiShiftedSpeed = 60f;
         roll._WheelRow = RowStep;
-        root.GetComponent<CreditPage>()!._Roll = roll;
+        var page = root.GetComponent<CreditPage>()!;
+        page._Roll = roll;
+        var rollH = 16f + rows.Length * RowStep;
+        var rail = UiStyle.Box(with, "RollRail", UiStyle.Padding + viewW + UiStyle.Gap, PanelBuilder.ContentTop, RailWidth, viewH);
+        UiStyle.Surface(UiStyle.Fill(rail, "Rail"), Palette.NavyDeep, null, RailWidth / 2f).RaycastTarget = false;
+        var thumb = UiStyle.Box(rail, "Thumb", 0f, 0f, RailWidth, Math.Clamp(viewH * viewH / Math.Max(viewH, rollH), 48f, viewH));
+        UiStyle.Surface(thumb, Palette.Gold, Palette.GoldDark, RailWidth / 2f).RaycastTarget = false;
+        page._Thumb = thumb.Rect;
+        page._RailHeight = viewH;
+        rail.SetActive(roll._MaxPosition > roll._MinMosition);
         UiStyle.Animate(with, order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "Exit", "Close", ButtonKind.Primary, 1872f - 320f, Top + PanelH + 32f, 320f, icon: IconKind.Check), order);
         GalleryLayout.CentreLayout(root, [], ["BackBtn"]);

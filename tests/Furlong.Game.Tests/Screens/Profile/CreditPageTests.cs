@@ -72,12 +72,19 @@ public class CreditPageTests
         Assert.True(roll._MaxPosition > start + 300f, "the list is longer than its view");
         game.RunFor(1.9f);
         Assert.Equal(start, text.Rect.AnchoredPosition.Y);
+        // The rail beside the rows shows there is more below, and how far they have come.
+        var rail = game.Find("CreditPage/MadeWithPanel/RollRail")!;
+        var thumb = rail.FindChild("Thumb")!.Rect!;
+        Assert.True(rail.ActiveInHierarchy);
+        Assert.InRange(thumb.SizeDelta.Y, 48f, rail.Rect!.SizeDelta.Y - 48f);
+        Assert.Equal(0f, thumb.AnchoredPosition.Y);
         game.RunFor(0.6f);
         Assert.True(roll.AutoScrolling);
         Assert.InRange(text.Rect.AnchoredPosition.Y, start + 1f, start + 0.6f * Furlong.Game.Screens.Profile.CreditPageTemplate.RollSpeed + 1f);
         game.RunFor((roll._MaxPosition - start + roll._Bouncingrange) / roll._AutoScrollSpeed + 1f);
         Assert.False(roll.AutoScrolling);
         Assert.Equal(roll._MaxPosition, text.Rect.AnchoredPosition.Y, 1);
+        Assert.Equal(thumb.SizeDelta.Y - rail.Rect.SizeDelta.Y, thumb.AnchoredPosition.Y, 1);
 
         game.Click("CreditPage/Exit");
         Assert.False(pointer._CreditPageEffect);
