@@ -13,7 +13,8 @@ public class RaceCallTests
         new[] { first, second }.Concat(ByNumber.Where(s => s != first && s != second)).ToArray();
 
     /// <summary>Looks five times a second from the gate to the line with the given leaders in turn, recording each new line.</summary>
-    private static List<string> Call(RaceCall call, Func<float, int[]> order, float until, Func<float, float>? intoStraight = null, Func<float, float>? toLine = null)
+    private static List<string> Call(RaceCall call, Func<float, int[]> order, float until, Func<float, float>? intoStraight = null, Func<float, float>? toLine = null,
+        List<RaceCall.Moment>? said = null)
     {
         var lines = new List<string>();
         for (var clock = 0f; clock <= until; clock += 0.2f)
@@ -21,6 +22,7 @@ public class RaceCallTests
             if (call.Look(clock, order(clock), Names, intoStraight?.Invoke(clock) ?? -1f, toLine?.Invoke(clock) ?? float.PositiveInfinity))
             {
                 lines.Add(call.Line);
+                said?.Add(call.Said);
             }
         }
         return lines;
@@ -30,23 +32,30 @@ public class RaceCallTests
     public void A_race_is_called_at_its_moments_in_order()
     {
         var call = new RaceCall();
+        var moments = new List<RaceCall.Moment>();
         var lines = Call(call,
             clock => clock < 30f ? Leading(3, 5) : Leading(5, 3),
             until: 80f,
             intoStraight: clock => (clock - 60f) * 65f,
-            toLine: clock => (80f - clock) * 65f);
+            toLine: clock => (80f - clock) * 65f,
+            said: moments);
         call.Finish(5, 3, "neck", Names);
         lines.Add(call.Line);
+        moments.Add(call.Said);
 
-        Assert.Equal(7, lines.Count);
+        // The order is called again between the moments, and gives way to them.
+        Assert.Equal(
+            [RaceCall.Moment.Loading, RaceCall.Moment.Break, RaceCall.Moment.FirstLeader, RaceCall.Moment.NewLeader, RaceCall.Moment.Turn,
+                RaceCall.Moment.Furlong, RaceCall.Moment.RunIn, RaceCall.Moment.NearLine, RaceCall.Moment.Finish],
+            moments.Where(m => m != RaceCall.Moment.Running));
         Assert.Matches("gate|stalls", lines[0]);
         Assert.Matches("off|away", lines[1]);
         Assert.StartsWith("Cedar", lines[2]);
-        Assert.Contains("Elm", lines[3]);
-        Assert.Matches("straight|for home", lines[4]);
-        Assert.Contains("furlong", lines[5].ToLowerInvariant());
-        Assert.Contains("Elm", lines[6]);
-        Assert.Contains("neck", lines[6]);
+        Assert.Contains("Elm", lines[moments.IndexOf(RaceCall.Moment.NewLeader)]);
+        Assert.Matches("straight|for home", lines[moments.IndexOf(RaceCall.Moment.Turn)]);
+        Assert.Contains("furlong", lines[moments.IndexOf(RaceCall.Moment.Furlong)].ToLowerInvariant());
+        Assert.Contains("Elm", lines[^1]);
+        Assert.Contains("neck", lines[^1]);
     }
 
     [Fact]

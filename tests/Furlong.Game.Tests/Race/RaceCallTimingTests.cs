@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Furlong.Engine;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
@@ -8,10 +7,11 @@ namespace Furlong.Game.Tests.Race;
 
 /// <summary>
 /// The caller against the race it calls, on whole races of every track: a line that names a place comes while the
-/// leader is at that place, and the result comes as the horses cross the line. Where the leader is, is measured
-/// here on its own, by each horse's path run from that frame to the frame it crossed the line.
+/// leader is at that place and is gone soon after, no line stays up long, and the result comes as the horses cross
+/// the line. Where the leader is, is measured here on its own, by each horse's path run from that frame to the
+/// frame it crossed the line.
 /// </summary>
-public sealed partial class RaceCallTimingTests
+public sealed class RaceCallTimingTests
 {
     /// <summary>
     /// How far from a place a line about it may come: 25 m either side, about a second at racing pace. A viewer hears
@@ -24,13 +24,12 @@ public sealed partial class RaceCallTimingTests
 
     private const float FurlongMetres = 201f;
 
-    [GeneratedRegex("straight|for home")]
-    private static partial Regex TurnLine();
+    /// <summary>How far past its place a line about it may still be on screen: long enough to read it, 80 m (some three seconds).</summary>
+    private const float PlaceShownMetres = 80f;
 
-    [GeneratedRegex("furlong")]
-    private static partial Regex FurlongLine();
+    private const float NearLineMetres = 30f;
 
-    private sealed record Seen(string Line, int Frame);
+    private sealed record Seen(string Line, RaceCall.Moment Moment, int Frame);
 
     [Theory]
     [InlineData(1, 3ul)]
@@ -68,10 +67,10 @@ public sealed partial class RaceCallTimingTests
             {
                 crossedAt[zone.mArrivalOrder[p] - 1] = crossedAt[zone.mArrivalOrder[p] - 1] < 0 ? frame : crossedAt[zone.mArrivalOrder[p] - 1];
             }
-            var line = RaceCommentary.instance!.Line;
-            if (seen.Count == 0 || seen[^1].Line != line)
+            var call = RaceCommentary.instance!.mCall;
+            if (seen.Count == 0 || seen[^1].Line != call.Line)
             {
-                seen.Add(new Seen(line, frame));
+                seen.Add(new Seen(call.Line, call.Said, frame));
             }
         }
         Assert.Equal(GameHandler.GameState.GameOver, GameHandler.instance!._GameState);
@@ -102,17 +101,30 @@ public sealed partial class RaceCallTimingTests
         }
         Assert.True(photo || clear || result.Line.Contains(margin, StringComparison.Ordinal), $"the result \"{result.Line}\" does not give the board's {margin}");
 
-        var furlong = Assert.Single(seen, s => FurlongLine().IsMatch(s.Line));
+        // Each place is called as the leader reaches it, the furlong on every track, the turn where the straight is
+        // long enough to call both; each gives way before the leader is far past it.
+        int Gone(Seen line) => seen[seen.IndexOf(line) + 1].Frame - 1;
+        var furlong = Assert.Single(seen, s => s.Moment == RaceCall.Moment.Furlong);
         Assert.InRange(LeaderToGo(furlong.Frame), FurlongMetres - PlaceWindowMetres, FurlongMetres + PlaceWindowMetres);
-        if (seen.FindIndex(s => TurnLine().IsMatch(s.Line)) is var turn and >= 0)
+        Assert.True(FurlongMetres - LeaderToGo(Gone(furlong)) <= PlaceShownMetres, where);
+        if (seen.Find(s => s.Moment == RaceCall.Moment.Turn) is { } turn)
         {
-            Assert.InRange(homeStraight - LeaderToGo(seen[turn].Frame), -PlaceWindowMetres, PlaceWindowMetres);
-            Assert.True(turn < seen.IndexOf(furlong), where);
+            Assert.InRange(homeStraight - LeaderToGo(turn.Frame), -PlaceWindowMetres, PlaceWindowMetres);
+            Assert.True(homeStraight - LeaderToGo(Gone(turn)) <= PlaceShownMetres, where);
+            Assert.True(turn.Frame < furlong.Frame, where);
         }
         else
         {
             // A straight too short to call the turn and then the furlong: the furlong call says both.
             Assert.True(homeStraight < FurlongMetres + 50f, where);
+        }
+        var near = Assert.Single(seen, s => s.Moment == RaceCall.Moment.NearLine);
+        Assert.InRange(LeaderToGo(near.Frame), 0f, NearLineMetres + 1f);
+        // From the first leader to the result nothing stays up longer than the caller's pause between calls.
+        var first = seen.FindIndex(s => s.Moment == RaceCall.Moment.FirstLeader);
+        for (var i = first; i + 1 < seen.Count; i++)
+        {
+            Assert.True(times[seen[i + 1].Frame] - times[seen[i].Frame] <= RaceCall.RunningSeconds + RaceCommentary.LookSeconds + 0.05f, where);
         }
     }
 }
