@@ -85,6 +85,9 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
     /// <summary>Whether a slide is under way.</summary>
     public bool IsSliding { get; private set; }
 
+    /// <summary>Whether the pause card is up: the panel is then hidden and takes no pointer.</summary>
+    public bool IsCovered { get; private set; }
+
     protected override void Start()
     {
         // The left arrow is hidden before the items are gathered, so the panel's entry does not wait on it.
@@ -111,7 +114,27 @@ public sealed class GamePlayPossibleWin : GUIItemsManager
         }
     }
 
-    protected override void LateUpdate() => time = Time.UnscaledDeltaTime;
+    protected override void LateUpdate()
+    {
+        time = Time.UnscaledDeltaTime;
+        FollowPause();
+    }
+
+    // The panel's layer is drawn above the pause card's, so under the card it would stand out undimmed and keep its
+    // arrows: it steps back with the rest of the race HUD while the card is up and returns as the race resumes.
+    private void FollowPause()
+    {
+        var covered = ScreenLinks.Main?.CurrentScreenName == GamePlayScreenManager.PauseScreen;
+        if (covered == IsCovered)
+        {
+            return;
+        }
+        IsCovered = covered;
+        var group = Node.GetComponent<UIGroup>() ?? Node.AddComponent<UIGroup>();
+        group.Alpha = covered ? 0f : 1f;
+        group.BlocksRaycasts = !covered;
+        group.Interactable = !covered;
+    }
 
     public override void OnEntryAnimationCompleted() => StartRoutine(UpdateValue());
 

@@ -138,10 +138,19 @@ public class RaceHudTests
         Assert.Equal(0f, Time.TimeScale);
         // The bets panel waits beside the pause screen; it is not made again (nor are the stakes counted twice).
         Assert.Equal(GamePlayPossibleWin.ScreenName, Sub);
+        // Its layer is above the card's, so it steps back with the rest of the HUD: hidden, and a tap on its arrow
+        // reaches the card beneath instead of sliding it.
+        var panel = game.Find(GamePlayPossibleWin.ScreenName)!;
+        var arrow = game.Find(GamePlayPossibleWin.ScreenName + "/ArrowRight")!;
+        Assert.Equal(0f, panel.GetComponent<UIGroup>()!.Alpha);
+        game.Runtime.Input.QueueClick(arrow.Rect!.ScreenRect.Center);
+        game.Step(2);
+        Assert.True(arrow.ActiveSelf);
 
         game.Click("Resume");
         game.RunFor(1f);
         Assert.Equal(GamePlayScreenTemplate.ScreenName, Main);
+        Assert.Equal((1f, true), (panel.GetComponent<UIGroup>()!.Alpha, arrow.GetComponent<UIButton>()!.IsInteractableNow));
         Assert.Equal(2f, Time.TimeScale);
         Assert.InRange(Clock - held, 1.8f, 2.2f);
         Assert.Equal(staked, Prefs.GetInt("TotalBetsCount"));
