@@ -65,8 +65,6 @@ public static class FinishedRaceRestore
         var won = 0;
         foreach (var bet in bets)
         {
-            // A restored bet knows no combinations count: its kind and box give it, so it costs what it cost.
-            bet._BoxMultipler = BetType.Combinations(bet._BetType, bet._BoxEnable);
             won = Coins.Add(won, Math.Max(0, BetSettlement.Settle(bet, order, odds)));
             bet.mbPaid = true;
         }

@@ -161,7 +161,8 @@ public static class RaceRecords
 
     /// <summary>
     /// The bets of a bets record, in record order. A bet whose saddle numbers repeat, fall outside 1..8 or are
-    /// too few for its kind is left out (logged). Restored bets carry no combinations count (1).
+    /// too few for its kind is left out (logged). Each bet's combinations count follows from its kind and box, as it
+    /// did when it was placed, so a restored bet costs what it cost.
     /// </summary>
     public static List<PlayerBet> ReadBets(JsonObject? pDocument)
     {
@@ -187,6 +188,7 @@ public static class RaceRecords
                     _BetAmount = Coins.Clamp(WholeCoins(entry["BetAmount "])),
                     _BoxEnable = Flag(entry["Box "]),
                 };
+                bet._BoxMultipler = BetType.Combinations(bet._BetType, bet._BoxEnable);
                 if (entry["HorsePosition"] is JsonArray horses)
                 {
                     for (var k = 0; k < horses.Count; k++)

@@ -58,15 +58,14 @@ public static class GameOverRecords
             names.Add(pPositions._HorseData.Find(h => h._HorsePosition == place)?._HorseName ?? "");
         }
         var lostStakes = 0;
-        // The restored bets keep no box multiplier: each is counted with its combinations, as it was charged.
+        // Each restored bet is counted with its combinations, as it was charged.
         var bets = new List<PlayerBet>(pPositions._PlayerBet.Count);
         foreach (var bet in pPositions._PlayerBet)
         {
-            var combinations = BetType.Combinations(bet._BetType, bet._BoxEnable);
-            lostStakes = Coins.Add(lostStakes, Coins.Multiply(bet._Loss, combinations));
+            lostStakes = Coins.Add(lostStakes, Coins.Multiply(bet._Loss, Math.Max(1, bet._BoxMultipler)));
             bets.Add(new PlayerBet
             {
-                _BetType = bet._BetType, _BoxEnable = bet._BoxEnable, _BetAmount = bet._BetAmount, _BoxMultipler = combinations,
+                _BetType = bet._BetType, _BoxEnable = bet._BoxEnable, _BetAmount = bet._BetAmount, _BoxMultipler = bet._BoxMultipler,
                 _HorseNo = new List<int>(bet._HorseNo), _Won = bet._Won, _Loss = bet._Loss,
             });
         }
@@ -79,15 +78,15 @@ public static class GameOverRecords
     }
 
     /// <summary>
-    /// A left race's money: what the ledger charged for its bets (the restored bets' stakes times their
-    /// combinations when the record lacks it) against what its settlement paid.
+    /// A left race's money: what the ledger charged for its bets (the restored bets' charges when the record
+    /// lacks it) against what its settlement paid.
     /// </summary>
     public static RaceMoney LeftRaceMoney(HorsePositionManager pPositions, RecordedRace pRace)
     {
         var staked = 0;
         foreach (var bet in pPositions._PlayerBet)
         {
-            staked = Coins.Add(staked, Coins.Multiply(bet._BetAmount, BetType.Combinations(bet._BetType, bet._BoxEnable)));
+            staked = Coins.Add(staked, bet.Charge);
         }
         if (pRace._Charged > 0)
         {

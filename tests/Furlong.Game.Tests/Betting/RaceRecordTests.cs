@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Furlong.Engine;
+using Furlong.Game.Betting;
 using Furlong.Game.Horses;
 using OrvoFramework.Extension;
 using static Furlong.Game.Tests.BettingScene;
@@ -91,6 +92,21 @@ public class RaceRecordTests
         Assert.InRange((GameClock.Now - stamp).TotalMinutes, 0, 5);
     }
 
+    [Theory]
+    [InlineData("WIN", true, 1)]
+    [InlineData("QUINELLA", true, 1)]
+    [InlineData("EXACTA", false, 1)]
+    [InlineData("EXACTA", true, 2)]
+    [InlineData("TRIFECTA", true, 6)]
+    [InlineData("SUPERFECTA", true, 24)]
+    public void A_bet_read_back_costs_what_it_was_charged(string kind, bool boxed, int combinations)
+    {
+        var placed = new PlayerBet { _BetType = kind, _BoxEnable = boxed, _BetAmount = 10, _HorseNo = new List<int> { 1, 2, 3, 4 }.GetRange(0, BetType.HorsesNeeded(kind)) };
+        placed._BoxMultipler = BetType.Combinations(kind, boxed);
+        var read = Assert.Single(RaceRecords.ReadBets(RaceRecords.Parse(RaceRecords.Print(RaceRecords.BuildBets([placed])))));
+        Assert.Equal((combinations, placed.Charge), (read._BoxMultipler, read.Charge));
+    }
+
     [Fact]
     public void Next_scene_reads_the_runners_and_the_bets_back()
     {
@@ -103,7 +119,7 @@ public class RaceRecordTests
         Assert.Equal([2f, 4f, 3.5f, 6f, 2.5f, 12f, 5f, 8.25f], Results._HorseData.Select(h => h._Odds));
         Assert.Equal(2, Results._PlayerBet.Count);
         var exacta = Results._PlayerBet[0];
-        Assert.Equal(("EXACTA", 0, 0, 20, true, 1), (exacta._BetType, exacta._Won, exacta._Loss, exacta._BetAmount, exacta._BoxEnable, exacta._BoxMultipler));
+        Assert.Equal(("EXACTA", 0, 0, 20, true, 2), (exacta._BetType, exacta._Won, exacta._Loss, exacta._BetAmount, exacta._BoxEnable, exacta._BoxMultipler));
         Assert.Equal([5, 2], exacta._HorseNo);
         Assert.Equal(("WIN", false), (Results._PlayerBet[1]._BetType, Results._PlayerBet[1]._BoxEnable));
     }

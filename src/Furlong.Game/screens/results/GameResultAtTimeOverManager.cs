@@ -109,7 +109,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
         miStaked = 0;
         foreach (var bet in positions._PlayerBet)
         {
-            miStaked = Coins.Add(miStaked, Coins.Multiply(bet._BetAmount, BetType.Combinations(bet._BetType, bet._BoxEnable)));
+            miStaked = Coins.Add(miStaked, bet.Charge);
         }
         // The ledger's charge is what really left the bank; the records only help when it is missing.
         if (mRace != null)
@@ -174,7 +174,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
                 continue;
             }
             var bet = bets[i];
-            var combinations = BetType.Combinations(bet._BetType, bet._BoxEnable);
+            var combinations = Math.Max(1, bet._BoxMultipler);
             var won = bet._Won > 0;
             Set(row.FindChild("Name"), (bet._BoxEnable && BetType.IsBoxable(bet._BetType) ? "BOXED " : "") + bet._BetType + " on " + string.Join(", ", bet._HorseNo));
             Set(row.FindChild("Detail"), coin + Number(bet._BetAmount) + (combinations > 1 ? $" x {combinations} combinations" : " x 1 combination"));
