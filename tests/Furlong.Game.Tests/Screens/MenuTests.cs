@@ -101,6 +101,27 @@ public class MenuTests
         Assert.Equal(Enumerable.Range(1, 8), seen.Distinct().Order());
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_banner_horse_runs_inside_the_race_picture_on_any_window_shape(int width, int height)
+    {
+        using var game = Menu();
+        game.Runtime.Screen.Width = width;
+        game.Runtime.Screen.Height = height;
+        game.RunFor(3f);
+        var picture = Camera.Main!.PixelViewport;
+        var bar = MainMenu.bottomBar!;
+        Assert.True(bar.ActiveInHierarchy);
+        var shown = bar.Rect!.ScreenRect;
+        Assert.InRange(shown.Y, picture.Y - 0.5f, picture.Y + picture.Height);
+        Assert.InRange(shown.Y + shown.Height, picture.Y, picture.Y + picture.Height + 0.5f);
+        Assert.InRange(shown.X, picture.X - 0.5f, picture.X + picture.Width);
+        Assert.InRange(shown.X + shown.Width, picture.X, picture.X + picture.Width + 0.5f);
+    }
+
     // The saddle number whose cloth the banner's horse wears.
     private static int Worn(MainMenuScreenManager menu)
     {

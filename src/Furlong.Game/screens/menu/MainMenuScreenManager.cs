@@ -39,6 +39,8 @@ public class MainMenuScreenManager : GUIItemsManager
 
     private const float BannerWidth = 356f;
     private const float BannerHeight = 200f;
+    private const float DesignWidth = 1920f;
+    private const float DesignHeight = 1080f;
 
     /// <summary>Header buttons: node name, label and the screen it opens on the main layer; shown only when that screen exists.</summary>
     protected static readonly ImmutableArray<(string Name, string Label, string Screen)> HeaderLinks =
@@ -166,16 +168,18 @@ public class MainMenuScreenManager : GUIItemsManager
         GalleryLayout.CentreLayout(root, [], ["Tagline", "BackBtn"]);
     }
 
-    // The bar along the bottom: a strip of turf with its rail, clipped, along which the banner's horse gallops.
+    // The bar along the bottom: a strip of turf with its rail, clipped, along which the banner's horse gallops. It
+    // is the design's width at the design's foot (from the canvas centre), so on a window of another shape it runs
+    // along the bottom of the race picture, not through the bars around it.
     private static Node BottomBar(Node root, MainMenuScreenManager screen)
     {
         var bar = new Node("bottomBar", root);
         var rect = bar.MakeRect();
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 16f);
-        rect.SizeDelta = new Vector2(0f, BannerHeight);
+        rect.AnchoredPosition = new Vector2(0f, -DesignHeight / 2f + 16f);
+        rect.SizeDelta = new Vector2(DesignWidth, BannerHeight);
         bar.AddComponent<UIMask>();
         var rail = new Node("Rail", bar);
         rail.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(8000f, 4f), new Vector2(0.5f, 0f));
