@@ -62,7 +62,8 @@ public sealed class RaceCall
     /// <summary>Seconds with nothing to call after which the order is called again.</summary>
     public const float RunningSeconds = 10f;
 
-    private static readonly ImmutableArray<string> Loading = ["They're loading into the gate", "The field is going in behind the stalls"];
+    // Said as the count-down ends and read while the field waits behind the opened doors for the off.
+    private static readonly ImmutableArray<string> Loading = ["All eight are in line and ready", "The field is lined up at the start"];
     private static readonly ImmutableArray<string> Break = ["And they're off!", "They're away and racing!", "The gate opens and they're off!"];
     private static readonly ImmutableArray<string> FirstLeader = ["{0} shows in front from {1} and {2}", "{0} leads early, {1} and {2} close up"];
     private static readonly ImmutableArray<string> NewLeader = ["{0} takes it up, {1} second", "{0} hits the front from {1}", "Now {0} leads, {1} chasing"];

@@ -48,7 +48,7 @@ public class RaceCallTests
             [RaceCall.Moment.Loading, RaceCall.Moment.Break, RaceCall.Moment.FirstLeader, RaceCall.Moment.NewLeader, RaceCall.Moment.Turn,
                 RaceCall.Moment.Furlong, RaceCall.Moment.RunIn, RaceCall.Moment.NearLine, RaceCall.Moment.Finish],
             moments.Where(m => m != RaceCall.Moment.Running));
-        Assert.Matches("gate|stalls", lines[0]);
+        Assert.Matches("ready|start", lines[0]);
         Assert.Matches("off|away", lines[1]);
         Assert.StartsWith("Cedar", lines[2]);
         Assert.Contains("Elm", lines[moments.IndexOf(RaceCall.Moment.NewLeader)]);

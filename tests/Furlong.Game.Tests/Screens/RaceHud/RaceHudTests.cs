@@ -52,7 +52,7 @@ public class RaceHudTests
         Assert.True(HorsePositionHandler.m_Instance!._CountingStart);
         Assert.True(game.Find("HorsePositionPanel")!.ActiveSelf);
         Assert.Equal(GamePlayPossibleWin.ScreenName, Sub);
-        Assert.Matches("gate|stalls", Text(game, "_Commentary"));
+        Assert.Matches("ready|start", Text(game, "_Commentary"));
     }
 
     [Fact]
