@@ -17,9 +17,10 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 matViewProj;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float uNormalFromModel;
         uniform vec4 uTexTransform;
         uniform vec3 uAmbient;
         uniform vec3 uSunColor;
@@ -37,7 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragLight = vec3(1.0);
             if (uFlags.x < 0.5)
             {
-                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                vec3 n = normalize((uNormalFromModel > 0.5 ? mat3(matModel) : mat3(matNormal)) * vertexNormal);
                 fragLight = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
             }
             fragFog = 0.0;
@@ -48,7 +49,7 @@ internal sealed unsafe class LitShader : IDisposable
             }
             fragUv = vertexTexCoord * uTexTransform.xy + uTexTransform.zw;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = matViewProj * vec4(world, 1.0);
         }
         """;
 
@@ -81,9 +82,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _cameraPos;
     private readonly int _flags;
     private readonly int _texTransform;
-    private readonly int _mvp;
+    private readonly int _viewProj;
     private readonly int _model;
     private readonly int _normal;
+    private readonly int _normalFromModel;
+    private bool _lit;
+    // What the program holds now, so a draw sets only what changed (-1: unknown).
+    private int _normalSource = -1;
     private readonly int _texture0;
 
     public LitShader()
@@ -103,18 +108,24 @@ internal sealed unsafe class LitShader : IDisposable
         _cameraPos = Rl.GetShaderLocation(Shader, "uCameraPos");
         _flags = Rl.GetShaderLocation(Shader, "uFlags");
         _texTransform = Rl.GetShaderLocation(Shader, "uTexTransform");
-        _mvp = Rl.GetShaderLocation(Shader, "mvp");
+        _viewProj = Rl.GetShaderLocation(Shader, "matViewProj");
         _model = Rl.GetShaderLocation(Shader, "matModel");
         _normal = Rl.GetShaderLocation(Shader, "matNormal");
+        _normalFromModel = Rl.GetShaderLocation(Shader, "uNormalFromModel");
         _texture0 = Rl.GetShaderLocation(Shader, "texture0");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Makes this the current program and sets what is the same for a whole camera. Ends with <see cref="End"/>.</summary>
-    public void Begin(SceneEnvironment env, Vector3 cameraPosition)
+    /// <summary>
+    /// Makes this the current program and sets what is the same for a whole camera, its view and projection
+    /// among them (row-vector, like the engine's). Ends with <see cref="End"/>.
+    /// </summary>
+    public void Begin(SceneEnvironment env, Vector3 cameraPosition, in Matrix4x4 viewProj)
     {
         Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProj));
+        _normalSource = -1;
         var slot = 0;
         Rlgl.SetUniform(_texture0, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -134,19 +145,50 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
         Set3(_emission, m.Emission.ToVector3());
         Set2(_flags, new Vector2(m.Unlit ? 1 : 0, m.NoFog || m.Unlit ? 1 : 0));
+        _lit = !m.Unlit;
         Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>
-    /// The object's matrices. The engine's are row-vector ones (v * M); the shader multiplies column vectors, and
-    /// Rlgl uploads a matrix as the shader will see it transposed, hence the transposes.
+    /// The object's matrix, after the material. The engine's are row-vector ones (v * M); the shader multiplies
+    /// column vectors, and Rlgl uploads a matrix as the shader will see it transposed, hence the transposes.
     /// </summary>
-    public void SetTransform(in Matrix4x4 world, in Matrix4x4 viewProj)
+    public void SetTransform(in Matrix4x4 world)
     {
-        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * viewProj));
         Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
-        // Normals go through the inverse transpose of the model matrix; transposed once more for the upload.
-        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
+        if (!_lit)
+        {
+            return;
+        }
+        // Normals go through the inverse transpose of the model matrix. For a turn with an even scale (nearly every
+        // object) that points the same way as the model matrix itself, which the shader then uses instead.
+        var fromModel = KeepsAngles(world);
+        if (!fromModel)
+        {
+            // Transposed once more for the upload.
+            Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
+        }
+        var source = fromModel ? 1 : 0;
+        if (source != _normalSource)
+        {
+            _normalSource = source;
+            float f = source;
+            Rlgl.SetUniform(_normalFromModel, &f, (int)ShaderUniformDataType.Float, 1);
+        }
+    }
+
+    /// <summary>True when the matrix's 3x3 part is a rotation (or mirror) times one scale for all axes.</summary>
+    internal static bool KeepsAngles(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var s = x.LengthSquared();
+        var tolerance = s * 1e-4f;
+        return s > 1e-12f
+            && MathF.Abs(y.LengthSquared() - s) <= tolerance && MathF.Abs(z.LengthSquared() - s) <= tolerance
+            && MathF.Abs(Vector3.Dot(x, y)) <= tolerance && MathF.Abs(Vector3.Dot(y, z)) <= tolerance
+            && MathF.Abs(Vector3.Dot(z, x)) <= tolerance;
     }
 
     public static void End()

@@ -53,13 +53,13 @@ internal sealed class RenderWarmUp
         Rlgl.Viewport(0, 0, 4, 4);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shader.Begin(Light, Vector3.Zero);
+        shader.Begin(Light, Vector3.Zero, Matrix4x4.Identity);
         foreach (var material in _materials)
         {
             var texture = material.Texture is { } t ? textures.Get(t).Texture.Id : Rlgl.GetTextureIdDefault();
             Rlgl.EnableTexture(texture);
             shader.SetMaterial(material, new Vector4(1, 1, 0, 0));
-            shader.SetTransform(Matrix4x4.Identity, Matrix4x4.Identity);
+            shader.SetTransform(Matrix4x4.Identity);
             if (material.Transparent)
             {
                 Rlgl.DisableDepthMask();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Furlong.Engine.Raylib;
@@ -186,19 +185,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        _shader.Begin(env, camPos);
+        _shader.Begin(env, camPos, viewProj);
         _lastMaterial = null;
         _lastTexture = uint.MaxValue;
         // Grouped by material so each material's values and texture are set once.
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
         foreach (var d in _opaque)
         {
-            Draw(d, viewProj);
+            Draw(d);
         }
         if (cam.Clear == CameraClear.Sky)
         {
             SkyBehind(env, w, h);
-            _shader.Begin(env, camPos);
+            _shader.Begin(env, camPos, viewProj);
             _lastMaterial = null;
             _lastTexture = uint.MaxValue;
         }
@@ -208,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var d in _transparent)
             {
-                Draw(d, viewProj);
+                Draw(d);
             }
             Rlgl.EnableDepthMask();
         }
@@ -288,7 +287,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void Draw(in MeshDraw d, in Matrix4x4 viewProj)
+    private void Draw(in MeshDraw d)
     {
         var material = d.Material;
         if (!ReferenceEquals(material, _lastMaterial))
@@ -312,7 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.EnableTexture(texId);
             }
         }
-        _shader.SetTransform(d.World, viewProj);
+        _shader.SetTransform(d.World);
         // A mirroring transform turns the winding over.
         var mirrored = d.World.GetDeterminant() < 0;
         if (mirrored)
@@ -402,7 +401,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
     private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
     {
-        var order = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        // By the materials' making order: the same from run to run, where object hashes are not.
+        var order = a.Material.DrawKey.CompareTo(b.Material.DrawKey);
         // Near to far within a material lets the depth test skip hidden pixels.
         return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
     };

@@ -5,9 +5,14 @@ namespace Furlong.Engine;
 /// <summary>How a mesh looks: a colour, an optional texture with scale and offset, lit or unlit.</summary>
 public sealed class Material
 {
+    private static int _made;
+
     public Material(Color color) => Color = color;
 
     public Material() { }
+
+    /// <summary>Order of making, which the renderer groups draws by (the same from run to run).</summary>
+    internal int DrawKey { get; private set; } = Interlocked.Increment(ref _made);
 
     public string Name { get; set; } = "";
 
@@ -32,5 +37,10 @@ public sealed class Material
     /// <summary>Excluded from fog (for things meant to read at any distance, like number boards).</summary>
     public bool NoFog { get; set; }
 
-    public Material Clone() => (Material)MemberwiseClone();
+    public Material Clone()
+    {
+        var copy = (Material)MemberwiseClone();
+        copy.DrawKey = Interlocked.Increment(ref _made);
+        return copy;
+    }
 }
