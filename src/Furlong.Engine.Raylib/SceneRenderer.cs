@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material? _lastMaterial;
     private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
+    // Counts the camera draws, so an object's level of detail is worked out once per camera.
+    private int _pass;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
     {
@@ -131,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void RenderCamera(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
     {
         Stats.Cameras++;
+        _pass++;
         ClearViewport(cam, env, x, y, w, h, targetW, targetH);
 
         var view = cam.ViewMatrix;
@@ -157,7 +160,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mask = cam.CullingMask;
         foreach (var r in _renderers)
         {
-            if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material || (mask & (1 << (r.Node.Layer & 31))) == 0)
+            if (!r.Visible || r.Material is not { } material || (mask & (1 << (r.Node.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            var mesh = r.Detail is { } detail ? r.MeshAt(detail.LevelFor(cam, h, _pass)) : r.Mesh;
+            if (mesh == null)
             {
                 continue;
             }

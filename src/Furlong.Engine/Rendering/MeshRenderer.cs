@@ -12,4 +12,17 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Draw order among transparent renderers; higher draws later.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Picks the level this renderer is drawn at; none draws <see cref="Mesh"/> always.</summary>
+    public LevelOfDetail? Detail { get; set; }
+
+    /// <summary>
+    /// The meshes for levels 1, 2, ...: a level past the end takes the last one, and a null entry draws nothing
+    /// at that level (a part too small there to be seen).
+    /// </summary>
+    public Mesh?[] CoarserMeshes { get; set; } = [];
+
+    /// <summary>The mesh drawn at <paramref name="level"/> (0: <see cref="Mesh"/>).</summary>
+    public Mesh? MeshAt(int level) =>
+        level <= 0 || CoarserMeshes.Length == 0 ? Mesh : CoarserMeshes[Math.Min(level, CoarserMeshes.Length) - 1];
 }

@@ -23,47 +23,78 @@ public static class HorseRigBuilder
 
     public sealed record Materials(Material Coat, Material Cloth, Material Tack, Material Silks, Material JockeyKit);
 
+    /// <summary>Nose to tail in world units, the size that picks the rig's level of detail.</summary>
+    public const float Length = 8.5f;
+
+    /// <summary>
+    /// The rig's length on screen in pixels below which it is drawn with fewer sides to its rounded parts (level
+    /// 1), then fewer again and without the rider's face and whip (level 2): a horse of the race cameras, some
+    /// 100 pixels long at 1280x720, shows no facets either way.
+    /// </summary>
+    public static readonly ImmutableArray<float> DetailPixels = [150f, 70f];
+
+    /// <summary>Levels of detail the rig's meshes are built at (level 0 the full one).</summary>
+    public const int Levels = 3;
+
+    /// <summary>Of a part's counts for levels 0, 1 and 2, the one for <paramref name="level"/>.</summary>
+    internal static int AtLevel(int level, int full, int middle, int coarse) => level switch { 0 => full, 1 => middle, _ => coarse };
+
     /// <summary>Builds the rig under <paramref name="parent"/>; its root is named "HorseRig" and carries no animator yet.</summary>
     public static Node Build(Node? parent, HorseCoat coat, Materials m)
     {
         var root = new Node("HorseRig", parent);
         root.Transform.LocalScale = new Vector3(Scale);
+        var detail = root.AddComponent<LevelOfDetail>();
+        detail.Size = Length;
+        detail.Thresholds = DetailPixels.ToArray();
 
-        var body = Part("Body", root, new Vector3(0, 1.2f, 0), Barrel(coat), m.Coat);
-        var neck = Part("Neck", body, new Vector3(0, 0.2f, 0.62f), NeckMesh(coat), m.Coat);
+        var body = Part("Body", root, new Vector3(0, 1.2f, 0), Barrel, m.Coat, detail);
+        var neck = Part("Neck", body, new Vector3(0, 0.2f, 0.62f), level => NeckMesh(coat, level), m.Coat, detail);
         neck.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * MathUtil.Deg2Rad);
-        Part("Head", neck, new Vector3(0, 0.55f, 0.62f), HeadMesh(coat), m.Coat);
-        Part("Tail", body, new Vector3(0, 0.14f, -0.9f), TailMesh(coat), m.Coat);
+        Part("Head", neck, new Vector3(0, 0.55f, 0.62f), HeadMesh, m.Coat, detail);
+        Part("Tail", body, new Vector3(0, 0.14f, -0.9f), level => TailMesh(coat, level), m.Coat, detail);
 
-        Leg(body, "ForeLegL", "ForeKneeL", new Vector3(-0.16f, -0.12f, 0.52f), fore: true, coat, m.Coat);
-        Leg(body, "ForeLegR", "ForeKneeR", new Vector3(0.16f, -0.12f, 0.52f), fore: true, coat, m.Coat);
-        Leg(body, "HindLegL", "HindHockL", new Vector3(-0.17f, -0.02f, -0.56f), fore: false, coat, m.Coat);
-        Leg(body, "HindLegR", "HindHockR", new Vector3(0.17f, -0.02f, -0.56f), fore: false, coat, m.Coat);
+        Leg(body, "ForeLegL", "ForeKneeL", new Vector3(-0.16f, -0.12f, 0.52f), fore: true, coat, m.Coat, detail);
+        Leg(body, "ForeLegR", "ForeKneeR", new Vector3(0.16f, -0.12f, 0.52f), fore: true, coat, m.Coat, detail);
+        Leg(body, "HindLegL", "HindHockL", new Vector3(-0.17f, -0.02f, -0.56f), fore: false, coat, m.Coat, detail);
+        Leg(body, "HindLegR", "HindHockR", new Vector3(0.17f, -0.02f, -0.56f), fore: false, coat, m.Coat, detail);
 
-        Part("Saddle", body, Vector3.Zero, SaddleMesh(), m.Tack);
-        Part("SaddleCloth", body, Vector3.Zero, ClothMesh(), m.Cloth);
-        JockeyBuilder.Build(body, m.Silks, m.JockeyKit);
+        Part("Saddle", body, Vector3.Zero, SaddleMesh, m.Tack, detail);
+        var cloth = ClothMesh();
+        Part("SaddleCloth", body, Vector3.Zero, _ => cloth, m.Cloth, detail);
+        JockeyBuilder.Build(body, m.Silks, m.JockeyKit, detail);
         return root;
     }
 
-    private static Node Part(string name, Node parent, Vector3 position, Mesh mesh, Material material)
+    /// <summary>
+    /// A part drawn at <paramref name="detail"/>'s level, its mesh built for each level (null: not drawn at that
+    /// level).
+    /// </summary>
+    internal static Node Part(string name, Node parent, Vector3 position, Func<int, Mesh?> build, Material material, LevelOfDetail detail)
     {
         var node = new Node(name, parent);
         node.Transform.LocalPosition = position;
         var r = node.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = build(0);
         r.Material = material;
+        r.Detail = detail;
+        var coarser = new Mesh?[Levels - 1];
+        for (var level = 1; level < Levels; level++)
+        {
+            coarser[level - 1] = build(level);
+        }
+        r.CoarserMeshes = coarser;
         return node;
     }
 
-    private static void Leg(Node body, string upper, string lower, Vector3 at, bool fore, HorseCoat coat, Material material)
+    private static void Leg(Node body, string upper, string lower, Vector3 at, bool fore, HorseCoat coat, Material material, LevelOfDetail detail)
     {
-        var u = Part(upper, body, at, fore ? ForeUpper() : HindUpper(), material);
+        var u = Part(upper, body, at, fore ? ForeUpper : HindUpper, material, detail);
         var kneeAt = fore ? new Vector3(0, -0.5f, 0) : new Vector3(0, -0.5f, -0.17f);
-        Part(lower, u, kneeAt, LowerLeg(coat, fore), material);
+        Part(lower, u, kneeAt, level => LowerLeg(coat, fore, level), material, detail);
     }
 
-    private static Mesh Barrel(HorseCoat coat)
+    private static Mesh Barrel(int level)
     {
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[9];
@@ -76,11 +107,11 @@ public static class HorseRigBuilder
         r[6] = new Ring(new(0, 0.04f, 0.55f), 0.26f, 0.38f);
         r[7] = new Ring(new(0, -0.02f, 0.75f), 0.2f, 0.3f);
         r[8] = new Ring(new(0, -0.07f, 0.85f), 0.1f, 0.16f);
-        kit.Loft(r, 10);
+        kit.Loft(r, AtLevel(level, 10, 8, 6));
         return kit.ToMesh("HorseBarrel");
     }
 
-    private static Mesh NeckMesh(HorseCoat coat)
+    private static Mesh NeckMesh(HorseCoat coat, int level)
     {
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[4];
@@ -88,7 +119,7 @@ public static class HorseRigBuilder
         r[1] = new Ring(new(0, 0.2f, 0.25f), 0.145f, 0.24f);
         r[2] = new Ring(new(0, 0.42f, 0.5f), 0.11f, 0.17f);
         r[3] = new Ring(new(0, 0.56f, 0.64f), 0.085f, 0.11f);
-        kit.Loft(r, 8, capStart: false, capEnd: false);
+        kit.Loft(r, AtLevel(level, 8, 6, 6), capStart: false, capEnd: false);
         // The mane: a dark crest along the top of the neck, seen from both sides.
         kit.Paint = Color.White * coat.Points;
         var crest = new[] { new Vector3(0, 0.28f, -0.05f), new Vector3(0, 0.38f, 0.2f), new Vector3(0, 0.54f, 0.43f), new Vector3(0, 0.66f, 0.6f) };
@@ -104,7 +135,7 @@ public static class HorseRigBuilder
         return kit.ToMesh("HorseNeck");
     }
 
-    private static Mesh HeadMesh(HorseCoat coat)
+    private static Mesh HeadMesh(int level)
     {
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[5];
@@ -113,7 +144,7 @@ public static class HorseRigBuilder
         r[2] = new Ring(new(0, -0.18f, 0.32f), 0.075f, 0.1f);
         r[3] = new Ring(new(0, -0.27f, 0.47f), 0.066f, 0.08f);
         r[4] = new Ring(new(0, -0.31f, 0.55f), 0.062f, 0.065f, Color.White * 0.55f);
-        kit.Loft(r, 8);
+        kit.Loft(r, AtLevel(level, 8, 6, 6));
         // Ears: small three-sided points pricked up and forward.
         foreach (var side in new[] { -1f, 1f })
         {
@@ -138,7 +169,7 @@ public static class HorseRigBuilder
         return kit.ToMesh("HorseHead");
     }
 
-    private static Mesh TailMesh(HorseCoat coat)
+    private static Mesh TailMesh(HorseCoat coat, int level)
     {
         var kit = new MeshKit { Paint = Color.White * coat.Points };
         Span<Ring> r = stackalloc Ring[5];
@@ -147,33 +178,33 @@ public static class HorseRigBuilder
         r[2] = new Ring(new(0, -0.2f, -0.33f), 0.15f, 0.13f);
         r[3] = new Ring(new(0, -0.48f, -0.43f), 0.13f, 0.1f);
         r[4] = new Ring(new(0, -0.7f, -0.45f), 0.04f, 0.03f);
-        kit.Loft(r, 6, capStart: false, capEnd: false);
+        kit.Loft(r, AtLevel(level, 6, 6, 4), capStart: false, capEnd: false);
         return kit.ToMesh("HorseTail");
     }
 
-    private static Mesh ForeUpper()
+    private static Mesh ForeUpper(int level)
     {
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[3];
         r[0] = new Ring(new(0, 0.12f, 0.02f), 0.11f, 0.15f);
         r[1] = new Ring(new(0, -0.2f, 0), 0.085f, 0.1f);
         r[2] = new Ring(new(0, -0.5f, 0), 0.055f, 0.06f);
-        kit.Loft(r, 6, capStart: false, capEnd: true, up: Vector3.UnitZ);
+        kit.Loft(r, AtLevel(level, 6, 4, 4), capStart: false, capEnd: true, up: Vector3.UnitZ);
         return kit.ToMesh("ForeUpper");
     }
 
-    private static Mesh HindUpper()
+    private static Mesh HindUpper(int level)
     {
         var kit = new MeshKit();
         Span<Ring> r = stackalloc Ring[3];
         r[0] = new Ring(new(0, 0.1f, 0.06f), 0.13f, 0.2f);
         r[1] = new Ring(new(0, -0.22f, -0.06f), 0.1f, 0.13f);
         r[2] = new Ring(new(0, -0.5f, -0.17f), 0.06f, 0.06f);
-        kit.Loft(r, 6, capStart: false, capEnd: true, up: Vector3.UnitZ);
+        kit.Loft(r, AtLevel(level, 6, 4, 4), capStart: false, capEnd: true, up: Vector3.UnitZ);
         return kit.ToMesh("HindUpper");
     }
 
-    private static Mesh LowerLeg(HorseCoat coat, bool fore)
+    private static Mesh LowerLeg(HorseCoat coat, bool fore, int level)
     {
         var kit = new MeshKit();
         var len = fore ? 0.4f : 0.46f;
@@ -185,11 +216,11 @@ public static class HorseRigBuilder
         r[3] = new Ring(new(0, -len - 0.07f, 0.045f), 0.04f, 0.04f, Color.White * pts);
         r[4] = new Ring(new(0, -len - 0.08f, 0.05f), 0.055f, 0.06f, Color.FromHex("#262320"));
         r[5] = new Ring(new(0, -len - 0.16f, 0.075f), 0.065f, 0.075f, Color.FromHex("#1C1A18"));
-        kit.Loft(r, 6, capStart: false, capEnd: true, up: Vector3.UnitZ);
+        kit.Loft(r, AtLevel(level, 6, 4, 4), capStart: false, capEnd: true, up: Vector3.UnitZ);
         return kit.ToMesh(fore ? "ForeLower" : "HindLower");
     }
 
-    private static Mesh SaddleMesh()
+    private static Mesh SaddleMesh(int level)
     {
         var kit = new MeshKit { Paint = Color.FromHex("#2A1A10") };
         // A racing saddle: a small pad on the back, girth round the belly.
@@ -197,12 +228,12 @@ public static class HorseRigBuilder
         seat[0] = new Ring(new(0, 0.39f, 0.02f), 0.2f, 0.05f);
         seat[1] = new Ring(new(0, 0.42f, 0.2f), 0.22f, 0.05f);
         seat[2] = new Ring(new(0, 0.43f, 0.36f), 0.17f, 0.045f);
-        kit.Loft(seat, 6);
+        kit.Loft(seat, AtLevel(level, 6, 4, 4));
         kit.Paint = Color.FromHex("#E8E2D0");
         Span<Ring> girth = stackalloc Ring[2];
         girth[0] = new Ring(new(0, 0.02f, 0.33f), 0.335f, 0.415f);
         girth[1] = new Ring(new(0, 0.02f, 0.4f), 0.335f, 0.415f);
-        kit.Loft(girth, 10, capStart: false, capEnd: false);
+        kit.Loft(girth, AtLevel(level, 10, 8, 6), capStart: false, capEnd: false);
         return kit.ToMesh("Saddle");
     }
 
