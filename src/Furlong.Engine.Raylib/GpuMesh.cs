@@ -13,6 +13,14 @@ internal sealed class GpuMesh
 
     public RlMesh[] Parts { get; set; } = Array.Empty<RlMesh>();
 
+    /// <summary>For each part, the source vertex of each of its vertices.</summary>
+    public int[][] PartVertices { get; set; } = Array.Empty<int[]>();
+
+    /// <summary>What the parts were built from: the source's triangles and vertex count.</summary>
+    public int TrianglesVersion { get; set; } = int.MinValue;
+
+    public int VertexCount { get; set; }
+
     public int TriangleCount { get; set; }
 
     /// <summary>Bounding sphere in mesh space, for view culling.</summary>

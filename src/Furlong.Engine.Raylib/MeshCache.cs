@@ -23,19 +23,50 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
-            Upload(mesh, gpu);
+            if (gpu.TrianglesVersion == mesh.TrianglesVersion && gpu.VertexCount == mesh.Positions.Length && gpu.Parts.Length > 0)
+            {
+                Refresh(mesh, gpu);
+            }
+            else
+            {
+                Upload(mesh, gpu);
+            }
         }
         return gpu;
+    }
+
+    /// <summary>Rewrites the vertex buffers of a mesh whose triangles stayed as they were (moved every frame, like the dust).</summary>
+    private static void Refresh(Mesh mesh, GpuMesh gpu)
+    {
+        gpu.Version = mesh.Version;
+        SetBounds(mesh, gpu);
+        for (var i = 0; i < gpu.Parts.Length; i++)
+        {
+            var m = gpu.Parts[i];
+            FillVertices(mesh, gpu.PartVertices[i], m);
+            var count = m.VertexCount;
+            Rl.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(m, 1, m.TexCoords, count * 2 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+        }
+    }
+
+    private static void SetBounds(Mesh mesh, GpuMesh gpu)
+    {
+        var (min, max) = mesh.Bounds();
+        gpu.Center = (min + max) * 0.5f;
+        gpu.Radius = (max - min).Length() * 0.5f;
     }
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
         Unload(gpu);
         gpu.Version = mesh.Version;
+        gpu.TrianglesVersion = mesh.TrianglesVersion;
+        gpu.VertexCount = mesh.Positions.Length;
         Uploads++;
-        var (min, max) = mesh.Bounds();
-        gpu.Center = (min + max) * 0.5f;
-        gpu.Radius = (max - min).Length() * 0.5f;
+        SetBounds(mesh, gpu);
 
         var n = mesh.Positions.Length;
         if (n == 0 || mesh.Indices.Length < 3)
@@ -48,10 +79,12 @@ internal sealed unsafe class MeshCache : IDisposable
             Log.Warning($"Mesh '{mesh.Name}': {skipped} triangles point past its vertices and were left out");
         }
         gpu.Parts = new RlMesh[split.Count];
+        gpu.PartVertices = new int[split.Count][];
         var tris = 0;
         for (var i = 0; i < split.Count; i++)
         {
             gpu.Parts[i] = Build(mesh, split[i]);
+            gpu.PartVertices[i] = split[i].Vertices;
             tris += gpu.Parts[i].TriangleCount;
         }
         gpu.TriangleCount = tris;
@@ -70,12 +103,25 @@ internal sealed unsafe class MeshCache : IDisposable
             Colors = (byte*)Rl.MemAlloc((uint)(count * 4)),
             Indices = (ushort*)Rl.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
         };
+        FillVertices(source, part.Vertices, m);
+        for (var i = 0; i < part.Indices.Length; i++)
+        {
+            m.Indices[i] = part.Indices[i];
+        }
+        Rl.UploadMesh(ref m, false);
+        return m;
+    }
+
+    // The part's own copy of its vertices, kept beside the GPU's for a refresh.
+    private static void FillVertices(Mesh source, int[] vertices, RlMesh m)
+    {
+        var count = vertices.Length;
         var hasNormals = source.Normals.Length == source.Positions.Length;
         var hasUvs = source.Uvs.Length == source.Positions.Length;
         var hasColors = source.Colors.Length == source.Positions.Length;
         for (var i = 0; i < count; i++)
         {
-            var g = part.Vertices[i];
+            var g = vertices[i];
             var p = source.Positions[g];
             m.Vertices[i * 3] = p.X;
             m.Vertices[i * 3 + 1] = p.Y;
@@ -93,12 +139,6 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[i * 4 + 2] = col.B8;
             m.Colors[i * 4 + 3] = col.A8;
         }
-        for (var i = 0; i < part.Indices.Length; i++)
-        {
-            m.Indices[i] = part.Indices[i];
-        }
-        Rl.UploadMesh(ref m, false);
-        return m;
     }
 
     private static void Unload(GpuMesh gpu)
@@ -108,6 +148,7 @@ internal sealed unsafe class MeshCache : IDisposable
             Rl.UnloadMesh(p);
         }
         gpu.Parts = Array.Empty<RlMesh>();
+        gpu.PartVertices = Array.Empty<int[]>();
         gpu.TriangleCount = 0;
     }
 

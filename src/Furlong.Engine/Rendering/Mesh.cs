@@ -30,6 +30,9 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>Changes with the vertex count or the triangles (<see cref="Apply"/>), not with <see cref="ApplyVertices"/>.</summary>
+    public int TrianglesVersion { get; private set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -37,7 +40,17 @@ public sealed class Mesh
     public object? BackendHandle { get; set; }
 
     /// <summary>Marks the arrays changed (re-upload on next draw).</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        TrianglesVersion++;
+    }
+
+    /// <summary>
+    /// Marks only the vertices' values changed (positions, normals, colours, texture coordinates), their count and
+    /// the triangles as they were: the backend then rewrites its copy in place instead of building it again.
+    /// </summary>
+    public void ApplyVertices() => Version++;
 
     public (Vector3 Min, Vector3 Max) Bounds()
     {

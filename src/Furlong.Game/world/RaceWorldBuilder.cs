@@ -215,7 +215,7 @@ public static class RaceWorldBuilder
         var node = new Node("Dust" + saddle, parent);
         var trail = node.AddComponent<DustTrail>();
         trail._Source = horse;
-        trail.Build(DustPuffs, s.Quad, s.Puff);
+        trail.Build(DustPuffs, s.Puff);
         node.SetActive(false);
         return node;
     }
