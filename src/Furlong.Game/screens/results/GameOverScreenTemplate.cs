@@ -77,8 +77,9 @@ public static class GameOverScreenTemplate
         BuildBetsFrame(screen, screen._TotalBetsData);
         UiStyle.Animate(screen._TotalBetsData, order++);
 
-        // The floating result rises in the empty foot of the money panel, clear of the lines it sums up.
-        screen._FloatingTextHolder = UiStyle.Box(root, "FloatingResult", FloatingX, FloatingY, FloatingW, FloatingH);
+        // The floating result rises in the empty foot of the money panel, clear of the lines it sums up; it belongs to
+        // that tab, so another tab opened while it shows does not get it over its own foot.
+        screen._FloatingTextHolder = UiStyle.Box(screen._StatsData, "FloatingResult", FloatingX, FloatingY, FloatingW, FloatingH);
         GalleryLayout.CentreLayout(root, [], ["HomeBtn"]);
     }
 

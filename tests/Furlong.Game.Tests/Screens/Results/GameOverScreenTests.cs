@@ -50,12 +50,24 @@ public class GameOverScreenTests
 
     private static string Coins(int n) => "$" + n.ToString(CultureInfo.InvariantCulture);
 
+    private static bool Within(Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static void AssertCoversNoText(Node floating, Node tab)
     {
         var over = floating.Rect!.ScreenRect;
         tab.Walk(n =>
         {
-            if (n.ActiveInHierarchy && n.GetComponent<UIText>() is { Text.Length: > 0 } text)
+            if (n.ActiveInHierarchy && n.GetComponent<UIText>() is { Text.Length: > 0 } text && !Within(n, floating))
             {
                 var cut = over.Intersect(n.Rect!.ScreenRect);
                 Assert.True(cut.Width < 1f || cut.Height < 1f, $"the floating result covers \"{text.Text}\" ({n.Name})");
@@ -80,6 +92,10 @@ public class GameOverScreenTests
         // Once the pop-up and the advert have gone the floating result text tells the race's net result, then goes by itself.
         var net = race.Payout - race.Stake;
         Assert.Equal(net > 0 ? "Won $" + net : "Loss $" + -net, T("ExampleClass/Text"));
+        // It belongs to its tab: another tab opened meanwhile does not get it over its own foot.
+        game.Click("YourBet");
+        Assert.Null(game.Find("ExampleClass"));
+        game.Click("Stats");
         // All the way up it stands clear of every line of the tab it tells of.
         for (var t = 0f; game.Find("ExampleClass") is { } floating && t < 2.2f; t += 0.25f)
         {
