@@ -16,12 +16,15 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
     private const int MaxCodepoint = 0x2800;
 
     private readonly string?[] _paths = new string?[2];
+    private readonly byte[]?[] _files = new byte[]?[2];
     private readonly FontAtlas?[,] _atlases = new FontAtlas?[2, 8];
     private readonly bool[,] _tried = new bool[2, 8];
     private readonly short[] _glyphIndex = new short[MaxCodepoint];
     private readonly float[][] _advance = [new float[MaxCodepoint], new float[MaxCodepoint]];
     private readonly short _fallbackIndex;
     private FontAtlas? _builtin;
+    private UiSheet _shapesSheet;
+    private RlTexture _shapesTexture;
 
     public FontSet(string fontFolder)
     {
@@ -55,6 +58,9 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
     public int[] Codepoints { get; }
 
     public bool HasShippedFont => _paths[0] != null;
+
+    /// <summary>A sheet of the shape block alone: for shapes before the first text, and beside the built-in font.</summary>
+    public UiSheet ShapesSheet => _shapesSheet.IsValid ? _shapesSheet : _shapesSheet = UiSheet.LoadAlone(out _shapesTexture);
 
     /// <summary>Advance of a character at size 1 (multiply by the font size).</summary>
     public float Advance(int codepoint, bool bold)
@@ -90,7 +96,7 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
         if (!_tried[weight, sizeIndex] && _paths[weight] is { } path)
         {
             _tried[weight, sizeIndex] = true;
-            a = FontAtlas.Load(path, BakedSizes[sizeIndex], Codepoints);
+            a = FontAtlas.Load(_files[weight] ??= File.ReadAllBytes(path), BakedSizes[sizeIndex], Codepoints);
             if (a == null)
             {
                 Log.Warning($"Could not bake {Path.GetFileName(path)} at {BakedSizes[sizeIndex]} px");
@@ -159,5 +165,10 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
             }
         }
         Array.Clear(_atlases);
+        if (_shapesSheet.IsValid)
+        {
+            Rl.UnloadTexture(_shapesTexture);
+            _shapesSheet = default;
+        }
     }
 }

@@ -10,6 +10,10 @@ public struct RenderStats
     public int UiImages;
     public int UiTexts;
 
+    /// <summary>Quads the canvases sent (shapes, shadows, glyphs, pictures) and the draws they went in.</summary>
+    public int UiQuads;
+    public int UiDraws;
+
     /// <summary>Time spent submitting the 3D view and the canvases.</summary>
     public double SceneMilliseconds;
     public double UiMilliseconds;

@@ -39,6 +39,11 @@ internal sealed class UiRenderer
         runtime.CollectActive(_canvases);
         SortByOrder(_canvases);
         RenderState.Setup2D(screenWidth, screenHeight);
+        _shapes.ClearCounts();
+        if (!_shapes.Sheet.IsValid)
+        {
+            _shapes.Sheet = _fonts.ShapesSheet;
+        }
         foreach (var canvas in _canvases)
         {
             _clipDepth = 0;
@@ -48,6 +53,8 @@ internal sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        _stats.UiQuads = _shapes.Quads;
+        _stats.UiDraws = _shapes.Draws;
         stats = _stats;
         if (_frame % PruneEveryFrames == 0)
         {
@@ -127,7 +134,7 @@ internal sealed class UiRenderer
 
         if (img.ShadowColor.A > 0)
         {
-            DrawShadow(img, lr, m, radius, pxPerUnit, alpha * baseColor.A);
+            DrawShadow(img, lr, m, radius, alpha * baseColor.A);
         }
 
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
@@ -158,21 +165,32 @@ internal sealed class UiRenderer
                 }
                 else
                 {
-                    UiShapes.Textured(fr, m, gt.Texture.Id, uv, baseColor.ToRl(alpha));
+                    _shapes.Textured(fr, m, gt.Texture.Id, uv, baseColor.ToRl(alpha));
                 }
             }
             else
             {
                 var top = baseColor.ToRl(alpha);
                 var bottom = img.GradientBottom is { } gb ? (gb * img.Tint).ToRl(alpha) : top;
-                if (fill >= 1f && img.BorderWidth > 0 && (img.BorderColor * img.Tint).ToRl(alpha).A == 255)
+                var feather = Feather(radius, pxPerUnit, m);
+                var border = (img.BorderColor * img.Tint).ToRl(alpha);
+                if (fill >= 1f && img.BorderWidth > 0 && border.A == 255)
                 {
+                    if (feather > 0 && top.A == 255 && bottom.A == 255 && img.BorderWidth >= feather)
+                    {
+                        FramedFill(lr, radius, img.BorderWidth, feather, m, top, bottom, border);
+                        return;
+                    }
                     // Under an opaque border only the inside shows; its edge fade would be covered anyway.
                     _shapes.FillInsideBorder(lr, radius, img.BorderWidth, radius * pxPerUnit, m, top, bottom);
                 }
+                else if (feather > 0)
+                {
+                    _shapes.FillSoft(fr, radius, feather, m, top, bottom, fr);
+                }
                 else
                 {
-                    _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom, Feather(radius, pxPerUnit, m));
+                    _shapes.Fill(fr, radius, radius * pxPerUnit, m, top, bottom);
                 }
             }
         }
@@ -183,26 +201,32 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// A soft shadow: the look of four translucent rounded rects growing outwards, drawn as one fill and three
-    /// rings each with the alpha the stacked layers would add up to, so no pixel is filled more than once.
+    /// A soft shadow: the look of four translucent rounded rects growing outwards, its core as strong as the four
+    /// stacked, fading smoothly to nothing at the outermost one's edge.
     /// </summary>
-    private void DrawShadow(UIImage img, RectF lr, Matrix3x2 m, float radius, float pxPerUnit, float alpha)
+    private void DrawShadow(UIImage img, RectF lr, Matrix3x2 m, float radius, float alpha)
     {
         const int Layers = 4;
         var layerAlpha = Math.Clamp(img.ShadowColor.A * alpha / Layers, 0f, 1f);
+        var core = img.ShadowColor.WithAlpha(1f - MathF.Pow(1f - layerAlpha, Layers)).ToRl();
         var offset = img.ShadowOffset;
-        var soft = MathF.Max(0f, img.ShadowSoftness);
-        RectF Grow(float spread) => new(lr.X + offset.X - spread, lr.Y + offset.Y - spread, lr.Width + 2 * spread, lr.Height + 2 * spread);
-        RlColor Covered(int layers) => img.ShadowColor.WithAlpha(1f - MathF.Pow(1f - layerAlpha, layers)).ToRl();
+        var moved = new RectF(lr.X + offset.X, lr.Y + offset.Y, lr.Width, lr.Height);
+        _shapes.Shadow(moved, radius, img.ShadowSoftness, m, core);
+    }
 
-        var inner = soft / Layers;
-        var core = Covered(Layers);
-        _shapes.Fill(Grow(inner), radius + inner, (radius + inner) * pxPerUnit, m, core, core, tolerance: UiShapes.SoftTolerance);
-        for (var k = 2; k <= Layers && soft > 0; k++)
+    /// <summary>
+    /// An opaque fill inside an opaque border as two soft rounded rects: the border's colour as a frame, and the
+    /// fill over it, its edge fade centred on the border's inner outline so the border keeps its width.
+    /// </summary>
+    private void FramedFill(RectF lr, float radius, float width, float feather, Matrix3x2 m, RlColor top, RlColor bottom, RlColor border)
+    {
+        var inset = MathF.Min(width, MathF.Min(lr.Width, lr.Height) / 2f) + feather / 2f;
+        // The frame reaches a little under the fill's faded edge, so no gap shows between them.
+        _shapes.FrameSoft(lr, radius, feather, inset + feather, m, border);
+        var inside = new RectF(lr.X + inset, lr.Y + inset, lr.Width - 2 * inset, lr.Height - 2 * inset);
+        if (inside.Width > 0 && inside.Height > 0)
         {
-            var spread = soft * k / Layers;
-            var width = soft / Layers;
-            _shapes.Ring(Grow(spread), radius + spread, width, (radius + spread) * pxPerUnit, m, Covered(Layers - k + 1), tolerance: UiShapes.SoftTolerance);
+            _shapes.FillSoft(inside, MathF.Max(0f, radius - inset), feather, m, top, bottom, lr);
         }
     }
 
@@ -253,6 +277,10 @@ internal sealed class UiRenderer
 
         var pxPerUnit = new Vector2(m.M11, m.M12).Length();
         var atlas = _fonts.AtlasFor(size * pxPerUnit, text.Bold);
+        if (atlas.Sheet.IsValid)
+        {
+            _shapes.Sheet = atlas.Sheet;
+        }
         if (shadow.A > 0)
         {
             var shift = Matrix3x2.CreateTranslation(2f * MathF.Max(1f, pxPerUnit), 2f * MathF.Max(1f, pxPerUnit));
@@ -298,7 +326,7 @@ internal sealed class UiRenderer
         };
         var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
         var cps = layout.Codepoints;
-        Rlgl.SetTexture(font.Texture.Id);
+        _shapes.Bind(font.Texture.Id);
         for (var line = 0; line < layout.Lines; line++)
         {
             var w = layout.LineWidth(line);
@@ -311,6 +339,7 @@ internal sealed class UiRenderer
             var lineTop = top - line * lineH - (lineH - size) / 2f;
             var start = layout.LineStart(line);
             var end = layout.LineEnd(line);
+            _shapes.CountQuads(end - start);
             Rlgl.CheckRenderBatchLimit(4 * Math.Min(end - start, 1024));
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -391,6 +420,7 @@ internal sealed class UiRenderer
     {
         _clipDepth--;
         Rlgl.DrawRenderBatchActive();
+        _shapes.Flushed();
         if (_clipDepth == 0)
         {
             Rlgl.DisableScissorTest();
@@ -404,6 +434,7 @@ internal sealed class UiRenderer
     private void ApplyClip(RectF r)
     {
         Rlgl.DrawRenderBatchActive();
+        _shapes.Flushed();
         Rlgl.EnableScissorTest();
         var x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, _screenW));
         var y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, _screenH));

@@ -6,7 +6,8 @@ namespace Furlong.Engine.Raylib;
 /// Rounded rectangles, rings and textured quads for the UI, built in a rect's local space (canvas units, y up)
 /// and mapped to the screen through its matrix, so rotation and scale need no special case. Colours run from
 /// the top edge to the bottom edge. Everything goes through Rlgl in quads mode: changing the draw mode would
-/// reset the batch's texture.
+/// reset the batch's texture. Plain shapes and shadows read the current <see cref="Sheet"/>, the texture the text
+/// around them draws from, so they do not break the renderer's batch into one draw per switch.
 /// </summary>
 internal sealed class UiShapes
 {
@@ -21,12 +22,53 @@ internal sealed class UiShapes
     private Vector4 _uv;
     private Matrix3x2 _m;
 
+    private uint _bound;
+
+    /// <summary>The texture plain shapes and shadows take their white and their soft corners from.</summary>
+    public UiSheet Sheet { get; set; }
+
+    /// <summary>Quads sent, and draws the renderer's batch was cut into (a texture switch or a flush starts one).</summary>
+    public int Quads { get; private set; }
+
+    public int Draws { get; private set; }
+
+    public void ClearCounts()
+    {
+        Quads = 0;
+        Draws = 0;
+        _bound = 0;
+    }
+
+    /// <summary>After the batch was flushed: the next texture starts a draw whatever it is.</summary>
+    public void Flushed() => _bound = 0;
+
+    public void Bind(uint textureId)
+    {
+        if (textureId != _bound)
+        {
+            _bound = textureId;
+            Draws++;
+        }
+        Rlgl.SetTexture(textureId);
+    }
+
+    public void CountQuads(int quads) => Quads += quads;
+
+    private Vector4 WhiteUv
+    {
+        get
+        {
+            var w = Sheet.White;
+            return new Vector4(w.X, w.Y, w.X, w.Y);
+        }
+    }
+
     /// <summary>
     /// Filled rounded rect; <paramref name="radius"/> in local units, <paramref name="pixelRadius"/> picks the segment
     /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
     /// </summary>
     public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f, float tolerance = EdgeTolerance) =>
-        FillCore(r, r, radius, pixelRadius, m, top, bottom, feather, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), tolerance);
+        FillCore(r, r, radius, pixelRadius, m, top, bottom, feather, Sheet.TextureId, WhiteUv, tolerance);
 
     /// <summary>
     /// The part of a fill that an opaque border of <paramref name="width"/> leaves showing: the ring's own inner
@@ -37,7 +79,7 @@ internal sealed class UiShapes
     {
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
         var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
-        FillCore(inset, r, MathF.Max(0, radius - width), pixelRadius, m, top, bottom, 0f, Rlgl.GetTextureIdDefault(), new Vector4(0, 0, 1, 1), EdgeTolerance);
+        FillCore(inset, r, MathF.Max(0, radius - width), pixelRadius, m, top, bottom, 0f, Sheet.TextureId, WhiteUv, EdgeTolerance);
     }
 
     /// <summary>A rounded rect showing a texture; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
@@ -57,7 +99,7 @@ internal sealed class UiShapes
         var seg = Segments(pixelRadius, tolerance);
         var n = Perimeter(_outer, r, radius, seg);
         var corner = n / 4;
-        Rlgl.SetTexture(textureId);
+        Bind(textureId);
         Rlgl.CheckRenderBatchLimit((3 + 4 * (corner / 2)) * 4);
         Rlgl.Begin(DrawMode.Quads);
         // Each corner holds `corner` points (top-left, top-right, bottom-right, bottom-left, each from one side's
@@ -90,6 +132,7 @@ internal sealed class UiShapes
     /// <summary>One quad, its corners in order around it.</summary>
     private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RectF r, RlColor top, RlColor bottom)
     {
+        Quads++;
         Mapped(a, Lerp(top, bottom, r, a.Y));
         Mapped(b, Lerp(top, bottom, r, b.Y));
         Mapped(c, Lerp(top, bottom, r, c.Y));
@@ -113,6 +156,7 @@ internal sealed class UiShapes
     {
         var grown = new RectF(r.X - feather, r.Y - feather, r.Width + 2 * feather, r.Height + 2 * feather);
         Perimeter(_inner, grown, Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f) + feather, seg);
+        Quads += n;
         Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < n; i++)
@@ -154,9 +198,12 @@ internal sealed class UiShapes
         var n = Perimeter(_outer, r, radius, seg);
         var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
         Perimeter(_inner, inset, MathF.Max(0, radius - width), seg);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var white = Sheet.White;
+        Bind(Sheet.TextureId);
+        Quads += n;
         Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(white.X, white.Y);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -174,20 +221,135 @@ internal sealed class UiShapes
         {
             _rect = r;
             _m = m;
-            _uv = new Vector4(0, 0, 1, 1);
+            _uv = WhiteUv;
             Fringe(r, radius, feather, seg, n, color, color);
         }
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A soft shadow of the rounded rect <paramref name="r"/> (already moved by its offset) in nine pieces of the
+    /// sheet's soft corner: solid under the shape, fading over <paramref name="soft"/> units outside it.
+    /// </summary>
+    public void Shadow(RectF r, float radius, float soft, Matrix3x2 m, RlColor color) =>
+        Sliced(r, radius, soft, m, color, color, r, float.PositiveInfinity);
+
+    /// <summary>
+    /// A rounded rect with a pixel or so of edge fade (<paramref name="feather"/> local units) just outside its
+    /// outline, as <see cref="Fill"/> draws it, in nine pieces; its colours run from top to bottom of
+    /// <paramref name="span"/>.
+    /// </summary>
+    public void FillSoft(RectF r, float radius, float feather, Matrix3x2 m, RlColor top, RlColor bottom, RectF span) =>
+        Sliced(r, radius, feather, m, top, bottom, span, float.PositiveInfinity);
+
+    /// <summary>
+    /// The outer <paramref name="depth"/> units of <see cref="FillSoft"/> in one colour, its corners whole: the
+    /// frame a fill inside it then covers up to that depth, drawn without filling the middle twice.
+    /// </summary>
+    public void FrameSoft(RectF r, float radius, float feather, float depth, Matrix3x2 m, RlColor color) =>
+        Sliced(r, radius, feather, m, color, color, r, depth);
+
+    /// <summary>
+    /// Nine pieces of a soft corner picture: four corners, four edges from its inner column, the middle from its
+    /// solid start. An edge depth less than the corners' size keeps the edges that thin and leaves out the middle.
+    /// </summary>
+    private void Sliced(RectF r, float radius, float soft, Matrix3x2 m, RlColor top, RlColor bottom, RectF span, float edgeDepth)
+    {
+        var (outer, corner, level) = ShadowFrame(r, radius, soft);
+        if (outer.Width <= 0 || outer.Height <= 0)
+        {
+            return;
+        }
+        _rect = span;
+        _m = m;
+        _uv = Sheet.ShadowCorner(level);
+        var framed = edgeDepth + soft < corner;
+        var depth = MathF.Min(corner, edgeDepth + soft);
+        // Grid lines from the top-left; how far out each sits in the corner picture: 1 at the outer edge, 0 where the solid starts.
+        Span<float> xs = [outer.X, outer.X + corner, outer.XMax - corner, outer.XMax];
+        Span<float> ys = [outer.YMax, outer.YMax - corner, outer.Y + corner, outer.Y];
+        var inner = 1f - depth / corner;
+        Bind(Sheet.TextureId);
+        Rlgl.CheckRenderBatchLimit(9 * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var j = 0; j < 3; j++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
+                float u0 = i == 0 ? 1f : 0f, u1 = i == 2 ? 1f : 0f, v0 = j == 0 ? 1f : 0f, v1 = j == 2 ? 1f : 0f;
+                if (framed)
+                {
+                    if (i == 1 && j == 1)
+                    {
+                        continue;
+                    }
+                    // An edge piece only as deep as the frame, from its outer side inwards.
+                    if (i == 1 && j == 0)
+                    {
+                        (y1, v1) = (y0 - depth, inner);
+                    }
+                    else if (i == 1 && j == 2)
+                    {
+                        (y0, v0) = (y1 + depth, inner);
+                    }
+                    else if (j == 1 && i == 0)
+                    {
+                        (x1, u1) = (x0 + depth, inner);
+                    }
+                    else if (j == 1 && i == 2)
+                    {
+                        (x0, u0) = (x1 - depth, inner);
+                    }
+                }
+                if (x1 <= x0 || y1 >= y0)
+                {
+                    continue;
+                }
+                Quads++;
+                var c0 = Lerp(top, bottom, span, y0);
+                var c1 = Lerp(top, bottom, span, y1);
+                SpriteVertex(x0, y0, u0, v0, c0);
+                SpriteVertex(x0, y1, u0, v1, c1);
+                SpriteVertex(x1, y1, u1, v1, c1);
+                SpriteVertex(x1, y0, u1, v0, c0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A vertex at a local point reading the corner picture in <see cref="_uv"/> at (u, v) outwards.</summary>
+    private void SpriteVertex(float x, float y, float u, float v, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_uv.X + (_uv.Z - _uv.X) * u, _uv.Y + (_uv.W - _uv.Y) * v);
+        var p = Vector2.Transform(new Vector2(x, y), _m);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The rect a shadow or soft edge covers, the size of its corner pieces (the shape's corner radius, kept within
+    /// half its size, plus the soft band) and the corner picture with the matching solid share.
+    /// </summary>
+    internal static (RectF Outer, float Corner, int Level) ShadowFrame(RectF r, float radius, float soft)
+    {
+        soft = MathF.Max(0f, soft);
+        var solid = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(r.Width, r.Height) / 2f));
+        var corner = solid + soft;
+        var outer = new RectF(r.X - soft, r.Y - soft, r.Width + 2 * soft, r.Height + 2 * soft);
+        return (outer, corner, corner > 0 ? ShapeSprites.LevelFor(solid / corner) : ShapeSprites.Levels - 1);
+    }
+
     /// <summary>A textured quad; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
-    public static void Textured(RectF r, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint)
+    public void Textured(RectF r, Matrix3x2 m, uint textureId, Vector4 uv, RlColor tint)
     {
         var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        Rlgl.SetTexture(textureId);
+        Bind(textureId);
+        Quads++;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

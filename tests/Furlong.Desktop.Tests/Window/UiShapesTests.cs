@@ -49,4 +49,108 @@ public class UiShapesTests
         }
         Assert.Equal(0, UiShapes.Segments(0.4f, UiShapes.EdgeTolerance));
     }
+
+    [Theory]
+    [InlineData(22f, 12f, 300f, 200f)]
+    [InlineData(16f, 8f, 40f, 80f)]
+    [InlineData(999f, 10f, 60f, 60f)] // a round button: the radius keeps within half its size
+    [InlineData(0f, 12f, 100f, 50f)]
+    [InlineData(30f, 0f, 100f, 60f)]
+    [InlineData(22f, 1.5f, 300f, 200f)] // a pixel of edge fade round a panel at 1280 x 720
+    [InlineData(36f, 1f, 72f, 72f)]
+    [InlineData(3f, 1.5f, 40f, 20f)]
+    public void A_soft_edge_reaches_exactly_as_far_as_the_outermost_layer_or_fringe_did(float radius, float soft, float w, float h)
+    {
+        var r = new RectF(10, 20, w, h);
+        var (outer, corner, level) = UiShapes.ShadowFrame(r, radius, soft);
+
+        // The outermost of the four layers grew the rect by the softness, its corner by the same.
+        Assert.Equal(new RectF(r.X - soft, r.Y - soft, w + 2 * soft, h + 2 * soft), outer);
+        var solid = Math.Min(radius, Math.Min(w, h) / 2f);
+        Assert.Equal(solid + soft, corner, 3);
+        Assert.True(2 * corner <= Math.Min(outer.Width, outer.Height) + 1e-3f);
+        // The corner picture fades over the same share of the corner, within a few percent.
+        var wanted = soft / corner;
+        var drawn = 1f - ShapeSprites.SolidShare(level);
+        if (wanted == 0)
+        {
+            Assert.Equal(0f, drawn);
+        }
+        else
+        {
+            Assert.InRange(drawn / wanted, 0.93f, 1.07f);
+        }
+    }
+
+    [Fact]
+    public void Every_shadow_corner_is_solid_inside_and_gone_at_its_outer_arc()
+    {
+        for (var level = 0; level < ShapeSprites.Levels; level++)
+        {
+            var k = ShapeSprites.SolidShare(level);
+            var previous = 1f;
+            for (var d = 0f; d <= 1.2f; d += 0.01f)
+            {
+                foreach (var angle in new[] { 0f, 0.4f, MathF.PI / 4f, 1.2f, MathF.PI / 2f })
+                {
+                    var a = ShapeSprites.CornerAlpha(level, d * MathF.Cos(angle), d * MathF.Sin(angle));
+                    if (d <= k)
+                    {
+                        Assert.Equal(1f, a);
+                    }
+                    if (d >= 1f)
+                    {
+                        Assert.Equal(0f, a);
+                    }
+                    // Round: the same at any angle.
+                    Assert.Equal(ShapeSprites.CornerAlpha(level, d, 0f), a, 1e-4);
+                }
+                var along = ShapeSprites.CornerAlpha(level, 0f, d);
+                Assert.True(along <= previous + 1e-6f, $"level {level} grows again at {d}");
+                previous = along;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_painted_block_reads_white_at_its_white_texel_and_each_corner_solid_at_its_centre_clear_at_its_far_end()
+    {
+        const int Stride = ShapeSprites.BlockWidth + 6;
+        const int Top = 3;
+        var pixels = new byte[Stride * (ShapeSprites.BlockHeight + Top + 3) * 2];
+        ShapeSprites.Paint(pixels, Stride, 0, Top);
+
+        // Bilinear filtering, as the interface's textures are sampled, at a point in texels.
+        float Sample(float x, float y)
+        {
+            x -= 0.5f;
+            y -= 0.5f;
+            var x0 = (int)MathF.Floor(x);
+            var y0 = (int)MathF.Floor(y);
+            var fx = x - x0;
+            var fy = y - y0;
+            float At(int i, int j) => pixels[((j + Top) * Stride + i) * 2 + 1] / 255f;
+            return (At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx) * (1 - fy) + (At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx) * fy;
+        }
+
+        var (wx, wy) = ShapeSprites.WhiteTexel();
+        Assert.Equal(1f, Sample(wx, wy), 3);
+        for (var level = 0; level < ShapeSprites.Levels; level++)
+        {
+            var (x0, y0, x1, y1) = ShapeSprites.CornerTexelRect(level);
+            Assert.Equal(1f, Sample(x0, y0), 2);
+            Assert.Equal(0f, Sample(x1, y1), 2);
+            // The straight edge's outer end is half a texel from its last one: a band of a few texels fades
+            // almost out there, a corner nearly all solid fades over the last texel itself.
+            var k = ShapeSprites.SolidShare(level);
+            var band = (1f - k) * ShapeSprites.CornerTexels;
+            Assert.InRange(Sample(x0, y1), 0f, band >= 4f ? 0.1f : 0.5f);
+            if (band >= 4f)
+            {
+                // Half way out along a straight edge, as its falloff says.
+                var mid = (1f + k) / 2f;
+                Assert.Equal(ShapeSprites.Falloff(0.5f), Sample(x0, y0 + mid * ShapeSprites.CornerTexels), 1);
+            }
+        }
+    }
 }
