@@ -13,6 +13,9 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
 
     // Advances come from this bake (the biggest is only baked when a banner needs it).
     private const int MeasureSizeIndex = 6;
+
+    // Bakes up to this one share the font page; the larger ones, few texts at most, have textures of their own.
+    private const int LastPageSizeIndex = 5;
     private const int MaxCodepoint = 0x2800;
 
     private readonly string?[] _paths = new string?[2];
@@ -23,8 +26,7 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
     private readonly float[][] _advance = [new float[MaxCodepoint], new float[MaxCodepoint]];
     private readonly short _fallbackIndex;
     private FontAtlas? _builtin;
-    private UiSheet _shapesSheet;
-    private RlTexture _shapesTexture;
+    private FontPage? _page;
 
     public FontSet(string fontFolder)
     {
@@ -59,8 +61,10 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
 
     public bool HasShippedFont => _paths[0] != null;
 
-    /// <summary>A sheet of the shape block alone: for shapes before the first text, and beside the built-in font.</summary>
-    public UiSheet ShapesSheet => _shapesSheet.IsValid ? _shapesSheet : _shapesSheet = UiSheet.LoadAlone(out _shapesTexture);
+    /// <summary>The font page as a sheet: for shapes before the first text, and beside the built-in font.</summary>
+    public UiSheet ShapesSheet => Page.Sheet;
+
+    private FontPage Page => _page ??= new FontPage();
 
     /// <summary>Advance of a character at size 1 (multiply by the font size).</summary>
     public float Advance(int codepoint, bool bold)
@@ -96,7 +100,10 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
         if (!_tried[weight, sizeIndex] && _paths[weight] is { } path)
         {
             _tried[weight, sizeIndex] = true;
-            a = FontAtlas.Load(_files[weight] ??= File.ReadAllBytes(path), BakedSizes[sizeIndex], Codepoints);
+            var file = _files[weight] ??= File.ReadAllBytes(path);
+            a = sizeIndex <= LastPageSizeIndex
+                ? FontAtlas.LoadOnto(Page, file, BakedSizes[sizeIndex], Codepoints)
+                : FontAtlas.Load(file, BakedSizes[sizeIndex], Codepoints);
             if (a == null)
             {
                 Log.Warning($"Could not bake {Path.GetFileName(path)} at {BakedSizes[sizeIndex]} px");
@@ -165,10 +172,7 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
             }
         }
         Array.Clear(_atlases);
-        if (_shapesSheet.IsValid)
-        {
-            Rl.UnloadTexture(_shapesTexture);
-            _shapesSheet = default;
-        }
+        _page?.Dispose();
+        _page = null;
     }
 }

@@ -42,10 +42,28 @@ internal static class ShapeSprites
 
     /// <summary>
     /// The shadow's strength, relative to its core, at distance <paramref name="t"/> across its soft band (0 the
-    /// shape's edge, 1 the shadow's outer edge): full over the first eighth, then even steps down to nothing,
-    /// the smooth form of four stacked layers each a quarter of the band wider.
+    /// shape's edge, 1 the shadow's outer edge): the smooth form of four stacked translucent layers each a quarter
+    /// of the band wider, through the strength each quarter had at its middle (layers of a tenth's alpha), down to
+    /// nothing at the outermost layer's edge.
     /// </summary>
-    public static float Falloff(float t) => Math.Clamp((1f - t) / 0.875f, 0f, 1f);
+    public static float Falloff(float t)
+    {
+        ReadOnlySpan<float> at = [0f, 0.125f, 0.375f, 0.625f, 0.875f, 1f];
+        ReadOnlySpan<float> strength = [1f, 1f, 0.79f, 0.55f, 0.29f, 0f];
+        if (t <= 0f)
+        {
+            return 1f;
+        }
+        for (var i = 1; i < at.Length; i++)
+        {
+            if (t <= at[i])
+            {
+                var f = (t - at[i - 1]) / (at[i] - at[i - 1]);
+                return strength[i - 1] + (strength[i] - strength[i - 1]) * f;
+            }
+        }
+        return 0f;
+    }
 
     /// <summary>Alpha of corner <paramref name="level"/> at a point in corner units (0..1 each way).</summary>
     public static float CornerAlpha(int level, float x, float y)
@@ -73,11 +91,11 @@ internal static class ShapeSprites
     }
 
     /// <summary>
-    /// Paints the block into a grey-and-alpha picture (two bytes a texel, grey always white) at
-    /// (<paramref name="x0"/>, <paramref name="y0"/>). Each corner's margin continues its curve, so filtering at
-    /// the edge of a corner reads the corner and nothing beside it.
+    /// Paints the block's alpha (a byte a texel; the colour is white throughout) at (<paramref name="x0"/>,
+    /// <paramref name="y0"/>). Each corner's margin continues its curve, so filtering at the edge of a corner
+    /// reads the corner and nothing beside it.
     /// </summary>
-    public static void Paint(Span<byte> grayAlpha, int stride, int x0, int y0)
+    public static void Paint(Span<byte> alpha, int stride, int x0, int y0)
     {
         for (var level = 0; level < Levels; level++)
         {
@@ -87,7 +105,7 @@ internal static class ShapeSprites
                 for (var i = -1; i <= CornerTexels; i++)
                 {
                     var a = CornerAlpha(level, (i + 0.5f) / CornerTexels, (j + 0.5f) / CornerTexels);
-                    Put(grayAlpha, stride, x0 + cx + 1 + i, y0 + cy + 1 + j, (byte)MathF.Round(a * 255f));
+                    Put(alpha, stride, x0 + cx + 1 + i, y0 + cy + 1 + j, (byte)MathF.Round(a * 255f));
                 }
             }
         }
@@ -96,15 +114,10 @@ internal static class ShapeSprites
         {
             for (var i = 0; i < Cell; i++)
             {
-                Put(grayAlpha, stride, x0 + wx + i, y0 + wy + j, 255);
+                Put(alpha, stride, x0 + wx + i, y0 + wy + j, 255);
             }
         }
     }
 
-    private static void Put(Span<byte> grayAlpha, int stride, int x, int y, byte alpha)
-    {
-        var at = (y * stride + x) * 2;
-        grayAlpha[at] = 255;
-        grayAlpha[at + 1] = alpha;
-    }
+    private static void Put(Span<byte> alpha, int stride, int x, int y, byte value) => alpha[y * stride + x] = value;
 }

@@ -40,10 +40,8 @@ internal sealed class UiRenderer
         SortByOrder(_canvases);
         RenderState.Setup2D(screenWidth, screenHeight);
         _shapes.ClearCounts();
-        if (!_shapes.Sheet.IsValid)
-        {
-            _shapes.Sheet = _fonts.ShapesSheet;
-        }
+        // Taken afresh each frame: the page's texture is made again when a new bake does not fit.
+        _shapes.Sheet = _fonts.ShapesSheet;
         foreach (var canvas in _canvases)
         {
             _clipDepth = 0;
@@ -310,11 +308,10 @@ internal sealed class UiRenderer
 
     private unsafe void DrawGlyphs(UIText text, TextLayout layout, RectF lr, Matrix3x2 m, float size, FontAtlas atlas, RlColor color)
     {
-        var font = atlas.Font;
-        var texW = (float)font.Texture.Width;
-        var texH = (float)font.Texture.Height;
+        var texW = (float)atlas.TextureWidth;
+        var texH = (float)atlas.TextureHeight;
         var gs = size / atlas.Size;
-        var pad = font.GlyphPadding;
+        var pad = atlas.GlyphPadding;
         var lineH = size * text.LineSpacing;
         var blockH = layout.Lines * lineH;
         var (h, v) = Split(text.Alignment);
@@ -326,7 +323,7 @@ internal sealed class UiRenderer
         };
         var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
         var cps = layout.Codepoints;
-        _shapes.Bind(font.Texture.Id);
+        _shapes.Bind(atlas.TextureId);
         for (var line = 0; line < layout.Lines; line++)
         {
             var w = layout.LineWidth(line);
@@ -350,10 +347,9 @@ internal sealed class UiRenderer
                 if (cp != ' ' && cp != '\t')
                 {
                     var index = atlas.IndexOf(cp, _fonts.GlyphIndex(cp));
-                    var rec = font.Recs[index];
-                    var g = font.Glyphs[index];
-                    var x0 = pen + (g.OffsetX - pad) * gs;
-                    var y0 = lineTop - (g.OffsetY - pad) * gs;
+                    var rec = atlas.Rec(index);
+                    var x0 = pen + (atlas.OffsetX(index) - pad) * gs;
+                    var y0 = lineTop - (atlas.OffsetY(index) - pad) * gs;
                     var x1 = x0 + (rec.Width + 2 * pad) * gs;
                     var y1 = y0 - (rec.Height + 2 * pad) * gs;
                     var u0 = (rec.X - pad) / texW;

@@ -4,7 +4,7 @@ namespace Furlong.Engine.Raylib;
 
 /// <summary>
 /// A texture the interface draws from whose <see cref="ShapeSprites"/> block starts at
-/// (<see cref="BlockX"/>, <see cref="BlockY"/>): a font atlas with the block under its glyphs, or the block alone.
+/// (<see cref="BlockX"/>, <see cref="BlockY"/>): the font page, or a large bake with the block under its glyphs.
 /// </summary>
 internal readonly record struct UiSheet(uint TextureId, int Width, int Height, int BlockX, int BlockY)
 {
@@ -28,8 +28,8 @@ internal readonly record struct UiSheet(uint TextureId, int Width, int Height, i
     }
 
     /// <summary>
-    /// The picture grown by rows under it that hold the block, in eight-bit RGBA: the software renderer has a
-    /// much quicker path for blending from such textures than from grey-and-alpha ones.
+    /// The picture grown by rows under it that hold the block, in eight-bit RGBA: the software renderer blends
+    /// from such textures much more quickly than from grey-and-alpha ones.
     /// </summary>
     public static unsafe void AddBlock(ref Image picture, out int blockY)
     {
@@ -37,21 +37,16 @@ internal readonly record struct UiSheet(uint TextureId, int Width, int Height, i
         var w = Math.Max(picture.Width, ShapeSprites.BlockWidth);
         Rl.ImageFormat(ref picture, PixelFormat.UncompressedGrayAlpha);
         Rl.ImageResizeCanvas(ref picture, w, picture.Height + ShapeSprites.BlockHeight, 0, 0, new RlColor(255, 255, 255, 0));
-        ShapeSprites.Paint(new Span<byte>(picture.Data, w * picture.Height * 2), w, 0, blockY);
+        var alpha = new byte[ShapeSprites.BlockWidth * ShapeSprites.BlockHeight];
+        ShapeSprites.Paint(alpha, ShapeSprites.BlockWidth, 0, 0);
+        var texels = (byte*)picture.Data;
+        for (var j = 0; j < ShapeSprites.BlockHeight; j++)
+        {
+            for (var i = 0; i < ShapeSprites.BlockWidth; i++)
+            {
+                texels[((blockY + j) * w + i) * 2 + 1] = alpha[j * ShapeSprites.BlockWidth + i];
+            }
+        }
         Rl.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-    }
-
-    /// <summary>A texture of the block alone, for shapes while no baked font is at hand.</summary>
-    public static unsafe UiSheet LoadAlone(out RlTexture texture)
-    {
-        var picture = Rl.GenImageColor(ShapeSprites.BlockWidth, ShapeSprites.BlockHeight, new RlColor(255, 255, 255, 0));
-        Rl.ImageFormat(ref picture, PixelFormat.UncompressedGrayAlpha);
-        ShapeSprites.Paint(new Span<byte>(picture.Data, picture.Width * picture.Height * 2), picture.Width, 0, 0);
-        Rl.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-        texture = Rl.LoadTextureFromImage(picture);
-        Rl.UnloadImage(picture);
-        Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
-        return new UiSheet(texture.Id, texture.Width, texture.Height, 0, 0);
     }
 }

@@ -82,6 +82,23 @@ public class UiShapesTests
         }
     }
 
+    [Theory]
+    [InlineData(0.45f)] // the raised surfaces' shadow
+    [InlineData(0.2f)] // the gold buttons'
+    public void A_shadow_fades_as_four_stacked_layers_did_in_the_middle_of_each(float shadowAlpha)
+    {
+        // Each layer a quarter of the band wider than the one inside it, a quarter of the shadow's alpha each.
+        var layer = shadowAlpha / 4f;
+        float Stacked(int layers) => 1f - MathF.Pow(1f - layer, layers);
+        for (var quarter = 0; quarter < 4; quarter++)
+        {
+            var t = (quarter + 0.5f) / 4f;
+            Assert.Equal(Stacked(4 - quarter) / Stacked(4), ShapeSprites.Falloff(t), 0.04);
+        }
+        Assert.Equal(1f, ShapeSprites.Falloff(0f));
+        Assert.Equal(0f, ShapeSprites.Falloff(1f));
+    }
+
     [Fact]
     public void Every_shadow_corner_is_solid_inside_and_gone_at_its_outer_arc()
     {
@@ -117,7 +134,7 @@ public class UiShapesTests
     {
         const int Stride = ShapeSprites.BlockWidth + 6;
         const int Top = 3;
-        var pixels = new byte[Stride * (ShapeSprites.BlockHeight + Top + 3) * 2];
+        var pixels = new byte[Stride * (ShapeSprites.BlockHeight + Top + 3)];
         ShapeSprites.Paint(pixels, Stride, 0, Top);
 
         // Bilinear filtering, as the interface's textures are sampled, at a point in texels.
@@ -129,7 +146,7 @@ public class UiShapesTests
             var y0 = (int)MathF.Floor(y);
             var fx = x - x0;
             var fy = y - y0;
-            float At(int i, int j) => pixels[((j + Top) * Stride + i) * 2 + 1] / 255f;
+            float At(int i, int j) => pixels[(j + Top) * Stride + i] / 255f;
             return (At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx) * (1 - fy) + (At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx) * fy;
         }
 
@@ -144,7 +161,7 @@ public class UiShapesTests
             // almost out there, a corner nearly all solid fades over the last texel itself.
             var k = ShapeSprites.SolidShare(level);
             var band = (1f - k) * ShapeSprites.CornerTexels;
-            Assert.InRange(Sample(x0, y1), 0f, band >= 4f ? 0.1f : 0.5f);
+            Assert.InRange(Sample(x0, y1), 0f, band >= 4f ? 0.2f : 0.5f);
             if (band >= 4f)
             {
                 // Half way out along a straight edge, as its falloff says.
@@ -153,4 +170,25 @@ public class UiShapesTests
             }
         }
     }
+
+    [Fact]
+    public void The_font_page_packs_glyphs_without_overlap_inside_its_width_and_grows_in_powers_of_two()
+    {
+        var packer = new ShelfPacker(256, 64);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var random = new Random(7);
+        // Tallest first, as a bake's glyphs are given: rows of falling heights, then a taller bake after them.
+        foreach (var (w, h) in Enumerable.Range(0, 300).Select(_ => (random.Next(1, 40), random.Next(1, 48))).OrderByDescending(g => g.Item2)
+                     .Concat([(256, 10), (80, 90), (1, 1)]))
+        {
+            Assert.True(packer.TryPlace(w, h, out var x, out var y));
+            Assert.InRange(x, 0, 256 - w);
+            Assert.True(y + h <= packer.Height, $"{w}x{h} at {y} below the page's {packer.Height}");
+            Assert.DoesNotContain(placed, p => x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h);
+            placed.Add((x, y, w, h));
+        }
+        Assert.True(packer.Height >= 64 && (packer.Height & (packer.Height - 1)) == 0, $"height {packer.Height}");
+        Assert.False(packer.TryPlace(257, 4, out _, out _));
+    }
 }
+
