@@ -9,6 +9,10 @@ internal sealed unsafe class FontPage : IDisposable
 {
     public const int Width = 2048;
     private const int StartHeight = 256;
+
+    // Texels the packed pictures may take in all; a picture past it keeps its own texture.
+    private const int PictureBudget = 1024 * 1024;
+    private int _pictureTexels;
     private readonly ShelfPacker _packer = new(Width, StartHeight);
     private byte[] _pixels = [];
     private RlTexture _texture;
@@ -87,6 +91,59 @@ internal sealed unsafe class FontPage : IDisposable
         }
         Upload();
         return recs;
+    }
+
+    /// <summary>
+    /// Puts a packable picture on the page, or its new pixels into its place there; false when it does not
+    /// belong there (too big, repeating, mipmapped or point-sampled) or the pictures' share of the page is spent.
+    /// The slot has a texel of the picture's own edge round it, so filtering at its edge reads nothing beside it.
+    /// </summary>
+    public bool TryHost(GpuTexture gpu, Texture2D picture)
+    {
+        if (gpu.PageSlot.Width > 0)
+        {
+            if (gpu.PageVersion != picture.Version)
+            {
+                Copy(picture, (int)gpu.PageSlot.X, (int)gpu.PageSlot.Y);
+                gpu.PageVersion = picture.Version;
+                Upload();
+            }
+            return true;
+        }
+        if (!picture.Packable || picture.Repeat || picture.Mipmaps || picture.Filter != TextureFilter.Bilinear
+            || picture.Width is <= 0 or > 128 || picture.Height is <= 0 or > 128
+            || _pictureTexels + (picture.Width + 2) * (picture.Height + 2) > PictureBudget
+            || !_packer.TryPlace(picture.Width + 2, picture.Height + 2, out var x, out var y))
+        {
+            return false;
+        }
+        _pictureTexels += (picture.Width + 2) * (picture.Height + 2);
+        Fit();
+        gpu.PageSlot = new Rectangle(x + 1, y + 1, picture.Width, picture.Height);
+        gpu.PageVersion = picture.Version;
+        Copy(picture, x + 1, y + 1);
+        Upload();
+        return true;
+    }
+
+    private void Copy(Texture2D picture, int x0, int y0)
+    {
+        var w = picture.Width;
+        var h = picture.Height;
+        for (var j = -1; j <= h; j++)
+        {
+            var sy = Math.Clamp(j, 0, h - 1);
+            for (var i = -1; i <= w; i++)
+            {
+                var p = picture.Pixels[sy * w + Math.Clamp(i, 0, w - 1)];
+                var at = ((y0 + j) * Width + x0 + i) * 4;
+                _pixels[at] = (byte)p;
+                _pixels[at + 1] = (byte)(p >> 8);
+                _pixels[at + 2] = (byte)(p >> 16);
+                _pixels[at + 3] = (byte)(p >> 24);
+            }
+        }
+        Painted(y0 - 1, h + 2);
     }
 
     /// <summary>Grows the pixels to the packer's height, new rows white and clear.</summary>

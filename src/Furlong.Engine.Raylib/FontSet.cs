@@ -64,7 +64,8 @@ internal sealed class FontSet : IGlyphAdvances, IDisposable
     /// <summary>The font page as a sheet: for shapes before the first text, and beside the built-in font.</summary>
     public UiSheet ShapesSheet => Page.Sheet;
 
-    private FontPage Page => _page ??= new FontPage();
+    /// <summary>The shared texture of the smaller bakes, the shape block and the packed icons.</summary>
+    public FontPage Page => _page ??= new FontPage();
 
     /// <summary>Advance of a character at size 1 (multiply by the font size).</summary>
     public float Advance(int codepoint, bool bold)

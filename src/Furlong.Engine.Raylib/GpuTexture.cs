@@ -21,6 +21,11 @@ internal sealed class GpuTexture
 
     public bool Mipmaps { get; set; }
 
+    /// <summary>Where the picture sits on the font page, and the version copied there (width 0: not on the page).</summary>
+    public Rectangle PageSlot;
+
+    public int PageVersion { get; set; } = int.MinValue;
+
     /// <summary>Render targets are stored bottom row first, so they are sampled upside down.</summary>
     public bool FlipV => IsTarget;
 }

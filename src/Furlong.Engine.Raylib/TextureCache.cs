@@ -12,12 +12,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public GpuTexture Get(Texture texture)
     {
-        if (texture.BackendHandle is not GpuTexture gpu)
-        {
-            gpu = new GpuTexture(texture);
-            texture.BackendHandle = gpu;
-            _all.Add(gpu);
-        }
+        var gpu = Handle(texture);
         if (texture is RenderTexture rt)
         {
             if (!gpu.IsTarget || gpu.Target.Texture.Width != rt.Width || gpu.Target.Texture.Height != rt.Height)
@@ -36,6 +31,18 @@ internal sealed unsafe class TextureCache : IDisposable
             Upload(t2, gpu);
         }
         ApplySampling(gpu, texture, force: false);
+        return gpu;
+    }
+
+    /// <summary>The texture's backend record, nothing uploaded yet.</summary>
+    public GpuTexture Handle(Texture texture)
+    {
+        if (texture.BackendHandle is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture(texture);
+            texture.BackendHandle = gpu;
+            _all.Add(gpu);
+        }
         return gpu;
     }
 

@@ -141,8 +141,13 @@ internal sealed class UiRenderer
         {
             if (img.Texture is { } tex)
             {
-                var gt = _textures.Get(tex);
                 var uvr = img.UvRect;
+                var square = radius * pxPerUnit < 0.5f;
+                // An icon read from the font page keeps the batch whole; a rounded picture's edge fade reads past
+                // its edge, so it keeps a texture of its own.
+                var packed = square && tex is Texture2D { Packable: true } t2 && uvr.X >= 0 && uvr.Y >= 0 && uvr.XMax <= 1 && uvr.YMax <= 1
+                    && _fonts.Page.TryHost(_textures.Handle(tex), t2);
+                var gt = packed ? _textures.Handle(tex) : _textures.Get(tex);
                 if (img.PreserveAspect && tex.Height > 0 && lr.Height > 0)
                 {
                     fr = FitAspect(fr, tex.Width * uvr.Width / (tex.Height * uvr.Height));
@@ -157,7 +162,18 @@ internal sealed class UiRenderer
                     v1 = 1f - v1;
                 }
                 var uv = new Vector4(u0, v0, u1, v1);
-                if (radius * pxPerUnit >= 0.5f)
+                if (packed)
+                {
+                    var page = _fonts.Page;
+                    var slot = gt.PageSlot;
+                    uv = new Vector4(
+                        (slot.X + u0 * slot.Width) / page.TextureWidth,
+                        (slot.Y + v0 * slot.Height) / page.TextureHeight,
+                        (slot.X + u1 * slot.Width) / page.TextureWidth,
+                        (slot.Y + v1 * slot.Height) / page.TextureHeight);
+                    _shapes.Textured(fr, m, page.TextureId, uv, baseColor.ToRl(alpha));
+                }
+                else if (!square)
                 {
                     _shapes.FillTextured(fr, radius, radius * pxPerUnit, m, gt.Texture.Id, uv, baseColor.ToRl(alpha), Feather(radius, pxPerUnit, m));
                 }

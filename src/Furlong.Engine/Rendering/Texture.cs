@@ -20,6 +20,12 @@ public abstract class Texture
 
     public bool Mipmaps { get; set; }
 
+    /// <summary>
+    /// A small picture kept for the whole run and shown only by the interface, an icon: the renderer may pack it
+    /// beside the text's glyphs, so drawing it does not cut the interface's batch.
+    /// </summary>
+    public bool Packable { get; set; }
+
     /// <summary>Changes when the pixels do, so the backend re-uploads.</summary>
     public int Version { get; protected set; }
 

@@ -152,7 +152,7 @@ public static class IconPainter
 
     private static Texture2D Paint(IconKind kind, int size, bool dim)
     {
-        var tex = new Texture2D(size, size) { Name = "Icon" + kind + size, Filter = TextureFilter.Bilinear };
+        var tex = new Texture2D(size, size) { Name = "Icon" + kind + size, Filter = TextureFilter.Bilinear, Packable = true };
         if (kind == IconKind.Coin)
         {
             PaintCoin(tex);
