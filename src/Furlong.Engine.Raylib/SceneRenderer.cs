@@ -60,7 +60,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rl.BeginTextureMode(gpu.Target);
                 var w = gpu.Target.Texture.Width;
                 var h = gpu.Target.Texture.Height;
-                RenderCamera(cam, env, 0, 0, w, h, w, h);
+                // A viewport short of the whole texture draws one cell of it (a strip of pictures) and leaves the rest.
+                var (x, y, vw, vh) = RenderScaling.PixelRect(cam.Viewport, w, h);
+                if (vw > 0 && vh > 0)
+                {
+                    RenderCamera(cam, env, x, y, vw, vh, w, h);
+                }
                 Rl.EndTextureMode();
                 RenderState.Setup2D(screenWidth, screenHeight);
             }

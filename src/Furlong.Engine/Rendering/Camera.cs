@@ -23,7 +23,7 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 2000f;
 
-    /// <summary>x, y, width, height as fractions of the screen, y from the bottom.</summary>
+    /// <summary>x, y, width, height as fractions of the screen (or of <see cref="TargetTexture"/>), y from the bottom.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 
     public CameraClear Clear { get; set; } = CameraClear.Sky;
@@ -84,17 +84,13 @@ public sealed class Camera : Component
         return new Vector3(x, y, clip.W);
     }
 
-    /// <summary>The viewport in screen pixels (y down), or the target texture's size.</summary>
+    /// <summary>The viewport in pixels of the screen or of the target texture (y down).</summary>
     public RectF PixelViewport
     {
         get
         {
-            if (TargetTexture != null)
-            {
-                return new RectF(0, 0, TargetTexture.Width, TargetTexture.Height);
-            }
-            var w = Screen.Width;
-            var h = Screen.Height;
+            var w = TargetTexture?.Width ?? Screen.Width;
+            var h = TargetTexture?.Height ?? Screen.Height;
             var v = Viewport;
             return new RectF(v.X * w, (1f - v.Y - v.Height) * h, v.Width * w, v.Height * h);
         }

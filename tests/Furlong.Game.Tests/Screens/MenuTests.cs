@@ -79,24 +79,56 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_banner_horse_wears_the_colours_of_its_saddle_number_and_comes_round_in_the_next_runners()
+    public void The_banner_plays_a_strip_drawn_in_its_runner_s_colours_and_comes_round_in_the_next_runners()
     {
         using var game = Menu();
         var menu = MainMenu;
+        var gallop = menu.mBannerGallop!;
+        var picture = menu._HorseGUIAnimation!.Node.GetComponent<UIImage>()!;
+        var camera = gallop.Node.FindChild("BannerCamera")!.GetComponent<Camera>()!;
         Assert.InRange(menu.mI_HorseNo, 1, 8);
-        Assert.Equal(menu.mI_HorseNo, Worn(menu));
         var seen = new List<int>();
         for (var lap = 0; lap < 9; lap++)
         {
+            // The strip on show is the runner's and the next runner's is drawn ahead, after which the camera rests.
+            Assert.True(picture.Enabled);
+            Assert.Same(gallop.Shown!.Texture, picture.Texture);
+            Assert.Equal(menu.mI_HorseNo, gallop.Shown.Runner);
+            Assert.Equal(menu.mI_HorseNo % 8 + 1, gallop.Next!.Runner);
+            Assert.True(gallop.Next.Done);
+            Assert.False(gallop.Filming);
+
+            // The gallop plays: the picture moves through the strip's cells.
+            var cells = new HashSet<RectF>();
+            for (var f = 0; f < 12; f++)
+            {
+                game.Step();
+                cells.Add(picture.UvRect);
+            }
+            Assert.True(cells.Count >= 8, $"{cells.Count} cells shown in 12 frames");
+
+            // Just short of the bar's end: the next frames carry it past and round, in the next runner's strip.
             var before = menu.mI_HorseNo;
-            // Just short of the bar's end: the next frames carry it past and round.
-            var position = menu._HorseGUIAnimation!.AnchoredPosition;
+            var position = menu._HorseGUIAnimation.AnchoredPosition;
             menu._HorseGUIAnimation.AnchoredPosition = position with { X = (1920f + 356f) / 2f - 1f };
             game.Step(2);
             Assert.Equal(before % 8 + 1, menu.mI_HorseNo);
-            Assert.Equal(menu.mI_HorseNo, Worn(menu));
+            Assert.Equal(menu.mI_HorseNo, gallop.Shown!.Runner);
+            Assert.Same(gallop.Shown.Texture, picture.Texture);
             Assert.True(menu._HorseGUIAnimation.AnchoredPosition.X < -1000f);
             seen.Add(menu.mI_HorseNo);
+
+            // The runner after it is drawn one pose a frame into each cell, the horse in that runner's colours.
+            var viewports = new HashSet<RectF>();
+            while (gallop.Filming)
+            {
+                Assert.Equal(gallop.Next!.Runner, Worn(gallop.Horse!));
+                Assert.Same(gallop.Next.Texture, camera.TargetTexture);
+                viewports.Add(camera.Viewport);
+                game.Step();
+                Assert.True(viewports.Count <= GallopStrip.Frames);
+            }
+            Assert.Equal(GallopStrip.Frames, viewports.Count);
         }
         Assert.Equal(Enumerable.Range(1, 8), seen.Distinct().Order());
     }
@@ -123,9 +155,8 @@ public class MenuTests
     }
 
     // The saddle number whose cloth the banner's horse wears.
-    private static int Worn(MainMenuScreenManager menu)
+    private static int Worn(ChangeHorseTexture change)
     {
-        var change = menu.mBannerHorse!;
         var parts = change._Horse!.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         foreach (var part in parts)
         {

@@ -28,12 +28,6 @@ public class MainMenuScreenManager : GUIItemsManager
 {
     public const string ScreenName = "MainMenu";
 
-    /// <summary>The render layer of the banner's horse and its camera, which no other camera draws.</summary>
-    public const int BannerLayer = 7;
-
-    /// <summary>Where the banner's horse stands, far from the course.</summary>
-    private static readonly Vector3 BannerStage = new(0f, -4000f, 0f);
-
     /// <summary>Seconds after the first run before the bottom bar shows.</summary>
     public const float BottomBarDelay = 0.2f;
 
@@ -80,10 +74,11 @@ public class MainMenuScreenManager : GUIItemsManager
 
     public GUIFadeInFadeInOnt? _Fade;
 
-    /// <summary>The banner's horse and rider, dressed by saddle number.</summary>
-    public ChangeHorseTexture? mBannerHorse;
+    /// <summary>The banner's horse, drawn into strips of its gallop one runner after another.</summary>
+    public BannerGallop? mBannerGallop;
 
-    private Node? mBannerStage;
+    // Seconds of gallop shown: which of the strip's pictures is up.
+    private float mfGallopTime;
 
     protected override void Start()
     {
@@ -221,53 +216,52 @@ public class MainMenuScreenManager : GUIItemsManager
         }
     }
 
-    // The banner's horse: a preview horse far from the course, filmed side-on by its own camera into the picture.
+    // The banner's horse: a preview horse far from the course, drawn into strips of its gallop that the picture plays.
     private void SetUpBanner()
     {
         mI_HorseNo = (SceneManager.ActiveScene?.CosmeticRandom ?? new GameRandom(1)).Range(1, RaceField.Size + 1);
-        mBannerStage = new Node("MenuBannerStage");
-        mBannerStage.Transform.Position = BannerStage;
-        mBannerHorse = PreviewHorseBuilder.Build(mBannerStage, mI_HorseNo);
-        mBannerHorse.Node.GetComponentInChildren<Animator>()?.Play(HorseClipNames.Running);
-        var cameraNode = new Node("BannerCamera", mBannerStage);
-        cameraNode.Transform.LocalPosition = new Vector3(19f, 3f, 0f);
-        cameraNode.Transform.LookAt(BannerStage + new Vector3(0f, 2.6f, 0f));
-        var camera = cameraNode.AddComponent<Camera>();
-        camera.FieldOfView = 22f;
-        camera.NearClip = 1f;
-        camera.FarClip = 80f;
-        camera.Clear = CameraClear.SolidColor;
-        camera.BackgroundColor = Color.Clear;
-        camera.CullingMask = 1 << BannerLayer;
-        camera.TargetTexture = new RenderTexture(640, 360);
-        mBannerStage.Walk(n => n.Layer = BannerLayer);
-        if (Camera.Main is { } main)
-        {
-            main.CullingMask &= ~(1 << BannerLayer);
-        }
+        mBannerGallop = BannerGallop.Create(BannerCellSize());
+        mBannerGallop.Prepare(mI_HorseNo);
         if (_HorseGUIAnimation?.Node.GetComponent<UIImage>() is { } picture)
         {
-            picture.Texture = camera.TargetTexture;
+            picture.Enabled = false;
         }
     }
 
-    // After the other updates: the banner's horse gallops right; past the bar's end it comes round again in the next runner's colours.
+    // The size of each of the strip's pictures: the banner's size on screen.
+    private Vector2 BannerCellSize() =>
+        GallopStrip.CellSize(new Vector2(BannerWidth, BannerHeight), _HorseGUIAnimation?.Canvas?.ScaleFactor ?? 1f);
+
+    // After the other updates: the banner's horse gallops right; past the bar's end it comes round again in the next
+    // runner's colours. A runner whose strip is still being drawn waits off the bar's left end.
     protected override void LateUpdate()
     {
-        if (_HorseGUIAnimation == null)
+        if (_HorseGUIAnimation == null || mBannerGallop == null)
         {
             return;
         }
+        mBannerGallop.CellSize = BannerCellSize();
+        if (!mBannerGallop.TryShow(mI_HorseNo) || mBannerGallop.Shown is not { Texture: { } strip } shown)
+        {
+            return;
+        }
+        mBannerGallop.Prepare(mI_HorseNo % RaceField.Size + 1);
         var barWidth = bottomBar?.Rect?.Size.X is float w && w > 0f ? w : 1920f;
         var position = _HorseGUIAnimation.AnchoredPosition;
         position.X += mf_HorseTextureSpeed * Time.DeltaTime;
+        mfGallopTime = (mfGallopTime + Time.DeltaTime) % HorseClips.GallopLength;
         if (position.X > EndX(barWidth))
         {
             position.X = StartX(barWidth);
             mI_HorseNo = mI_HorseNo % RaceField.Size + 1;
-            mBannerHorse?.ChangeHorseAndJocky(mI_HorseNo);
         }
         _HorseGUIAnimation.AnchoredPosition = position;
+        if (_HorseGUIAnimation.Node.GetComponent<UIImage>() is { } picture)
+        {
+            picture.Texture = strip;
+            picture.UvRect = GallopStrip.Cell(GallopStrip.FrameAt(mfGallopTime, HorseClips.GallopLength), shown.Cell);
+            picture.Enabled = true;
+        }
     }
 
     public override void OnEntryAnimationCompleted()
@@ -343,7 +337,10 @@ public class MainMenuScreenManager : GUIItemsManager
 
     protected override void OnDestroy()
     {
-        Node.Destroy(mBannerStage);
-        mBannerStage = null;
+        if (mBannerGallop != null)
+        {
+            Node.Destroy(mBannerGallop.Node);
+            mBannerGallop = null;
+        }
     }
 }
