@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
             Place(placement);
         }
 
-        _scene = new SceneRenderer(_meshes, _textures);
+        _scene = new SceneRenderer(_meshes, _textures) { KeepsStillPictures = !options.Multisample };
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         _ui = new UiRenderer(_fonts, _textures);
 

@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
+    private readonly List<StillView> _stillViews = new();
     private Material? _lastMaterial;
     private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -34,9 +35,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _bounds = mesh =>
+        {
+            var gpu = _meshes.Get(mesh);
+            return (gpu.Center, gpu.Radius);
+        };
     }
 
+    // A mesh's bounding sphere for the still views, as the drawing culls by.
+    private readonly Func<Mesh, (Vector3, float)> _bounds;
+
     public RenderStats Stats;
+
+    /// <summary>Whether still views may be shown from a kept picture (not with a multisampled window, whose edges a picture would lose).</summary>
+    public bool KeepsStillPictures { get; set; } = true;
 
     /// <summary>The mesh shader, for drawing its states once ahead of the first scene (<see cref="RenderWarmUp"/>).</summary>
     internal LitShader Shader => _shader;
@@ -71,6 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var scale = runtime.Screen.RenderScale;
+        var (targetW, targetH) = scale >= 1f ? (screenWidth, screenHeight) : RenderScaling.TargetSize(screenWidth, screenHeight, scale);
+        LookAtStillViews(env, targetW, targetH, screenWidth, screenHeight);
         if (scale >= 1f)
         {
             RenderScreenCameras(env, screenWidth, screenHeight, screenWidth, screenHeight);
@@ -78,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Fewer pixels shaded: the screen cameras draw into a smaller picture, stretched smoothly over the window
         // before the UI is drawn on top at full size.
-        var (tw, th) = RenderScaling.TargetSize(screenWidth, screenHeight, scale);
+        var (tw, th) = (targetW, targetH);
         var scaled = ScaledTarget(tw, th);
         Rlgl.DrawRenderBatchActive();
         Rl.BeginTextureMode(scaled);
@@ -102,11 +116,90 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var (x, y, w, h) = RenderScaling.PixelRect(cam.Viewport, targetW, targetH);
                 if (w > 0 && h > 0)
                 {
-                    RenderCamera(cam, env, x, y, w, h, targetW, targetH);
+                    if (StillViewOf(cam) is { Step: not StillPictureStep.DrawLive } still)
+                    {
+                        still.Show(x, y, w, h, targetH);
+                    }
+                    else
+                    {
+                        RenderCamera(cam, env, x, y, w, h, targetW, targetH);
+                    }
                     RenderState.Setup2D(screenWidth, screenHeight);
                 }
             }
         }
+    }
+
+    // Still views: a camera whose view has not changed shows the picture it kept, and one just come to rest is drawn
+    // into that picture first, ahead of the window's pass. A menu over a course that stands still then costs the
+    // renderer one copy a frame instead of the course.
+    private void LookAtStillViews(SceneEnvironment env, int targetW, int targetH, int screenWidth, int screenHeight)
+    {
+        foreach (var view in _stillViews)
+        {
+            view.Used = false;
+        }
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (!KeepsStillPictures || !cam.KeepStillPicture || cam.TargetTexture != null || DrawnOverWithoutClearing(i))
+            {
+                continue;
+            }
+            var (x, y, w, h) = RenderScaling.PixelRect(cam.Viewport, targetW, targetH);
+            if (w <= 0 || h <= 0)
+            {
+                continue;
+            }
+            var view = StillViewOf(cam, includeUnused: true);
+            if (view == null)
+            {
+                view = new StillView(cam);
+                _stillViews.Add(view);
+            }
+            view.Used = true;
+            if (view.Look(env, _renderers, _bounds, x, y, w, h) == StillPictureStep.DrawAndKeep)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rl.BeginTextureMode(view.Picture(w, h));
+                RenderCamera(cam, env, 0, 0, w, h, w, h);
+                Rl.EndTextureMode();
+                RenderState.Setup2D(screenWidth, screenHeight);
+            }
+        }
+        for (var i = _stillViews.Count - 1; i >= 0; i--)
+        {
+            if (!_stillViews[i].Used)
+            {
+                _stillViews[i].Dispose();
+                _stillViews.RemoveAt(i);
+            }
+        }
+    }
+
+    // A later camera that clears nothing draws over this one's depth, which a copied picture does not leave.
+    private bool DrawnOverWithoutClearing(int index)
+    {
+        for (var j = index + 1; j < _cameras.Count; j++)
+        {
+            if (_cameras[j].TargetTexture == null && _cameras[j].Clear == CameraClear.Nothing)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private StillView? StillViewOf(Camera cam, bool includeUnused = false)
+    {
+        foreach (var view in _stillViews)
+        {
+            if (view.Camera == cam && (view.Used || includeUnused))
+            {
+                return view;
+            }
+        }
+        return null;
     }
 
     // One picture for the scaled 3D world, made again only when the window or the scale changes size.
@@ -406,6 +499,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseScaled();
+        foreach (var view in _stillViews)
+        {
+            view.Dispose();
+        }
+        _stillViews.Clear();
         _shader.Dispose();
     }
 

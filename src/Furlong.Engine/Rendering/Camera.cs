@@ -37,6 +37,12 @@ public sealed class Camera : Component
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// A view that mostly stands still (the course behind the menus): while nothing in it changes, the backend draws it
+    /// once into a picture and shows that picture again each frame (<see cref="StillPictureRule"/>).
+    /// </summary>
+    public bool KeepStillPicture { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {

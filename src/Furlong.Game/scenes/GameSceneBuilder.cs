@@ -38,7 +38,8 @@ public static class GameSceneBuilder
         // The 3D picture keeps the design's shape on any window, barred where the window is wider or taller.
         ResizingDefaultSizes.ForScene(DesignWidth, DesignHeight);
         var cameraNode = new Node("Main Camera") { Tag = "MainCamera" };
-        cameraNode.AddComponent<Camera>();
+        // The view behind the menus stands still until the off: drawn once and shown again while nothing in it moves.
+        cameraNode.AddComponent<Camera>().KeepStillPicture = true;
         cameraNode.AddComponent<ResizingViewport>();
 
         var canvasNode = new Node("Canvas");

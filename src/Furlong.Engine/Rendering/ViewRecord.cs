@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// What a camera's view was made of last frame, to tell whether this frame's is the same: the camera's pose, lens and
+/// rectangle, the scene's light, sky and fog, and every renderer inside its frustum with its mesh, material and place
+/// (a horse idling out of sight changes nothing). A texture a camera draws into counts as changed every frame.
+/// </summary>
+public sealed class ViewRecord
+{
+    private readonly List<Seen> _seen = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private Key _key;
+
+    /// <summary>
+    /// Records this frame's view of <paramref name="pCamera"/> through the pixel rectangle given and tells whether it is
+    /// the same as the one recorded before. <paramref name="pBounds"/> gives a mesh's bounding sphere in its own space.
+    /// </summary>
+    public bool Record(Camera pCamera, List<MeshRenderer> pRenderers, SceneEnvironment pEnv, int pX, int pY, int pW, int pH,
+        Func<Mesh, (Vector3 Centre, float Radius)> pBounds)
+    {
+        var env = pEnv;
+        var key = new Key(pCamera.ViewMatrix, pCamera.FieldOfView, pCamera.NearClip, pCamera.FarClip, pX, pY, pW, pH, pCamera.Clear,
+            pCamera.BackgroundColor, pCamera.CullingMask, env, env.Ambient, env.SunDirection, env.SunColor, env.FogColor, env.FogStart,
+            env.FogEnd, env.SkyTop, env.SkyHorizon);
+        var same = key == _key;
+        _key = key;
+        FrustumOf(pCamera.ViewMatrix * pCamera.ProjectionMatrix(pW / (float)Math.Max(1, pH)));
+        var mask = pCamera.CullingMask;
+        var n = 0;
+        foreach (var r in pRenderers)
+        {
+            if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material || (mask & (1 << (r.Node.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            var world = r.Transform.WorldMatrix;
+            var (centre, radius) = pBounds(mesh);
+            if (!InFrustum(Vector3.Transform(centre, world), radius * MaxScale(world)))
+            {
+                continue;
+            }
+            var texture = material.Texture;
+            // A camera's picture on a mesh changes whenever that camera draws.
+            same &= texture is not RenderTexture;
+            var seen = new Seen(r, mesh, mesh.Version, material, material.Color, texture, texture?.Version ?? 0, material.TextureScale,
+                material.TextureOffset, material.Emission, material.Unlit, material.Transparent, material.NoFog, r.SortingOrder, world);
+            if (n < _seen.Count)
+            {
+                same &= _seen[n] == seen;
+                _seen[n] = seen;
+            }
+            else
+            {
+                same = false;
+                _seen.Add(seen);
+            }
+            n++;
+        }
+        if (n != _seen.Count)
+        {
+            same = false;
+            _seen.RemoveRange(n, _seen.Count - n);
+        }
+        return same;
+    }
+
+    // The drawing's culling test, on the engine's 0..1 depth: whatever the camera may draw is compared.
+    private void FrustumOf(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = Normalize(c4 + c1);
+        _planes[1] = Normalize(c4 - c1);
+        _planes[2] = Normalize(c4 + c2);
+        _planes[3] = Normalize(c4 - c2);
+        _planes[4] = Normalize(c3);
+        _planes[5] = Normalize(c4 - c3);
+    }
+
+    private static Vector4 Normalize(Vector4 p)
+    {
+        var len = new Vector3(p.X, p.Y, p.Z).Length();
+        return len > 1e-12f ? p / len : p;
+    }
+
+    private bool InFrustum(Vector3 c, float r)
+    {
+        foreach (var p in _planes)
+        {
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private readonly record struct Key(
+        Matrix4x4 View, float FieldOfView, float Near, float Far, int X, int Y, int W, int H, CameraClear Clear, Color Background, int Mask,
+        SceneEnvironment? Environment, Color Ambient, Vector3 SunDirection, Color SunColor, Color FogColor, float FogStart, float FogEnd,
+        Color SkyTop, Color SkyHorizon);
+
+    private readonly record struct Seen(
+        MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Material Material, Color Color, Texture? Texture, int TextureVersion,
+        Vector2 TextureScale, Vector2 TextureOffset, Color Emission, bool Unlit, bool Transparent, bool NoFog, int SortingOrder, Matrix4x4 World);
+}
