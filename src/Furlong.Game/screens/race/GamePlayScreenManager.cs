@@ -16,12 +16,10 @@ public class GamePlayScreenManager : GUIItemsManager
     public const string PauseScreen = "PauseScreen";
 
     /// <summary>The caller's line.</summary>
-    public UIText? _Commentary;
+    public CallerBar? _Caller;
 
     /// <summary>The speed tabs, one per entry of <see cref="RaceSpeed.Speeds"/>.</summary>
     public TabBar? _SpeedTabs;
-
-    private string mShownLine = "";
 
     protected override void Start()
     {
@@ -99,14 +97,5 @@ public class GamePlayScreenManager : GUIItemsManager
         _SpeedTabs.Select(speed.mbSkipping ? -1 : RaceSpeed.Speeds.IndexOf(speed.miSpeed));
     }
 
-    // The caller's line only changes a few times a race: the text is set when it does, never rebuilt.
-    private void ShowLine()
-    {
-        var line = RaceCommentary.instance?.Line ?? "";
-        if (_Commentary != null && !ReferenceEquals(line, mShownLine))
-        {
-            mShownLine = line;
-            _Commentary.Text = line;
-        }
-    }
+    private void ShowLine() => _Caller?.Show(RaceCommentary.instance?.Line ?? "");
 }

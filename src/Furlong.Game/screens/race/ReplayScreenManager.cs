@@ -23,7 +23,7 @@ public class ReplayScreenManager : GUIItemsManager
 
     public UIText? _SpeedLabel;
 
-    public UIText? _Commentary;
+    public CallerBar? _Caller;
 
     protected override void Start()
     {
@@ -107,7 +107,7 @@ public class ReplayScreenManager : GUIItemsManager
         Set(_SpeedLabel, (director?.miSpeed ?? 1).ToString(CultureInfo.InvariantCulture) + "\u00D7");
         var playing = director != null && !director.mbPaused && !(director.mbFinished && director.miBack == 0);
         Set(_PauseLabel, playing ? "Pause" : director is { mbFinished: true, miBack: 0 } ? "Play again" : "Play");
-        Set(_Commentary, director?.Line ?? "");
+        _Caller?.Show(director?.Line ?? "");
     }
 
     private static void Set(UIText? pText, string pValue)

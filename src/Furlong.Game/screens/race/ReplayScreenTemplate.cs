@@ -59,15 +59,9 @@ public static class ReplayScreenTemplate
             TextAnchor.MiddleCenter, bold: true);
         screen._StatusBar = status;
 
-        const float LineWidth = 1200f;
-        var bar = UiStyle.Box(root, "ReplayCommentaryBar", (1920f - LineWidth) / 2f, 960f, LineWidth, 76f);
-        var face = UiStyle.Surface(bar, new Color(0.04f, 0.09f, 0.15f, 0.8f), new Color(0.07f, 0.13f, 0.23f, 0.8f), 38f);
-        face.BorderWidth = 2f;
-        face.BorderColor = Palette.Gold.WithAlpha(0.6f);
-        face.RaycastTarget = false;
-        screen._Commentary = UiStyle.Label(bar, "ReplayCommentary", "", TextStyle.Body, Palette.Cream, 40f, 0f, LineWidth - 80f, 76f,
-            TextAnchor.MiddleCenter, bold: true);
-        UiStyle.Animate(bar, order);
+        var bar = CallerBar.Build(root, "ReplayCommentaryBar", "ReplayCommentary");
+        screen._Caller = bar;
+        UiStyle.Animate(bar.Node, order);
         GalleryLayout.CentreLayout(root, [], []);
     }
 }
