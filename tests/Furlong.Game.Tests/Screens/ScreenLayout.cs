@@ -5,10 +5,14 @@ namespace Furlong.Game.Tests;
 /// <summary>
 /// What a player would call a broken layout, found headless: a tappable element that leaves the window or overlaps
 /// another, or a text wider or taller than its box once shrunk to fit. Clipped views count only what they show.
+/// A banner (a strip that comes and goes over the controls) must also stand clear of every tappable outside it.
 /// </summary>
 internal static class ScreenLayout
 {
-    public static void AssertLaidOut(Node screen, int w, int h)
+    /// <summary>Window pixels a banner keeps from a tappable, so the button's shadow does not run into it.</summary>
+    public const float BannerClearance = 8f;
+
+    public static void AssertLaidOut(Node screen, int w, int h, params string[] banners)
     {
         Assert.Equal(0, Log.ErrorCount);
         var tappables = new List<(Node Node, RectF Rect)>();
@@ -28,6 +32,21 @@ internal static class ScreenLayout
                 {
                     var overlap = ra.Intersect(rb);
                     Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{a.Name} overlaps {b.Name}");
+                }
+            }
+        }
+        foreach (var name in banners)
+        {
+            var banner = screen.FindChild(name);
+            Assert.True(banner is { ActiveInHierarchy: true }, $"the banner {name} is not shown");
+            var rb = banner!.Rect!.ScreenRect;
+            var clear = new RectF(rb.X - BannerClearance, rb.Y - BannerClearance, rb.Width + 2f * BannerClearance, rb.Height + 2f * BannerClearance);
+            foreach (var (a, ra) in tappables)
+            {
+                if (!IsBelow(a, banner))
+                {
+                    var overlap = ra.Intersect(clear);
+                    Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"the banner {name} {rb} runs into {a.Name} {ra} at {w}x{h}");
                 }
             }
         }

@@ -51,11 +51,14 @@ public static class ReplayScreenTemplate
         UiStyle.Animate(speed, order++);
 
         // Where the replay stands, on a dark strip so it reads over the turf; hidden while there is nothing to say.
-        const float StatusWidth = 900f;
-        var status = UiStyle.Box(root, "ReplayStatusBar", (1920f - StatusWidth) / 2f, Y - 64f, StatusWidth, 52f);
+        // It stands well clear of the buttons' shadows, a line of its own rather than a lid on the row.
+        const float StatusWidth = 800f;
+        const float StatusHeight = 52f;
+        const float StatusGap = 36f;
+        var status = UiStyle.Box(root, "ReplayStatusBar", (1920f - StatusWidth) / 2f, Y - StatusGap - StatusHeight, StatusWidth, StatusHeight);
         var strip = UiStyle.Surface(status, new Color(0.04f, 0.09f, 0.15f, 0.75f), new Color(0.07f, 0.13f, 0.23f, 0.75f), 26f);
         strip.RaycastTarget = false;
-        screen._Status = UiStyle.Label(status, "ReplayStatus", "", TextStyle.Body, Palette.Cream, 0f, 0f, StatusWidth, 52f,
+        screen._Status = UiStyle.Label(status, "ReplayStatus", "", TextStyle.Body, Palette.Cream, 0f, 0f, StatusWidth, StatusHeight,
             TextAnchor.MiddleCenter, bold: true);
         screen._StatusBar = status;
 
