@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
+using Furlong.Game.Horses;
 using Furlong.Game.Race;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Shared;
@@ -127,16 +128,16 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
     /// <summary>The money page and the won or lost mark; the bank as it stands after the pay-out.</summary>
     public void UpdateText()
     {
-        var coin = DataHandler.instance?._CointText ?? "$";
-        Set(_StakedValue, coin + Number(miStaked));
-        Set(_PaidValue, coin + Number(miPaid));
+        var coin = MoneyText.Coin;
+        Set(_StakedValue, MoneyText.Of(miStaked, coin));
+        Set(_PaidValue, MoneyText.Of(miPaid, coin));
         var profit = (long)miPaid - miStaked;
-        Set(_ProfitValue, (profit < 0 ? "-" : profit > 0 ? "+" : "") + coin + Number((int)Math.Min(int.MaxValue, Math.Abs(profit))));
+        Set(_ProfitValue, MoneyText.Gain(profit, coin));
         if (_ProfitValue != null)
         {
             _ProfitValue.Color = profit > 0 ? Palette.TurfLight : profit < 0 ? Palette.DangerLight : Palette.Cream;
         }
-        Set(_TotalCoins, coin + Number(DataHandler.instance?._BankBalance ?? 0));
+        Set(_TotalCoins, MoneyText.Of(DataHandler.instance?._BankBalance ?? 0, coin));
         WinOrLossStates(mbWon);
     }
 
@@ -161,7 +162,7 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
             ListRowBuilder.DressSaddleChip(row.FindChild("Saddle")!, saddle);
             Set(row.FindChild("Name"), horse._HorseName);
             Set(row.FindChild("Detail"), Ordinal(place));
-            Set(row.FindChild("Value"), "odds " + horse._Odds.ToString("0.0#", CultureInfo.InvariantCulture));
+            Set(row.FindChild("Value"), "odds " + OddsFormat.Show(horse._Odds));
         }
         var bets = positions?._PlayerBet ?? [];
         Set(_TotalBetsText, bets.Count == 1 ? "1 bet" : $"{bets.Count} bets");
@@ -177,10 +178,10 @@ public sealed class GameResultAtTimeOverManager : GUIItemsManager
             var combinations = Math.Max(1, bet._BoxMultipler);
             var won = bet._Won > 0;
             Set(row.FindChild("Name"), (bet._BoxEnable && BetType.IsBoxable(bet._BetType) ? "BOXED " : "") + bet._BetType + " on " + string.Join(", ", bet._HorseNo));
-            Set(row.FindChild("Detail"), coin + Number(bet._BetAmount) + (combinations > 1 ? $" x {combinations} combinations" : " x 1 combination"));
+            Set(row.FindChild("Detail"), coin + Number(bet._BetAmount) + (combinations > 1 ? $" \u00d7 {combinations} combinations" : " \u00d7 1 combination"));
             if (row.FindChild("Value")?.GetComponent<UIText>() is { } value)
             {
-                value.Text = won ? "Won " + coin + Number(bet._Won) : "Lost";
+                value.Text = won ? "Won " + MoneyText.Of(bet._Won, coin) : "Lost";
                 value.Color = won ? Palette.TurfLight : Palette.Muted;
             }
         }

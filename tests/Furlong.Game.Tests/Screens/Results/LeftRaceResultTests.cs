@@ -62,9 +62,9 @@ public class LeftRaceResultTests
         Assert.Equal("3rd", Text(game, Screen + "/OrderPage/Place3/Detail"));
 
         game.Click("Result2");
-        Assert.Equal(("TRIFECTA on 1, 2, 3", "$6 x 1 combination", "Won $78"),
+        Assert.Equal(("TRIFECTA on 1, 2, 3", "$6 \u00d7 1 combination", "Won $78"),
             (Text(game, "BetRow1/Name"), Text(game, "BetRow1/Detail"), Text(game, "BetRow1/Value")));
-        Assert.Equal(("BOXED EXACTA on 5, 6", "$5 x 2 combinations", "Lost"),
+        Assert.Equal(("BOXED EXACTA on 5, 6", "$5 \u00d7 2 combinations", "Lost"),
             (Text(game, "BetRow2/Name"), Text(game, "BetRow2/Detail"), Text(game, "BetRow2/Value")));
         Assert.Null(game.Find(Screen + "/BetsPage/BetRow3"));
 
