@@ -157,8 +157,9 @@ public static class RaceCameraBuilder
         // The track camera: the leader head-on, in a small window in the lower left corner (from the orbit on).
         var trackNode = new Node("TrackCamera");
         var track = trackNode.AddComponent<Camera>();
-        // The corner of the fitted picture, not of the window, so it never sits on a bar.
-        trackNode.AddComponent<ResizingViewport>()._Inset = new RectF(0.015f, 0.03f, 0.24f, 0.24f);
+        // The corner of the fitted picture, not of the window, so it never sits on a bar; raised clear of the
+        // caller's line, as the photo finish is on the other side.
+        trackNode.AddComponent<ResizingViewport>()._Inset = new RectF(0.015f, PhotoAboveFoot / 1080f, 0.24f, 0.24f);
         track.Depth = 3;
         track.FieldOfView = 30f;
         track.NearClip = 0.5f;
@@ -167,6 +168,7 @@ public static class RaceCameraBuilder
         var headOn = trackNode.AddComponent<CameraMovement>();
         headOn._Player = leaderNode;
         headOn.mfPlayerToCameraDistance = HeadOnDistance;
+        CornerViewFrame.Add(trackNode, Node.Find("Canvas"));
         trackNode.SetActive(false);
         hub._PathCamera = trackNode;
 

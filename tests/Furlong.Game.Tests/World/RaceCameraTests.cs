@@ -193,4 +193,30 @@ public sealed class RaceCameraTests
         Assert.Equal([0, 1, 4, 5, 6, 7, 8], seenOff);
         Assert.Same(camera, GameHandler.instance!._RendererTextureCamera);
     }
+
+    [Fact]
+    public void The_corner_view_is_framed_while_it_is_on_and_stands_clear_of_the_caller_s_line()
+    {
+        using var game = Furlong.Game.Tests.Screens.RaceHud.RaceHudScene.RaceStarted(2, 5UL);
+        var track = GameHandler.instance!._PathCamera!;
+        var frame = Root("Canvas").FindChild(track.Name + "Frame")!;
+        Assert.True(game.RunUntil(() => track.ActiveSelf, 200f), "the corner view never came on");
+        var bar = game.Find("CommentaryBar")!;
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            game.Runtime.Screen.Width = w;
+            game.Runtime.Screen.Height = h;
+            game.Step();
+            Assert.True(frame.ActiveInHierarchy);
+            var picture = track.GetComponent<Camera>()!.PixelViewport;
+            var ring = frame.Rect!.ScreenRect;
+            Assert.True(ring.X <= picture.X && ring.Y <= picture.Y && ring.XMax >= picture.XMax && ring.YMax >= picture.YMax
+                && ring.Width - picture.Width < 12f && ring.Height - picture.Height < 12f, $"{w}x{h}: the frame {ring} is not round the view {picture}");
+            var overlap = ring.Intersect(bar.Rect!.ScreenRect);
+            Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{w}x{h}: the caller's line runs over the corner view");
+        }
+        track.SetActive(false);
+        game.Step();
+        Assert.False(frame.ActiveSelf);
+    }
 }
