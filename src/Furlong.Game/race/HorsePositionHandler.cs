@@ -263,8 +263,12 @@ public sealed class HorsePositionHandler : Component
                 continue;
             }
             label.Text = Saddle[h];
-            // The saddle colour, except black (saddle 6), which would vanish on the dark panel.
-            label.Color = h + 1 == 6 ? Color.White : SaddleColours.Of(h + 1);
+            // The number as it is printed on its saddle cloth, the label's holder (when it has one) the cloth.
+            label.Color = SaddleColours.NumberColourOf(h + 1);
+            if (label.Node.Parent?.GetComponent<UIImage>() is { } cloth)
+            {
+                cloth.Color = SaddleColours.Of(h + 1);
+            }
         }
     }
 }

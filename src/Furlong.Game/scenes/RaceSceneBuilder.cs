@@ -4,6 +4,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.UI.Style;
 using TestingHorseNewData;
 
 namespace Furlong.Game.Scenes;
@@ -131,9 +132,18 @@ public static class RaceSceneBuilder
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
         for (var q = 0; q < RaceField.Size; q++)
         {
-            // Place q + 1, left to right; the label shows the saddle number holding it.
-            var cell = new Node("_HorsePosition" + q.ToString(CultureInfo.InvariantCulture), panel);
-            cell.MakeRect().Place(new Vector2(0f, 0.5f), new Vector2(46f + 92f * q, 0f), new Vector2(84f, 72f));
+            // Place q + 1, left to right; the label shows the saddle number holding it on that number's cloth, so
+            // the dark numbers read on the night track and every number over the stands.
+            var chip = new Node("PlaceChip" + q.ToString(CultureInfo.InvariantCulture), panel);
+            chip.MakeRect().Place(new Vector2(0f, 0.5f), new Vector2(46f + 92f * q, 0f), new Vector2(64f, 60f));
+            var cloth = chip.AddComponent<UIImage>();
+            cloth.Color = SaddleColours.Of(0);
+            cloth.CornerRadius = 10f;
+            cloth.BorderWidth = 2f;
+            cloth.BorderColor = new Color(1f, 1f, 1f, 0.55f);
+            cloth.RaycastTarget = false;
+            var cell = new Node("_HorsePosition" + q.ToString(CultureInfo.InvariantCulture), chip);
+            cell.MakeRect().Stretch();
             var text = cell.AddComponent<UIText>();
             text.FontSize = 40;
             text.Bold = true;

@@ -203,5 +203,12 @@ public class FinishAndStandingsTests
         handler._Position = [1, 1, 1, 1, 1, 1, 1, 1];
         handler.ShowLabels();
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6", "7", "8" }, handler._HorsePosition.Select(l => l!.Text));
+        // Each number is shown on its own saddle cloth, which moves with it as the order changes.
+        foreach (var label in handler._HorsePosition)
+        {
+            var saddle = int.Parse(label!.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Furlong.Game.UI.Style.SaddleColours.Of(saddle), label.Node.Parent!.GetComponent<UIImage>()!.Color);
+            Assert.Equal(Furlong.Game.UI.Style.SaddleColours.NumberColourOf(saddle), label.Color);
+        }
     }
 }
