@@ -44,46 +44,23 @@ public class ItemsManagerTests
     }
 
     [Fact]
-    public void Back_key_during_the_entry_ends_it_at_once_and_is_heard()
-    {
-        using var s = new UiStage();
-        var (screen, m) = Elements.Screen<RecordingScreen>(s);
-        var waiting = Elements.Animated(screen, "Waiting", 0.2f);
-        var text = Elements.Animated(screen, "Label", 0f, text: true);
-        s.Step(3);
-        Assert.Equal(eGUI_ITEMS_MANAGER_STATE.Enter, m.State);
-        s.Host.TapKey(Key.Escape);
-        Assert.Equal(1, m.Backs);
-        Assert.Equal(1, m.Entered);
-        Assert.Equal(eGUI_ITEMS_MANAGER_STATE.Settled, m.State);
-        foreach (var element in new[] { waiting, text })
-        {
-            Assert.Equal(new Vector3(1, 1, 0), element.Transform.LocalScale);
-            Assert.Equal(1f, ((UIGraphic?)element.GetComponent<UIImage>() ?? element.GetComponent<UIText>())!.Color.A);
-        }
-        // The entry does not play on, nor settle a second time.
-        s.Step(40);
-        Assert.Equal(1, m.Entered);
-        Assert.Equal(new Vector3(1, 1, 0), waiting.Transform.LocalScale);
-    }
-
-    [Fact]
-    public void Back_key_is_not_heard_while_the_buttons_are_blocked()
+    public void Back_key_is_heard_only_when_settled_and_not_blocked()
     {
         using var s = new UiStage();
         var (screen, m) = Elements.Screen<RecordingScreen>(s);
         Elements.Animated(screen, "A", 0.2f);
         s.Step(2);
-        m.DisableAllButtons();
         s.Host.TapKey(Key.Escape);
         Assert.Equal(0, m.Backs);
-        Assert.Equal(eGUI_ITEMS_MANAGER_STATE.Enter, m.State);
         s.Step(40);
         s.Host.TapKey(Key.Escape);
-        Assert.Equal(0, m.Backs);
-        m.EnableAllButtons();
+        Assert.Equal(1, m.Backs);
+        m.DisableAllButtons();
         s.Host.TapKey(Key.Escape);
         Assert.Equal(1, m.Backs);
+        m.EnableAllButtons();
+        s.Host.TapKey(Key.Escape);
+        Assert.Equal(2, m.Backs);
     }
 
     [Fact]

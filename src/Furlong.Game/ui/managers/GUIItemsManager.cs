@@ -5,9 +5,9 @@ namespace Furlong.Game.UI;
 /// <summary>
 /// The base of every screen. A screen is a node whose direct children are its elements: it plays their entry
 /// animations when it starts (<see cref="Init"/>), reports once when all have finished, turns the back key into
-/// <see cref="OnBackButton"/> (ending a still-playing entry first), blocks and unblocks its buttons, and plays the
-/// exit animations when closed with animation. The back key is watched by a small companion component, so a
-/// screen's own per-frame code never has to remember it.
+/// <see cref="OnBackButton"/> while settled, blocks and unblocks its buttons, and plays the exit animations when closed
+/// with animation. The back key is watched by a small companion component, so a screen's own per-frame code
+/// never has to remember it.
 /// </summary>
 public class GUIItemsManager : Component
 {
@@ -177,36 +177,12 @@ public class GUIItemsManager : Component
         watcher.Screen = this;
     }
 
-    /// <summary>
-    /// Every frame: the back key pressed this frame reaches an unblocked screen. A screen still entering ends its
-    /// entry at once and then hears it, so a player who goes back straight away is not ignored.
-    /// </summary>
+    /// <summary>Every frame: the back key pressed this frame reaches a settled, unblocked screen.</summary>
     internal void CheckBackKey()
     {
-        if (!Input.BackPressed || mbItemManagerInteractionDisabled)
-        {
-            return;
-        }
-        if (meState == eGUI_ITEMS_MANAGER_STATE.Enter)
-        {
-            FinishEntryNow();
-        }
-        if (meState == eGUI_ITEMS_MANAGER_STATE.Settled)
+        if (Input.BackPressed && meState == eGUI_ITEMS_MANAGER_STATE.Settled && !mbItemManagerInteractionDisabled)
         {
             OnBackButton();
-        }
-    }
-
-    /// <summary>Ends every collected element's entry at once; the last one settles the screen as usual.</summary>
-    public void FinishEntryNow()
-    {
-        foreach (var item in _menuItems.ToArray())
-        {
-            if (meState != eGUI_ITEMS_MANAGER_STATE.Enter)
-            {
-                return;
-            }
-            item.GetComponent<MenuItemEntryAnim>()?.FinishNow();
         }
     }
 

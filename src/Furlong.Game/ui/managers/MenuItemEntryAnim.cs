@@ -15,9 +15,6 @@ public class MenuItemEntryAnim : MenuItemAnimation
 
     public bool _FadeIn = true;
 
-    /// <summary>True from the start of an entry (its delay included) until it has finished.</summary>
-    public bool mbEntering;
-
     protected override float GroupEndAlpha => 1f;
 
     protected override string HolderName => "BeginEntryAnim ";
@@ -54,7 +51,6 @@ public class MenuItemEntryAnim : MenuItemAnimation
         stopAllActions();
         Node.Transform.LocalScale = new Vector3(_StartScale.X, _StartScale.Y, 0f);
         onCallBack = callback;
-        mbEntering = true;
         StartDelay(beginEntryAnimation, "BeginEntryAnim Delay");
     }
 
@@ -74,40 +70,8 @@ public class MenuItemEntryAnim : MenuItemAnimation
         beginAnimationFinished();
     }
 
-    /// <summary>
-    /// Ends an entry still waiting or running at once, where its animation would have ended, so a player who
-    /// does not wait for it (the back key) gets the screen as it stands when settled.
-    /// </summary>
-    public void FinishNow()
-    {
-        if (!mbEntering)
-        {
-            return;
-        }
-        // Switched off first: a destroyed holder's tween would otherwise still step once in this frame.
-        mAnimObj?.SetActive(false);
-        stopAllActions();
-        ShowGraphic();
-        CMoveTo.SetPosition(Node, new Vector3(_EndPos.X, _EndPos.Y, Node.Transform.LocalPosition.Z));
-        Node.Transform.LocalScale = new Vector3(_EndScale.X, _EndScale.Y, Node.Transform.LocalScale.Z);
-        if (GetComponent<UIImage>() is { } image)
-        {
-            image.Color = _EndColor.WithAlpha(1f);
-        }
-        else if (GetComponent<UIText>() is { } text)
-        {
-            text.Color = _EndColor;
-        }
-        if (GetComponent<UIGroup>() is { } group)
-        {
-            group.Alpha = GroupEndAlpha;
-        }
-        beginAnimationFinished();
-    }
-
     public void beginAnimationFinished()
     {
-        mbEntering = false;
         stopAllActions();
         onCallBack?.Invoke(Node);
         foreach (var c in Node.Components)
