@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Furlong.Game.Betting;
 
 /// <summary>
-/// How every screen writes an amount of coins: the coin sign, then the whole number ("$120"); an amount below
-/// zero puts the minus before the sign ("−$40"), a gain the plus ("+$60"). Counts (bets, races) are written bare.
+/// How the game's own amounts are written where a screen has no rule of its own (the dividends, the card of a race
+/// left before its end): the coin sign, then the whole number ("$120"); an amount below zero puts the minus before
+/// the sign ("−$40"), a gain the plus ("+$60"). The screens whose texts are laid down keep them: the race card's
+/// total with the sign after it, the online and statistics figures bare.
 /// </summary>
 public static class MoneyText
 {

@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Furlong.Engine;
-using Furlong.Game.Betting;
 
 namespace Furlong.Game.Records;
 
 /// <summary>
-/// The floating result text over the results: "Won $70" for a race with a net win, else "Loss $50" (what the bets
+/// The floating result text over the results: "Won 70" for a race with a net win, else "Loss 50" (what the bets
 /// cost and did not pay back). It rises and fades, then removes itself after <see cref="_TotalTimeInterval"/>
 /// seconds. The totals it tells of are counted with the rest of the race's records (<see cref="GameOverRecords"/>).
 /// </summary>
@@ -36,8 +35,8 @@ public sealed class ExampleClass : Component
 
     /// <summary>The text for a race: its net win, or what it lost.</summary>
     public static string Text(RaceMoney pRace) => pRace.IsNetWin
-        ? "Won " + MoneyText.Of(pRace.NetWin)
-        : "Loss " + MoneyText.Of(pRace.Loss);
+        ? "Won " + pRace.NetWin.ToString(CultureInfo.InvariantCulture)
+        : "Loss " + pRace.Loss.ToString(CultureInfo.InvariantCulture);
 
     protected override void Update()
     {

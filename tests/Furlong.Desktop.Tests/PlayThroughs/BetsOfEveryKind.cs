@@ -81,7 +81,7 @@ internal sealed class BetsOfEveryKind
         Charged += stake * orders;
         Count++;
         // The card's total is what the bets cost: a boxed bet once per order it covers.
-        s.Text("_TotalBets", $"{_coin}{Charged}");
+        s.Text("_TotalBets", $"{Charged}{_coin}");
         s.Click("BetBtn").Screen("main", "BetScreen");
         BankOnScreen();
     }

@@ -34,7 +34,7 @@ public class OnlineRacePlayThroughTests : IClassFixture<VirtualDisplay>
             // The race starts by itself at its time, whatever the machine's speed; give it the whole wait and more.
             .Screen("main", "3CountDown", SecondsBeforeTheSlot + 60).Screen("main", "GamePlayScreen", 30).Click("Speed4").Step("wait 3")
             .Shot("online-race").Click("Skip").Screen("sub", "PopUpDuringGamePlay").Click("Result")
-            .Screen("main", "GameOverScreenVr").Text("_TotalBetsInvest", "$" + stake.ToString(CultureInfo.InvariantCulture)).Shot("online-results");
+            .Screen("main", "GameOverScreenVr").Text("_TotalBetsInvest", stake.ToString(CultureInfo.InvariantCulture)).Shot("online-results");
         play.Play(script.ToString(), "--clock", clock.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture));
 
         play.Verify("after the online race");

@@ -33,7 +33,7 @@ public class OnlineMenuTests
         // 10:05:00: tracks 1..4 start in 5:40, 8:40, 11:40 and 2:40, so track 4 leads.
         using var game = MenuAt(new TimeSpan(10, 5, 0));
         Assert.IsType<MainMenuScreenManagerOnline>(Main.CurrentScreen!.GetComponent<GUIItemsManager>());
-        Assert.Equal("$" + DataHandler.instance!._OnlineBankBalance.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Assert.Equal(DataHandler.instance!._OnlineBankBalance.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Main.CurrentScreen!.FindChild("CoinBadge")!.FindChild("_BankBalance")!.GetComponent<UIText>()!.Text);
         var selection = Selection;
         var slots = selection._TrackPosition.ToArray();

@@ -53,7 +53,7 @@ public class BettingSessionTests
             Step("screen main TrackData");
             bank -= stake * orders;
             staked += stake * orders;
-            Step($"expect-text _TotalBets {coin}{staked}");
+            Step($"expect-text _TotalBets {staked}{coin}");
             Step("click BetBtn");
             Step("screen main BetScreen");
             Bank();
@@ -92,7 +92,7 @@ public class BettingSessionTests
         Step("click Bet1");
         bank += chips[0];
         staked -= chips[0];
-        Step($"expect-text _TotalBets {coin}{staked}");
+        Step($"expect-text _TotalBets {staked}{coin}");
         Step("click ClearBtn");
         Step("screen main BetScreen");
         bank = 1000;

@@ -8,7 +8,7 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.Menu;
 
 /// <summary>
-/// The online game's "MainMenu": the offline menu's header with the bank from the one wallet, the online track
+/// The online game's "MainMenu": the offline menu's header with the bank as a bare number, the online track
 /// selection beside it. Unlike offline it keeps the bets: a player with bets who comes back here still has the
 /// race to watch when the timetable starts it.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class MainMenuScreenManagerOnline : MainMenuScreenManager
     {
         if (_BankBalance != null && DataHandler.instance is { } bank)
         {
-            _BankBalance.Text = MoneyText.Of(bank._OnlineBankBalance);
+            _BankBalance.Text = bank._OnlineBankBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
 

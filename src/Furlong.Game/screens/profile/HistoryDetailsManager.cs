@@ -1,6 +1,4 @@
-using System.Globalization;
 using Furlong.Engine;
-using Furlong.Game.Betting;
 using Furlong.Game.Records;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.UI;
@@ -51,16 +49,12 @@ public class HistoryDetailsManager : ScrollAndPaging
         {
             var race = races != null && i < races.Count ? races[i] : PlayerDetails.Blank();
             Set(_TrackNo[i], race._TrackNumber);
-            Set(_AmountBet[i], Coins(race._BetAmount));
-            Set(_Win[i], Coins(race._WonAmount));
-            Set(_Loss[i], Coins(race._LossAmount));
-            Set(_RemainingBalance[i], Coins(race._RemainningAmount));
+            Set(_AmountBet[i], race._BetAmount);
+            Set(_Win[i], race._WonAmount);
+            Set(_Loss[i], race._LossAmount);
+            Set(_RemainingBalance[i], race._RemainningAmount);
         }
     }
-
-    /// <summary>A stored amount with the coin sign; a cell with no race in it ("--") stays as it is.</summary>
-    private static string Coins(string pStored) =>
-        int.TryParse(pStored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins) ? MoneyText.Of(coins) : pStored;
 
     protected static void Set(UIText? pText, string pValue)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Furlong.Game.Betting;
 using Furlong.Game.Records;
 
 namespace Furlong.Game.Screens.Profile;
@@ -20,10 +19,10 @@ public sealed class HistoryDetailsManagerOnline : HistoryDetailsManager
             var race = races != null && i < races.Count ? races[i] : null;
             var run = race is { _AmountBet: not 0 };
             Set(_TrackNo[i], run ? Number(race!._TrackNo) : None);
-            Set(_AmountBet[i], run ? MoneyText.Of(race!._AmountBet) : None);
-            Set(_Win[i], run ? MoneyText.Of(race!._Win) : None);
-            Set(_Loss[i], run ? MoneyText.Of(race!._Loss) : None);
-            Set(_RemainingBalance[i], run ? MoneyText.Of(race!._RemainingBalance) : None);
+            Set(_AmountBet[i], run ? Number(race!._AmountBet) : None);
+            Set(_Win[i], run ? Number(race!._Win) : None);
+            Set(_Loss[i], run ? Number(race!._Loss) : None);
+            Set(_RemainingBalance[i], run ? Number(race!._RemainingBalance) : None);
         }
     }
 

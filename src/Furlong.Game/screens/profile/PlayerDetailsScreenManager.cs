@@ -10,8 +10,8 @@ namespace Furlong.Game.Screens.Profile;
 
 /// <summary>
 /// "PlayerDetals", the profile's statistics beside it on the sub layer: the bank, the biggest race stake, the
-/// biggest net win and loss, the totals won and lost, the races run and the best run of winning races; amounts with
-/// the coin sign, counts bare.
+/// biggest net win and loss, the totals won and lost, the races run and the best run of winning races, each a bare
+/// whole number.
 /// </summary>
 public class PlayerDetailsScreenManager : GUIItemsManager
 {
@@ -46,22 +46,14 @@ public class PlayerDetailsScreenManager : GUIItemsManager
     /// <summary>Writes every figure from the bank and the stored statistics.</summary>
     public virtual void WriteFigures()
     {
-        SetCoins(_TotalBankBalance, PlayerDataHandler.instance?._TotalBankBalance ?? MoneyStore.StoredBank);
-        SetCoins(_MaximumBets, Prefs.GetInt(StoredKeys.MaximumBets));
-        SetCoins(_MaximumWins, Prefs.GetInt(StoredKeys.MaximumBetsWon));
-        SetCoins(_MaximumLoss, Prefs.GetInt(StoredKeys.MaximumBetsLoss));
-        SetCoins(_AmountWon, Prefs.GetInt(StoredKeys.TotalBetsWon));
-        SetCoins(_AmountLoss, Prefs.GetInt(StoredKeys.TotalBetsLoss));
+        Set(_TotalBankBalance, PlayerDataHandler.instance?._TotalBankBalance ?? MoneyStore.StoredBank);
+        Set(_MaximumBets, Prefs.GetInt(StoredKeys.MaximumBets));
+        Set(_MaximumWins, Prefs.GetInt(StoredKeys.MaximumBetsWon));
+        Set(_MaximumLoss, Prefs.GetInt(StoredKeys.MaximumBetsLoss));
+        Set(_AmountWon, Prefs.GetInt(StoredKeys.TotalBetsWon));
+        Set(_AmountLoss, Prefs.GetInt(StoredKeys.TotalBetsLoss));
         Set(_TotalRaceCount, Prefs.GetInt(StoredKeys.TotalRace));
         Set(_WinningStreak, Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak));
-    }
-
-    protected static void SetCoins(UIText? pText, int pValue)
-    {
-        if (pText != null)
-        {
-            pText.Text = MoneyText.Of(pValue);
-        }
     }
 
     protected static void Set(UIText? pText, int pValue)

@@ -13,12 +13,12 @@ public sealed class PlayerDetailsScreenManagerOnline : PlayerDetailsScreenManage
 {
     public override void WriteFigures()
     {
-        SetCoins(_TotalBankBalance, PlayerDataHandler.instance?._TotalBankBalance ?? MoneyStore.StoredBank);
-        SetCoins(_MaximumBets, Prefs.GetInt(StoredKeys.LargestBets));
-        SetCoins(_MaximumWins, Prefs.GetInt(StoredKeys.LargestWins));
-        SetCoins(_MaximumLoss, Prefs.GetInt(StoredKeys.LargestLoss));
-        SetCoins(_AmountWon, Prefs.GetInt(StoredKeys.TotalWon));
-        SetCoins(_AmountLoss, Prefs.GetInt(StoredKeys.TotalAmountLoss));
+        Set(_TotalBankBalance, PlayerDataHandler.instance?._TotalBankBalance ?? MoneyStore.StoredBank);
+        Set(_MaximumBets, Prefs.GetInt(StoredKeys.LargestBets));
+        Set(_MaximumWins, Prefs.GetInt(StoredKeys.LargestWins));
+        Set(_MaximumLoss, Prefs.GetInt(StoredKeys.LargestLoss));
+        Set(_AmountWon, Prefs.GetInt(StoredKeys.TotalWon));
+        Set(_AmountLoss, Prefs.GetInt(StoredKeys.TotalAmountLoss));
         Set(_TotalRaceCount, Prefs.GetInt(StoredKeys.TotalRace));
         if (_WinningStreak != null)
         {

@@ -64,10 +64,10 @@ public class PlayerProfileScreenmanager : GUIItemsManager
             _Chart.Node.SetActive(drawn);
             _Chart.Texture = drawn ? BankChartPainter.Paint(mChart) : null;
         }
-        Set(_ChartHigh, drawn ? MoneyText.Of(mChart.High) : "");
-        Set(_ChartLow, drawn ? MoneyText.Of(mChart.Low) : "");
-        Set(_ChartFirst, drawn ? "Race " + Number(course[0].Race) + ": " + MoneyText.Of(course[0].Balance) : "");
-        Set(_ChartLast, drawn && course.Count > 1 ? "Race " + Number(course[^1].Race) + ": " + MoneyText.Of(course[^1].Balance) : "");
+        Set(_ChartHigh, drawn ? Number(mChart.High) : "");
+        Set(_ChartLow, drawn ? Number(mChart.Low) : "");
+        Set(_ChartFirst, drawn ? "Race " + Number(course[0].Race) + ": " + Number(course[0].Balance) : "");
+        Set(_ChartLast, drawn && course.Count > 1 ? "Race " + Number(course[^1].Race) + ": " + Number(course[^1].Balance) : "");
     }
 
     /// <summary>Per kind: bets settled, coins staked, coins returned and the profit on the stakes in percent.</summary>
@@ -78,8 +78,8 @@ public class PlayerProfileScreenmanager : GUIItemsManager
         {
             var row = returns.Of(_Kinds[i]);
             Set(_KindBets[i], Number(row.Bets));
-            Set(_KindStaked[i], MoneyText.Of(row.Staked));
-            Set(_KindReturned[i], MoneyText.Of(row.Returned));
+            Set(_KindStaked[i], Number(row.Staked));
+            Set(_KindReturned[i], Number(row.Returned));
             Set(_KindReturn[i], Percent(row.ReturnOnStakes));
             _KindReturn[i].Color = row.ReturnOnStakes switch
             {

@@ -84,14 +84,14 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
         // Timed on the real clock: the race's clock may have been running many times faster up to this frame.
         mf_Time = Time.RealtimeSinceStartup;
         mfAlphaValue = 0.5f;
-        var prefix = MoneyText.Coin;
+        var prefix = DataHandler.instance?._CointText ?? "";
         var book = BetManager.instance;
         var won = book?._TotalMoneyWon ?? 0;
         var loss = book?._TotalMoneyLoss ?? 0;
-        SetText(_WonText, MoneyText.Of(won, prefix));
-        SetText(_LossText, MoneyText.Of(loss, prefix));
+        SetText(_WonText, prefix + won.ToString(CultureInfo.InvariantCulture));
+        SetText(_LossText, prefix + loss.ToString(CultureInfo.InvariantCulture));
         var profit = book?._TotalProfit ?? 0;
-        SetText(_ProfitText, MoneyText.Of(profit, prefix));
+        SetText(_ProfitText, ProfitText(prefix, profit));
         if (_ProfitText != null && profit < 0)
         {
             _ProfitText.Color = Palette.DangerDark;
@@ -107,6 +107,14 @@ public sealed class PopUpDuringGamePlay : GUIItemsManager
             SoundHandler.instance?.RaceLossSound();
         }
     }
+
+    /// <summary>The race's profit as the player reads it: "0", "$120", or "−$40" for a race that cost more than it paid.</summary>
+    public static string ProfitText(string pPrefix, int pProfit) => pProfit switch
+    {
+        0 => "0",
+        > 0 => pPrefix + pProfit.ToString(CultureInfo.InvariantCulture),
+        _ => "−" + pPrefix + Math.Abs((long)pProfit).ToString(CultureInfo.InvariantCulture),
+    };
 
     private void ShowPlaces(FinishingOrder? pOrder)
     {

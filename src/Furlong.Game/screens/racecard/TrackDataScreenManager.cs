@@ -84,11 +84,11 @@ public class TrackDataScreenManager : GUIItemsManager
         }
     }
 
-    /// <summary>Redraws the bank, the total staked (what the bets cost), the race button and the list's arrows.</summary>
+    /// <summary>Redraws the bank, the total staked (what the bets cost, the coin sign after the number), the race button and the list's arrows.</summary>
     public void UpdateText()
     {
         var bank = DataHandler.instance;
-        var coin = MoneyText.Coin;
+        var coin = bank?._CointText ?? "";
         if (_BankBalance != null)
         {
             _BankBalance.Text = BankText(bank);
@@ -98,11 +98,11 @@ public class TrackDataScreenManager : GUIItemsManager
             // What the race has riding on it is what the bank was charged: a boxed bet counts once per order it
             // covers, so the total agrees with the bank. The per-combination sum still keeps the main list mirrored.
             book.TotalBetAmountCount();
-            _TotalBets.Text = MoneyText.Of(book.TotalCharged(), coin);
+            _TotalBets.Text = book.TotalCharged().ToString(CultureInfo.InvariantCulture) + coin;
         }
         else if (_TotalBets != null)
         {
-            _TotalBets.Text = MoneyText.Of(0, coin);
+            _TotalBets.Text = "0" + coin;
         }
         var canRace = BetsToRace() > 0 && !mb_StartRace && !(BetManager.instance?.mbBetsClosed ?? false);
         Reveal.Set(_RaceButton, canRace);
@@ -111,7 +111,8 @@ public class TrackDataScreenManager : GUIItemsManager
     }
 
     /// <summary>The bank badge's text: the coin sign and the balance.</summary>
-    protected virtual string BankText(DataHandler? pBank) => MoneyText.Of(pBank?._BankBalance ?? 0);
+    protected virtual string BankText(DataHandler? pBank) =>
+        (pBank?._CointText ?? "") + (pBank?._BankBalance ?? 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The bets the race button waits for: those on the track when the card opened.</summary>
     protected virtual int BetsToRace() => mNoOfBetCount;

@@ -10,7 +10,7 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.RaceCard;
 
 /// <summary>
-/// The online game's manager on "TrackData": the bank from the one wallet, the race button for the bets the track
+/// The online game's manager on "TrackData": the bank as a bare number, the race button for the bets the track
 /// holds now, a clear that stays on the card, and a race button that waits for the timetable's start on the
 /// waiting screen instead of starting the race; no race records are written from here.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class TrackDataScreenManagerOnline : TrackDataScreenManager
 
     private readonly StartTimeLine mStartTime = new();
 
-    protected override string BankText(DataHandler? pBank) => MoneyText.Of(pBank?._OnlineBankBalance ?? 0);
+    protected override string BankText(DataHandler? pBank) => (pBank?._OnlineBankBalance ?? 0).ToString(CultureInfo.InvariantCulture);
 
     protected override int BetsToRace() => BetManager.instance?.TrackList()?.Count ?? 0;
 

@@ -143,6 +143,9 @@ public class GameOverScreenManager : GUIItemsManager
     /// <summary>Whether the results offer to play the race again in the 3D world.</summary>
     protected virtual bool OffersReplay => true;
 
+    /// <summary>What goes before an amount.</summary>
+    protected virtual string CoinText => DataHandler.instance?._CointText ?? "";
+
     /// <summary>The winning-run line of the money panel.</summary>
     protected virtual string StreakLine() =>
         Number(Prefs.GetInt(StoredKeys.TotalRaceStreak)) + "  \u00b7  best " + Number(Prefs.GetInt(StoredKeys.ContinuesTotalRaceStreak));
@@ -242,19 +245,19 @@ public class GameOverScreenManager : GUIItemsManager
     /// <summary>Writes every text of the three tabs from the race's finish, its bets and the bank.</summary>
     public void UpdateText()
     {
-        var coin = MoneyText.Coin;
+        var coin = CoinText;
         var race = RaceMoney.Current();
         var bets = BetManager.instance?._PlayerBets;
-        Set(_Banktext, MoneyText.Of(DataHandler.instance?._BankBalance ?? 0, coin));
-        Set(_WinText, MoneyText.Of(race.Profit, coin));
+        Set(_Banktext, coin + Number(DataHandler.instance?._BankBalance ?? 0));
+        Set(_WinText, PopUpDuringGamePlay.ProfitText(coin, race.Profit));
         Set(_BetText, Number(bets?.Count ?? 0));
-        Set(_TotalBetsInvest, MoneyText.Of(race.Stake, coin));
-        Set(_WonText, MoneyText.Of(race.Payouts, coin));
+        Set(_TotalBetsInvest, coin + Number(race.Stake));
+        Set(_WonText, coin + Number(race.Payouts));
         Set(_StreakText, StreakLine());
         _WonImage?.SetActive(race.IsNetWin);
         _LossImage?.SetActive(!race.IsNetWin);
         Set(_BetsSummary, (bets?.Count ?? 0) == 0 ? "" :
-            "Staked " + MoneyText.Of(race.Stake, coin) + "   \u00b7   Returned " + MoneyText.Of(race.Payouts, coin) + "   \u00b7   Profit " + MoneyText.Of(race.Profit, coin));
+            "Staked " + coin + Number(race.Stake) + "   \u00b7   Returned " + coin + Number(race.Payouts) + "   \u00b7   Profit " + PopUpDuringGamePlay.ProfitText(coin, race.Profit));
         UpdateTextValue();
     }
 
@@ -264,7 +267,7 @@ public class GameOverScreenManager : GUIItemsManager
     /// </summary>
     public void UpdateTextValue()
     {
-        var coin = MoneyText.Coin;
+        var coin = DataHandler.instance?._CointText ?? "";
         var finish = RaceDoor.LastFinish;
         var order = finish?.SaddleNumbers ?? HorsePositionManager.instance?._AiPosition ?? [];
         var field = HorseManager.instance?._SelectedHorse;

@@ -7,7 +7,8 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.Results;
 
 /// <summary>
-/// "GameOverScreenVr", the results after an online race: the offline results' tabs and money, the race's id in place of the winning run, and no replay (the next race comes on the timetable). It records only what an online race counts, once; the bank was credited at the finish and
+/// "GameOverScreenVr", the results after an online race: the offline results' tabs and money with bare amounts,
+/// the race's id in place of the winning run, and no replay (the next race comes on the timetable). It records only what an online race counts, once; the bank was credited at the finish and
 /// nothing here pays again. Home lets go of the online race cards before leaving.
 /// </summary>
 public sealed class GameOverScreenManagerOnline : GameOverScreenManager
@@ -21,6 +22,8 @@ public sealed class GameOverScreenManagerOnline : GameOverScreenManager
     public static void Build(Node root) => GameOverScreenTemplate.Lay(root, root.AddComponent<GameOverScreenManagerOnline>());
 
     protected override bool RecordRace() => GameOverRecords.RecordOnlineRace(RaceDoor.LastFinish);
+
+    protected override string CoinText => "";
 
     // The next online race runs on the timetable: no advert stands in its way.
     protected override void ShowAdvert()

@@ -34,7 +34,7 @@ public class GameOverScrollManager : ScrollAndPaging
     protected override void Start()
     {
         var bets = BetManager.instance?._PlayerBets ?? [];
-        var coin = MoneyText.Coin;
+        var coin = DataHandler.instance?._CointText ?? "";
         if (_Rows != null)
         {
             for (var i = 0; i < bets.Count; i++)
@@ -66,10 +66,10 @@ public class GameOverScrollManager : ScrollAndPaging
         var boxed = pBet._BoxEnable && BetType.IsBoxable(pBet._BetType);
         _BetType[pIndex].Text = boxed ? pBet._BetType + " BOX" : pBet._BetType;
         _HorseName[pIndex].Text = string.Join(" , ", pBet._HorseNo.Select(h => h.ToString(CultureInfo.InvariantCulture)));
-        _BetAmount[pIndex].Text = MoneyText.Of(pBet._BetAmount, pCoin) + (combinations > 1 ? " \u00d7 " + Number(combinations) : "");
+        _BetAmount[pIndex].Text = pCoin + Number(pBet._BetAmount) + (combinations > 1 ? " \u00d7 " + Number(combinations) : "");
         var won = pBet._Won > 0;
-        _Won[pIndex].Text = won ? MoneyText.Gain(pBet._Won, pCoin) : "";
-        _Lost[pIndex].Text = won ? "" : MoneyText.Of(-(long)pBet.Charge, pCoin);
+        _Won[pIndex].Text = won ? "+" + pCoin + Number(pBet._Won) : "";
+        _Lost[pIndex].Text = won ? "" : "\u2212" + pCoin + Number(pBet.Charge);
         GameOverScrollTemplate.MarkResult(_Won[pIndex].Node.Parent!, won);
     }
 

@@ -6,7 +6,7 @@ using Furlong.Game.UI;
 namespace Furlong.Game.Screens.Store;
 
 /// <summary>
-/// The online game's manager on "StoreScreen": the bank from the one wallet, and "BackBtn" back
+/// The online game's manager on "StoreScreen": the bank as a bare number from the one wallet, and "BackBtn" back
 /// to the screen that opened the store.
 /// </summary>
 public sealed class StoreScreenManagerOnline : StoreScreenManager
@@ -18,7 +18,7 @@ public sealed class StoreScreenManagerOnline : StoreScreenManager
         mTotalCoins = DataHandler.instance?._OnlineBankBalance ?? 0;
         if (_TotalCoins != null)
         {
-            _TotalCoins.Text = MoneyText.Of(mTotalCoins);
+            _TotalCoins.Text = mTotalCoins.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -82,24 +82,24 @@ public class OnlineMenuScreensTests
 
         Open<PlayerProfileScreenmanager>(game, "PlayerProfile");
         var stats = (PlayerDetailsScreenManagerOnline)ScreenLinks.Sub!.CurrentScreen!.GetComponent<PlayerDetailsScreenManager>()!;
-        Assert.Equal(["$70", "$90", "$40", "$300", "$120", "6"],
+        Assert.Equal(["70", "90", "40", "300", "120", "6"],
             new[] { stats._MaximumBets, stats._MaximumWins, stats._MaximumLoss, stats._AmountWon, stats._AmountLoss, stats._TotalRaceCount }.Select(t => t!.Text));
-        Assert.Equal("$" + Prefs.GetInt("BankBalance"), stats._TotalBankBalance!.Text);
+        Assert.Equal(Prefs.GetInt("BankBalance").ToString(), stats._TotalBankBalance!.Text);
 
         var history = ScreenLinks.Other!.CurrentScreen!.GetComponent<HistoryDetailsManager>()!;
         string[] Row(int i) => [history._TrackNo[i]!.Text, history._AmountBet[i]!.Text, history._Win[i]!.Text, history._Loss[i]!.Text, history._RemainingBalance[i]!.Text];
         Assert.Equal(["-", "-", "-", "-", "-"], Row(0));
-        Assert.Equal(["1", "$20", "$30", "$0", "$1010"], Row(1));
+        Assert.Equal(["1", "20", "30", "0", "1010"], Row(1));
     }
 
     [Fact]
-    public void The_online_store_shows_the_one_wallet_and_its_back_button_returns_to_the_screen_that_opened_it()
+    public void The_online_store_shows_the_one_wallet_bare_and_its_back_button_returns_to_the_screen_that_opened_it()
     {
         using var game = OnlineGame();
         var store = Open<StoreScreenManager>(game, "StoreScreen", "BetScreen");
         Assert.IsType<StoreScreenManagerOnline>(store);
         Assert.Null(Main.CurrentScreen!.GetComponent<GUIFadeInFadeInOnt>());
-        Assert.Equal("$" + DataHandler.instance!._BankBalance, game.Find("StoreScreen/CoinValue/_TotalCoins")!.GetComponent<UIText>()!.Text);
+        Assert.Equal(DataHandler.instance!._BankBalance.ToString(), game.Find("StoreScreen/CoinValue/_TotalCoins")!.GetComponent<UIText>()!.Text);
 
         game.Click("StoreScreen/BackBtn");
         game.RunFor(1.5f);

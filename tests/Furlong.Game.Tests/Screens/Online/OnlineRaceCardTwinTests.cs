@@ -52,7 +52,7 @@ public class OnlineRaceCardTwinTests
     }
 
     [Fact]
-    public void The_online_card_shows_the_one_wallet_clears_in_place_and_sends_its_race_to_the_waiting_screen()
+    public void The_online_card_shows_the_bare_bank_clears_in_place_and_sends_its_race_to_the_waiting_screen()
     {
         using var slip = new BetSlip(track: 1, bank: 1000, online: true);
         var cards = new Node("HorseDataOnlineManager").AddComponent<HorseDataOnlineManager>();
@@ -63,13 +63,13 @@ public class OnlineRaceCardTwinTests
         slip.Game.Step();
         var card = Assert.IsType<TrackDataScreenManagerOnline>(Main.CurrentScreen!.GetComponent<TrackDataScreenManager>());
         var left = 1000 - Bank._BettingCost[0];
-        Assert.Equal("$" + left.ToString(System.Globalization.CultureInfo.InvariantCulture), card._BankBalance!.Text);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), card._BankBalance!.Text);
         Assert.Equal("RACE START TIME :05:40", card._TimeToStartGame!.Text);
         Assert.True(card._RaceButton!.ActiveSelf);
 
         slip.Game.Click("ClearBtn");
         slip.Game.RunFor(0.5f);
-        Assert.Equal((TrackDataScreenManager.ScreenName, 1000, "$1000"), (Main.CurrentScreenName, Bank._BankBalance, card._BankBalance.Text));
+        Assert.Equal((TrackDataScreenManager.ScreenName, 1000, "1000"), (Main.CurrentScreenName, Bank._BankBalance, card._BankBalance.Text));
         Assert.Empty(Book._PlayerBets);
         Assert.False(card._RaceButton.ActiveSelf);
 

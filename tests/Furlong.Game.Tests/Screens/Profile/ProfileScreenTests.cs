@@ -80,7 +80,7 @@ public class ProfileScreenTests
                 Assert.Equal("--", Text(game, $"HistoryDetailsScreen/{field}{i}"));
             }
         }
-        Assert.Equal("$1000", Text(game, "PlayerDetals/_TotalBankBalance"));
+        Assert.Equal("1000", Text(game, "PlayerDetals/_TotalBankBalance"));
         Assert.False(profile._Chart!.Node.ActiveInHierarchy);
         Assert.True(profile._ChartEmpty!.ActiveInHierarchy);
         Assert.All(profile._KindReturn, t => Assert.Equal("--", t.Text));
@@ -107,8 +107,8 @@ public class ProfileScreenTests
             Assert.Equal(i * chart.Width / 9f, chart.Points[i].X, 2);
             Assert.Equal((chart.High - last[i].BankAfter) * chart.Height / (chart.High - chart.Low), chart.Points[i].Y, 2);
         }
-        Assert.Equal($"Race {last[^1].RaceId}: ${last[^1].BankAfter}", profile._ChartLast!.Text);
-        Assert.Equal($"Race {last[0].RaceId}: ${last[0].BankAfter}", profile._ChartFirst!.Text);
+        Assert.Equal($"Race {last[^1].RaceId}: {last[^1].BankAfter}", profile._ChartLast!.Text);
+        Assert.Equal($"Race {last[0].RaceId}: {last[0].BankAfter}", profile._ChartFirst!.Text);
 
         // Returns per kind, from the test's own tally of what each race charged and paid.
         for (var k = 0; k < profile._Kinds.Count; k++)
@@ -118,19 +118,19 @@ public class ProfileScreenTests
             Assert.Equal(races.Count.ToString(), profile._KindBets[k].Text);
             var staked = races.Sum(r => r.Charged);
             var paid = races.Sum(r => r.Paid);
-            Assert.Equal("$" + staked, profile._KindStaked[k].Text);
-            Assert.Equal("$" + paid, profile._KindReturned[k].Text);
+            Assert.Equal(staked.ToString(), profile._KindStaked[k].Text);
+            Assert.Equal(paid.ToString(), profile._KindReturned[k].Text);
             var percent = (long)Math.Round((paid - (double)staked) * 100.0 / staked, MidpointRounding.AwayFromZero);
             Assert.Equal((percent > 0 ? "+" : "") + percent + " %", profile._KindReturn[k].Text);
         }
-        Assert.Equal("$" + seen[^1].BankAfter, Text(game, "PlayerDetals/_TotalBankBalance"));
+        Assert.Equal(seen[^1].BankAfter.ToString(), Text(game, "PlayerDetals/_TotalBankBalance"));
 
         // Kept across a restart.
         game.Restart();
         game.RunFor(1f);
         profile = OpenProfile(game);
         Assert.Equal(10, profile.mChart!.Points.Count);
-        Assert.Equal($"Race {last[^1].RaceId}: ${last[^1].BankAfter}", profile._ChartLast!.Text);
+        Assert.Equal($"Race {last[^1].RaceId}: {last[^1].BankAfter}", profile._ChartLast!.Text);
     }
 
     [Fact]
@@ -142,14 +142,10 @@ public class ProfileScreenTests
         {
             (StoredKeys.MaximumBets, "_MaximumBets", 480), (StoredKeys.MaximumBetsWon, "_MaximumWins", 2250),
             (StoredKeys.MaximumBetsLoss, "_MaximumLoss", 300), (StoredKeys.TotalBetsWon, "_AmountWon", 5100),
-            (StoredKeys.TotalBetsLoss, "_AmountLoss", 1800),
+            (StoredKeys.TotalBetsLoss, "_AmountLoss", 1800), (StoredKeys.TotalRace, "_TotalRaceCount", 37),
+            (StoredKeys.ContinuesTotalRaceStreak, "_WinningStreak", 4),
         };
-        // Counts, written bare beside the amounts.
-        var counts = new (string Key, string Field, int Value)[]
-        {
-            (StoredKeys.TotalRace, "_TotalRaceCount", 37), (StoredKeys.ContinuesTotalRaceStreak, "_WinningStreak", 4),
-        };
-        foreach (var (key, _, value) in stored.Concat(counts))
+        foreach (var (key, _, value) in stored)
         {
             Prefs.SetInt(key, value);
         }
@@ -162,13 +158,9 @@ public class ProfileScreenTests
         OpenProfile(game);
         foreach (var (_, field, value) in stored)
         {
-            Assert.Equal("$" + value, Text(game, "PlayerDetals/" + field));
-        }
-        foreach (var (_, field, value) in counts)
-        {
             Assert.Equal(value.ToString(), Text(game, "PlayerDetals/" + field));
         }
-        string[] latest = ["3", "$120", "$300", "$0", "$1180"], before = ["1", "$50", "$0", "$50", "$1000"];
+        string[] latest = ["3", "120", "300", "0", "1180"], before = ["1", "50", "0", "50", "1000"];
         string[] fields = ["_TrackNo", "_AmountBet", "_Win", "_Loss", "_RemainingBalance"];
         for (var f = 0; f < fields.Length; f++)
         {

@@ -23,7 +23,7 @@ public class RaceCardTests
         Assert.Equal(1000 - 10 - 30 - 20 - 2, Bank);
         Assert.Equal("$" + Bank, Text(game, "_BankBalance"));
         // What the bets cost the bank, the boxed trifecta six times its stake; the coin sign after the number.
-        Assert.Equal("$62", Text(game, "_TotalBets"));
+        Assert.Equal("62$", Text(game, "_TotalBets"));
         Assert.Equal("$10 to WIN on 3", Text(game, "_BetsDetails0"));
         Assert.Equal("$5 to  Box TRIFECTA on 4 , 1 , 7", Text(game, "_BetsDetails1"));
         Assert.Equal("$20 to EXACTA on 2 , 6", Text(game, "_BetsDetails2"));
@@ -48,7 +48,7 @@ public class RaceCardTests
         Show(game, "TrackData");
         Assert.Null(game.Find("Race"));
         Assert.NotNull(game.Find("_RaceButtonDisable"));
-        Assert.Equal("$0", Text(game, "_TotalBets"));
+        Assert.Equal("0$", Text(game, "_TotalBets"));
         Assert.Null(game.Find("Bet1"));
         Assert.NotNull(game.Find("EmptyNote"));
     }
@@ -62,7 +62,7 @@ public class RaceCardTests
         Place("PLACE", 50, false, 6);
         Show(game, "TrackData");
         var bank = Bank;
-        Assert.Equal("$90", Text(game, "_TotalBets"));
+        Assert.Equal("90$", Text(game, "_TotalBets"));
 
         // The boxed bet cost 5 × 6: all of it comes back.
         game.Click("Bet2");
@@ -71,7 +71,7 @@ public class RaceCardTests
         Assert.Equal(60, DataHandler.instance!.miTotalSpentValue);
         Assert.Equal("$50 to PLACE on 6", Text(game, "_BetsDetails1"));
         Assert.Null(game.Find("Bet3"));
-        Assert.Equal("$60", Text(game, "_TotalBets"));
+        Assert.Equal("60$", Text(game, "_TotalBets"));
         Assert.Equal("$" + Bank, Text(game, "_BankBalance"));
 
         game.Click("Bet2");

@@ -84,7 +84,7 @@ public class RaceHudTests
         Assert.Equal(finish.Margins[0], Text(game, "_PlaceMargin0"));
         Assert.Equal("$" + book._TotalMoneyWon, Text(game, "_WonText"));
         Assert.Equal("$" + book._TotalMoneyLoss, Text(game, "_LossText"));
-        Assert.Equal(MoneyText.Of(book._TotalProfit, "$"), Text(game, "_ProfitText"));
+        Assert.Equal(PopUpDuringGamePlay.ProfitText("$", book._TotalProfit), Text(game, "_ProfitText"));
 
         // Two seconds to read, a fade, and the layer is empty again over the results; the bank never moved.
         game.RunFor(4.2f);
@@ -99,7 +99,7 @@ public class RaceHudTests
         // won, lost, invested, profit shown
         { 0, 50, 50, "−$50" },
         { 120, 10, 50, "$70" },
-        { 50, 0, 50, "$0" },
+        { 50, 0, 50, "0" },
     };
 
     [Theory]

@@ -91,7 +91,7 @@ public class GameOverScreenTests
 
         // Once the pop-up and the advert have gone the floating result text tells the race's net result, then goes by itself.
         var net = race.Payout - race.Stake;
-        Assert.Equal(net > 0 ? "Won $" + net : "Loss $" + -net, T("ExampleClass/Text"));
+        Assert.Equal(net > 0 ? "Won " + net : "Loss " + -net, T("ExampleClass/Text"));
         // It belongs to its tab: another tab opened meanwhile does not get it over its own foot.
         game.Click("YourBet");
         Assert.Null(game.Find("ExampleClass"));
