@@ -25,7 +25,7 @@ public static class CountDownTemplate
     public static void BuildTwo(Node root) => Build(root, "2", "The gate is loaded", One);
 
     [ScreenBuilder(One)]
-    public static void BuildOne(Node root) => Build(root, "1", "And they're off…", GamePlayScreenTemplate.ScreenName);
+    public static void BuildOne(Node root) => Build(root, "1", "The doors are opening…", GamePlayScreenTemplate.ScreenName);
 
     private static void Build(Node root, string number, string line, string next)
     {
