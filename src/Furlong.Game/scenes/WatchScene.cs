@@ -3,6 +3,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.UI.Style;
 using Furlong.Game.World;
 
 namespace Furlong.Game.Scenes;
@@ -158,13 +159,21 @@ public static class WatchScene
         ct.Color = Color.White;
         director._Clock = ct;
 
-        var hint = new Node("CameraKeys", canvasNode);
-        hint.MakeRect().Place(new Vector2(0, 1), new Vector2(28, -24 - (RaceField.Size * rowH + 70) - 8), new Vector2(700, 32), new Vector2(0, 1));
+        // The keys on a dark strip of their own width under the panel: bare, the small text was lost on the rail and the turf.
+        var hintBack = new Node("CameraKeysStrip", canvasNode);
+        hintBack.MakeRect().Place(new Vector2(0, 1), new Vector2(24, -24 - (RaceField.Size * rowH + 70) - 8), new Vector2(380, 34), new Vector2(0, 1));
+        var strip = hintBack.AddComponent<UIImage>();
+        strip.Color = bg.Color;
+        strip.CornerRadius = 10f;
+        strip.RaycastTarget = false;
+        var hint = new Node("CameraKeys", hintBack);
+        hint.MakeRect().Stretch(14f, 0f, 14f, 0f);
         var ht = hint.AddComponent<UIText>();
         ht.Text = keysHint;
         ht.FontSize = 20;
         ht.Alignment = TextAnchor.MiddleLeft;
-        ht.Color = new Color(1f, 1f, 1f, 0.8f);
+        ht.Color = new Color(1f, 1f, 1f, 0.9f);
+        hintBack.AddComponent<StripFitsText>()._Text = ht;
 
         for (var row = 0; row < RaceField.Size; row++)
         {
