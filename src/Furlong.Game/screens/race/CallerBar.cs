@@ -25,7 +25,7 @@ public sealed class CallerBar : Component
         var bar = UiStyle.Box(pScreen, pName, (1920f - Width) / 2f, 960f, Width, 76f);
         var caller = bar.AddComponent<CallerBar>();
         // The strip is a child of the bar: the bar's own graphic is its entry's to show.
-        caller._Face = UiStyle.Surface(UiStyle.Fill(bar, pName + "Face"), new Color(0.04f, 0.09f, 0.15f, 0.8f), new Color(0.07f, 0.13f, 0.23f, 0.8f), 38f);
+        caller._Face = UiStyle.Surface(UiStyle.Fill(bar, pName + "Face"), new Color(0.04f, 0.09f, 0.15f, 0.9f), new Color(0.07f, 0.13f, 0.23f, 0.9f), 38f);
         caller._Face.BorderWidth = 2f;
         caller._Face.BorderColor = Palette.Gold.WithAlpha(0.6f);
         caller._Face.RaycastTarget = false;
