@@ -132,7 +132,7 @@ internal sealed class UiRenderer
 
         if (img.ShadowColor.A > 0)
         {
-            DrawShadow(img, lr, m, radius, alpha * baseColor.A);
+            DrawShadow(img, lr, m, radius, alpha * baseColor.A, OpaqueInside(img, lr, radius, alpha));
         }
 
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
@@ -218,14 +218,29 @@ internal sealed class UiRenderer
     /// A soft shadow: the look of four translucent rounded rects growing outwards, its core as strong as the four
     /// stacked, fading smoothly to nothing at the outermost one's edge.
     /// </summary>
-    private void DrawShadow(UIImage img, RectF lr, Matrix3x2 m, float radius, float alpha)
+    private void DrawShadow(UIImage img, RectF lr, Matrix3x2 m, float radius, float alpha, RectF hidden)
     {
         const int Layers = 4;
         var layerAlpha = Math.Clamp(img.ShadowColor.A * alpha / Layers, 0f, 1f);
         var core = img.ShadowColor.WithAlpha(1f - MathF.Pow(1f - layerAlpha, Layers)).ToRl();
         var offset = img.ShadowOffset;
         var moved = new RectF(lr.X + offset.X, lr.Y + offset.Y, lr.Width, lr.Height);
-        _shapes.Shadow(moved, radius, img.ShadowSoftness, m, core);
+        _shapes.Shadow(moved, radius, img.ShadowSoftness, m, core, hidden);
+    }
+
+    /// <summary>
+    /// The part of an image that its own face covers fully, none for a picture, a partial fill or a translucent
+    /// face: the rect inside its corners. The shadow under it need not be drawn there.
+    /// </summary>
+    private static RectF OpaqueInside(UIImage img, RectF lr, float radius, float alpha)
+    {
+        if (img.Texture != null || img.FillAmount < 1f || (img.Color * img.Tint).ToRl(alpha).A < 255
+            || (img.GradientBottom is { } gb && (gb * img.Tint).ToRl(alpha).A < 255))
+        {
+            return default;
+        }
+        var r = Math.Clamp(radius, 0f, MathF.Min(lr.Width, lr.Height) / 2f);
+        return new RectF(lr.X + r, lr.Y + r, lr.Width - 2 * r, lr.Height - 2 * r);
     }
 
     /// <summary>

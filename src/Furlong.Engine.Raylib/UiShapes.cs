@@ -229,10 +229,11 @@ internal sealed class UiShapes
 
     /// <summary>
     /// A soft shadow of the rounded rect <paramref name="r"/> (already moved by its offset) in nine pieces of the
-    /// sheet's soft corner: solid under the shape, fading over <paramref name="soft"/> units outside it.
+    /// sheet's soft corner: solid under the shape, fading over <paramref name="soft"/> units outside it. Its solid
+    /// middle is left out where <paramref name="hidden"/> lies, the part an opaque shape drawn next covers anyway.
     /// </summary>
-    public void Shadow(RectF r, float radius, float soft, Matrix3x2 m, RlColor color) =>
-        Sliced(r, radius, soft, m, color, color, r, float.PositiveInfinity);
+    public void Shadow(RectF r, float radius, float soft, Matrix3x2 m, RlColor color, RectF hidden = default) =>
+        Sliced(r, radius, soft, m, color, color, r, float.PositiveInfinity, hidden);
 
     /// <summary>
     /// A rounded rect with a pixel or so of edge fade (<paramref name="feather"/> local units) just outside its
@@ -253,7 +254,7 @@ internal sealed class UiShapes
     /// Nine pieces of a soft corner picture: four corners, four edges from its inner column, the middle from its
     /// solid start. An edge depth less than the corners' size keeps the edges that thin and leaves out the middle.
     /// </summary>
-    private void Sliced(RectF r, float radius, float soft, Matrix3x2 m, RlColor top, RlColor bottom, RectF span, float edgeDepth)
+    private void Sliced(RectF r, float radius, float soft, Matrix3x2 m, RlColor top, RlColor bottom, RectF span, float edgeDepth, RectF hidden = default)
     {
         var (outer, corner, level) = ShadowFrame(r, radius, soft);
         if (outer.Width <= 0 || outer.Height <= 0)
@@ -269,14 +270,30 @@ internal sealed class UiShapes
         Span<float> xs = [outer.X, outer.X + corner, outer.XMax - corner, outer.XMax];
         Span<float> ys = [outer.YMax, outer.YMax - corner, outer.Y + corner, outer.Y];
         var inner = 1f - depth / corner;
+        Span<RectF> around = stackalloc RectF[4];
         Bind(Sheet.TextureId);
-        Rlgl.CheckRenderBatchLimit(9 * 4);
+        Rlgl.CheckRenderBatchLimit(12 * 4);
         Rlgl.Begin(DrawMode.Quads);
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
             {
                 float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
+                if (i == 1 && j == 1 && !framed && hidden.Width > 0 && hidden.Height > 0 && x1 > x0 && y0 > y1)
+                {
+                    // The solid middle in one colour, around what the shape covers.
+                    var count = Around(new RectF(x0, y1, x1 - x0, y0 - y1), hidden, around);
+                    for (var k = 0; k < count; k++)
+                    {
+                        var piece = around[k];
+                        Quads++;
+                        SpriteVertex(piece.X, piece.YMax, 0f, 0f, top);
+                        SpriteVertex(piece.X, piece.Y, 0f, 0f, top);
+                        SpriteVertex(piece.XMax, piece.Y, 0f, 0f, top);
+                        SpriteVertex(piece.XMax, piece.YMax, 0f, 0f, top);
+                    }
+                    continue;
+                }
                 float u0 = i == 0 ? 1f : 0f, u1 = i == 2 ? 1f : 0f, v0 = j == 0 ? 1f : 0f, v1 = j == 2 ? 1f : 0f;
                 if (framed)
                 {
@@ -317,6 +334,41 @@ internal sealed class UiShapes
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// <paramref name="whole"/> less <paramref name="hole"/> as up to four rects (the rows above and below the
+    /// hole, the pieces left and right of it); returns how many.
+    /// </summary>
+    internal static int Around(RectF whole, RectF hole, Span<RectF> pieces)
+    {
+        var x0 = MathF.Max(whole.X, hole.X);
+        var x1 = MathF.Min(whole.XMax, hole.XMax);
+        var y0 = MathF.Max(whole.Y, hole.Y);
+        var y1 = MathF.Min(whole.YMax, hole.YMax);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            pieces[0] = whole;
+            return 1;
+        }
+        var n = 0;
+        if (y1 < whole.YMax)
+        {
+            pieces[n++] = new RectF(whole.X, y1, whole.Width, whole.YMax - y1);
+        }
+        if (y0 > whole.Y)
+        {
+            pieces[n++] = new RectF(whole.X, whole.Y, whole.Width, y0 - whole.Y);
+        }
+        if (x0 > whole.X)
+        {
+            pieces[n++] = new RectF(whole.X, y0, x0 - whole.X, y1 - y0);
+        }
+        if (x1 < whole.XMax)
+        {
+            pieces[n++] = new RectF(x1, y0, whole.XMax - x1, y1 - y0);
+        }
+        return n;
     }
 
     /// <summary>A vertex at a local point reading the corner picture in <see cref="_uv"/> at (u, v) outwards.</summary>

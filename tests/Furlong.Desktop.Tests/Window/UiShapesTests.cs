@@ -190,5 +190,34 @@ public class UiShapesTests
         Assert.True(packer.Height >= 64 && (packer.Height & (packer.Height - 1)) == 0, $"height {packer.Height}");
         Assert.False(packer.TryPlace(257, 4, out _, out _));
     }
+
+    [Theory]
+    [InlineData(10f, 14f, 80f, 40f)] // a shadow moved down: the row below the shape shows
+    [InlineData(0f, 0f, 100f, 60f)] // the whole middle covered
+    [InlineData(-20f, -20f, 50f, 50f)] // a corner of it
+    [InlineData(30f, 20f, 20f, 10f)] // a hole inside: four pieces round it
+    [InlineData(200f, 0f, 30f, 30f)] // off to the side: the middle whole
+    public void A_shadow_middle_less_what_its_shape_covers_leaves_exactly_the_rest(float hx, float hy, float hw, float hh)
+    {
+        var whole = new RectF(0, 0, 100, 60);
+        var hole = new RectF(hx, hy, hw, hh);
+        Span<RectF> pieces = stackalloc RectF[4];
+        var n = UiShapes.Around(whole, hole, pieces);
+
+        float Overlap(RectF a, RectF b) =>
+            MathF.Max(0, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            Assert.Equal(pieces[i].Width * pieces[i].Height, Overlap(pieces[i], whole), 3);
+            Assert.Equal(0f, Overlap(pieces[i], hole), 3);
+            for (var j = 0; j < i; j++)
+            {
+                Assert.Equal(0f, Overlap(pieces[i], pieces[j]), 3);
+            }
+            area += pieces[i].Width * pieces[i].Height;
+        }
+        Assert.Equal(whole.Width * whole.Height - Overlap(whole, hole), area, 2);
+    }
 }
 
