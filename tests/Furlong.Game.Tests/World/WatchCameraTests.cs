@@ -72,4 +72,21 @@ public sealed class WatchCameraTests
         Assert.InRange(to.Length(), 20f, 140f);
         Assert.True(Vector3.Dot(Vector3.Normalize(to), cam.Transform.Forward) > 0.95f);
     }
+
+    [Fact]
+    public void The_camera_keys_strip_fits_its_line_and_follows_a_new_one()
+    {
+        using var watch = new WatchRace();
+        watch.Game.Step(2);
+        var strip = Node.Find("CameraKeysStrip")!;
+        var keys = strip.FindChild("CameraKeys")!.GetComponent<UIText>()!;
+        foreach (var line in new[] { keys.Text, "1 stands" })
+        {
+            keys.Text = line;
+            watch.Game.Step();
+            var width = TextMetrics.Measure(line, keys.FontSize, keys.Bold).X;
+            Assert.Equal(width + 28f, strip.Rect!.SizeDelta.X, 0.5f);
+            Assert.True(keys.Node.Rect!.Size.X >= width, $"\"{line}\" is cut off");
+        }
+    }
 }
