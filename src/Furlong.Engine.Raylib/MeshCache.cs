@@ -39,16 +39,39 @@ internal sealed unsafe class MeshCache : IDisposable
     private static void Refresh(Mesh mesh, GpuMesh gpu)
     {
         gpu.Version = mesh.Version;
+        var attributes = gpu.AttributesVersion != mesh.AttributesVersion;
+        gpu.AttributesVersion = mesh.AttributesVersion;
         SetBounds(mesh, gpu);
         for (var i = 0; i < gpu.Parts.Length; i++)
         {
             var m = gpu.Parts[i];
-            FillVertices(mesh, gpu.PartVertices[i], m);
             var count = m.VertexCount;
+            if (attributes)
+            {
+                FillVertices(mesh, gpu.PartVertices[i], m);
+                Rl.UpdateMeshBuffer(m, 1, m.TexCoords, count * 2 * sizeof(float), 0);
+                Rl.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+            }
+            else
+            {
+                FillPlaces(mesh, gpu.PartVertices[i], m);
+            }
             Rl.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
-            Rl.UpdateMeshBuffer(m, 1, m.TexCoords, count * 2 * sizeof(float), 0);
             Rl.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
-            Rl.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+        }
+    }
+
+    // Positions and normals alone, straight from the source's arrays (a Vector3 is three floats).
+    private static void FillPlaces(Mesh source, int[] vertices, RlMesh m)
+    {
+        var positions = (Vector3*)m.Vertices;
+        var normals = (Vector3*)m.Normals;
+        var hasNormals = source.Normals.Length == source.Positions.Length;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var g = vertices[i];
+            positions[i] = source.Positions[g];
+            normals[i] = hasNormals ? source.Normals[g] : Vector3.UnitY;
         }
     }
 
@@ -64,6 +87,7 @@ internal sealed unsafe class MeshCache : IDisposable
         Unload(gpu);
         gpu.Version = mesh.Version;
         gpu.TrianglesVersion = mesh.TrianglesVersion;
+        gpu.AttributesVersion = mesh.AttributesVersion;
         gpu.VertexCount = mesh.Positions.Length;
         Uploads++;
         SetBounds(mesh, gpu);

@@ -28,8 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material? _lastMaterial;
     private uint _lastTexture;
     private readonly Vector4[] _planes = new Vector4[6];
-    // Counts the camera draws, so an object's level of detail is worked out once per camera.
+    // Counts the camera draws, so an object's level of detail is worked out once per camera, and the frames, so
+    // merged parts are placed once per frame.
     private int _pass;
+    private int _frame;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
     {
@@ -56,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         Stats = default;
+        _frame++;
         _cameras.Clear();
         runtime.CollectActive(_cameras);
         SortByDepth(_cameras);
@@ -258,12 +261,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mask = cam.CullingMask;
         foreach (var r in _renderers)
         {
-            if (!r.Visible || r.Material is not { } material || (mask & (1 << (r.Node.Layer & 31))) == 0)
+            if (!r.Visible || (mask & (1 << (r.Node.Layer & 31))) == 0)
             {
                 continue;
             }
-            var mesh = r.Detail is { } detail ? r.MeshAt(detail.LevelFor(cam, h, _pass)) : r.Mesh;
-            if (mesh == null)
+            var level = r.Detail is { } detail ? detail.LevelFor(cam, h, _pass) : 0;
+            var merged = r.Merged;
+            var mesh = merged != null ? merged.MeshAt(level, _frame) : r.MeshAt(level);
+            if (mesh == null || (merged != null ? merged.Material : r.Material) is not { } material)
             {
                 continue;
             }

@@ -33,6 +33,9 @@ public sealed class Mesh
     /// <summary>Changes with the vertex count or the triangles (<see cref="Apply"/>), not with <see cref="ApplyVertices"/>.</summary>
     public int TrianglesVersion { get; private set; }
 
+    /// <summary>Changes with the colours and texture coordinates, not with <see cref="ApplyPlaces"/>.</summary>
+    public int AttributesVersion { get; private set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -44,13 +47,21 @@ public sealed class Mesh
     {
         Version++;
         TrianglesVersion++;
+        AttributesVersion++;
     }
 
     /// <summary>
     /// Marks only the vertices' values changed (positions, normals, colours, texture coordinates), their count and
     /// the triangles as they were: the backend then rewrites its copy in place instead of building it again.
     /// </summary>
-    public void ApplyVertices() => Version++;
+    public void ApplyVertices()
+    {
+        Version++;
+        AttributesVersion++;
+    }
+
+    /// <summary>Marks only the positions and normals changed (parts moved, as <see cref="MergedGroup"/> moves them).</summary>
+    public void ApplyPlaces() => Version++;
 
     public (Vector3 Min, Vector3 Max) Bounds()
     {

@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh?[] CoarserMeshes { get; set; } = [];
 
+    /// <summary>Set on a renderer that draws several parts as one mesh, placed each frame (<see cref="MergedGroup"/>).</summary>
+    public MergedGroup? Merged { get; set; }
+
     /// <summary>The mesh drawn at <paramref name="level"/> (0: <see cref="Mesh"/>).</summary>
     public Mesh? MeshAt(int level) =>
         level <= 0 || CoarserMeshes.Length == 0 ? Mesh : CoarserMeshes[Math.Min(level, CoarserMeshes.Length) - 1];

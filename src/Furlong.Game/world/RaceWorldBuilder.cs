@@ -192,6 +192,8 @@ public static class RaceWorldBuilder
             animator.AddClip(clip);
         }
         animator.Play(HorseClipNames.Idle, saddle * IdlePhasePerSaddle);
+        // Horse and rider in five draws (one per material) instead of some two dozen.
+        MergedGroup.MergeUnder(rig);
 
         var shadow = CourseBuilder.Renderer("Shadow", horse, s.ShadowQuad, s.Shadow);
         shadow.Transform.LocalPosition = new Vector3(0, 0.08f, -0.3f);

@@ -97,6 +97,8 @@ public static class StartGateBuilder
             Door(gate, "Door" + (k + 1) + "R", new Vector3(xl, 0, front + 0.1f), StartGateAnimation.GateType.Right, doorMesh, doorMaterial, k == 0);
             Door(gate, "Door" + (k + 1) + "L", new Vector3(xr, 0, front + 0.1f), StartGateAnimation.GateType.Left, doorMesh, doorMaterial, false);
         }
+        // The sixteen doors swing on their own hinges but draw as one.
+        MergedGroup.MergeUnder(gate);
         return gate;
     }
 

@@ -7,8 +7,8 @@ using Furlong.Game.World;
 namespace Furlong.Game.Tests;
 
 /// <summary>
-/// The runners' coarser meshes over whole races, camera by camera, as the renderer picks them: at every level a
-/// camera chooses, each horse still has its body, head, legs, number cloth and rider to draw.
+/// The runners' coarser and merged meshes over whole races, camera by camera, as the renderer picks them: at every
+/// level a camera chooses, each horse still has its body, head, legs, number cloth and rider to draw.
 /// </summary>
 public sealed class HorseDetailTests
 {
@@ -50,8 +50,11 @@ public sealed class HorseDetailTests
                     var detail = rig.GetComponent<LevelOfDetail>()!;
                     var level = detail.LevelFor(cam, cam.PixelViewport.Height, pass);
                     seen.Add(level);
-                    var drawn = rig.GetComponentsInChildren<MeshRenderer>()
-                        .Where(r => r.Detail == detail && r.MeshAt(level) is { TriangleCount: > 0 })
+                    // A part is drawn by its own renderer or inside its material's merged mesh.
+                    var renderers = rig.GetComponentsInChildren<MeshRenderer>();
+                    var merged = renderers.Where(r => r.Visible && r.Merged != null && r.Merged.MeshAt(level, pass) is { TriangleCount: > 0 }).ToArray();
+                    var drawn = renderers
+                        .Where(r => r.Detail == detail && (r.Visible ? r.MeshAt(level) is { TriangleCount: > 0 } : merged.Any(m => m.Merged!.Draws(r, level))))
                         .Select(r => r.Node.Name);
                     var missing = Essential.Except(drawn).ToArray();
                     Assert.True(missing.Length == 0, $"{rig.Parent!.Name} at level {level} in {cam.Node.Name} lacks {string.Join(", ", missing)}");
