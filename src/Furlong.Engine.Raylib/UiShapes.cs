@@ -54,6 +54,15 @@ internal sealed class UiShapes
 
     public void CountQuads(int quads) => Quads += quads;
 
+    /// <summary>
+    /// Plain areas bigger than this many pixels read a texture of one white texel instead of the sheet: the
+    /// software renderer fills from a one-texel texture so much more cheaply (about 3 ns a pixel) that it
+    /// outweighs the two draws the switch there and back costs the main thread.
+    /// </summary>
+    private const float OneTexelArea = 6000f;
+
+    private static bool Large(RectF r, Matrix3x2 m) => MathF.Abs(r.Width * r.Height * m.GetDeterminant()) > OneTexelArea;
+
     private Vector4 WhiteUv
     {
         get
@@ -68,7 +77,7 @@ internal sealed class UiShapes
     /// count. A <paramref name="feather"/> (local units, about a pixel) fades the edge out so curves do not stair-step.
     /// </summary>
     public void Fill(RectF r, float radius, float pixelRadius, Matrix3x2 m, RlColor top, RlColor bottom, float feather = 0f, float tolerance = EdgeTolerance) =>
-        FillCore(r, r, radius, pixelRadius, m, top, bottom, feather, Sheet.TextureId, WhiteUv, tolerance);
+        FillCore(r, r, radius, pixelRadius, m, top, bottom, feather, Large(r, m) ? Rlgl.GetTextureIdDefault() : Sheet.TextureId, WhiteUv, tolerance);
 
     /// <summary>
     /// The part of a fill that an opaque border of <paramref name="width"/> leaves showing: the ring's own inner
@@ -79,7 +88,7 @@ internal sealed class UiShapes
     {
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
         var inset = new RectF(r.X + width, r.Y + width, r.Width - 2 * width, r.Height - 2 * width);
-        FillCore(inset, r, MathF.Max(0, radius - width), pixelRadius, m, top, bottom, 0f, Sheet.TextureId, WhiteUv, EdgeTolerance);
+        FillCore(inset, r, MathF.Max(0, radius - width), pixelRadius, m, top, bottom, 0f, Large(inset, m) ? Rlgl.GetTextureIdDefault() : Sheet.TextureId, WhiteUv, EdgeTolerance);
     }
 
     /// <summary>A rounded rect showing a texture; <paramref name="uv"/> is (u0, v0, u1, v1) with v0 at the rect's top edge.</summary>
@@ -270,7 +279,8 @@ internal sealed class UiShapes
         Span<float> xs = [outer.X, outer.X + corner, outer.XMax - corner, outer.XMax];
         Span<float> ys = [outer.YMax, outer.YMax - corner, outer.Y + corner, outer.Y];
         var inner = 1f - depth / corner;
-        Span<RectF> around = stackalloc RectF[4];
+        Span<RectF> middle = stackalloc RectF[4];
+        var pieces = 0;
         Bind(Sheet.TextureId);
         Rlgl.CheckRenderBatchLimit(12 * 4);
         Rlgl.Begin(DrawMode.Quads);
@@ -279,18 +289,16 @@ internal sealed class UiShapes
             for (var i = 0; i < 3; i++)
             {
                 float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
-                if (i == 1 && j == 1 && !framed && hidden.Width > 0 && hidden.Height > 0 && x1 > x0 && y0 > y1)
+                if (i == 1 && j == 1 && !framed)
                 {
-                    // The solid middle in one colour, around what the shape covers.
-                    var count = Around(new RectF(x0, y1, x1 - x0, y0 - y1), hidden, around);
-                    for (var k = 0; k < count; k++)
+                    // The solid middle, around what the shape covers, is drawn after the rest.
+                    var whole = new RectF(x0, y1, x1 - x0, y0 - y1);
+                    pieces = x1 <= x0 || y0 <= y1 ? 0
+                        : hidden.Width > 0 && hidden.Height > 0 ? Around(whole, hidden, middle)
+                        : 1;
+                    if (pieces == 1 && hidden.Width <= 0)
                     {
-                        var piece = around[k];
-                        Quads++;
-                        SpriteVertex(piece.X, piece.YMax, 0f, 0f, top);
-                        SpriteVertex(piece.X, piece.Y, 0f, 0f, top);
-                        SpriteVertex(piece.XMax, piece.Y, 0f, 0f, top);
-                        SpriteVertex(piece.XMax, piece.YMax, 0f, 0f, top);
+                        middle[0] = whole;
                     }
                     continue;
                 }
@@ -331,6 +339,30 @@ internal sealed class UiShapes
                 SpriteVertex(x1, y1, u1, v1, c1);
                 SpriteVertex(x1, y0, u1, v0, c0);
             }
+        }
+        var area = 0f;
+        for (var k = 0; k < pieces; k++)
+        {
+            area += middle[k].Width * middle[k].Height;
+        }
+        if (pieces > 0 && Large(new RectF(0, 0, area, 1f), m))
+        {
+            Rlgl.End();
+            Bind(Rlgl.GetTextureIdDefault());
+            Rlgl.CheckRenderBatchLimit(4 * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            _uv = Vector4.Zero;
+        }
+        for (var k = 0; k < pieces; k++)
+        {
+            var piece = middle[k];
+            var c0 = Lerp(top, bottom, span, piece.YMax);
+            var c1 = Lerp(top, bottom, span, piece.Y);
+            Quads++;
+            SpriteVertex(piece.X, piece.YMax, 0f, 0f, c0);
+            SpriteVertex(piece.X, piece.Y, 0f, 0f, c1);
+            SpriteVertex(piece.XMax, piece.Y, 0f, 0f, c1);
+            SpriteVertex(piece.XMax, piece.YMax, 0f, 0f, c0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
