@@ -148,6 +148,11 @@ internal sealed class UiRenderer
                 var packed = square && tex is Texture2D { Packable: true } t2 && uvr.X >= 0 && uvr.Y >= 0 && uvr.XMax <= 1 && uvr.YMax <= 1
                     && _fonts.Page.TryHost(_textures.Handle(tex), t2);
                 var gt = packed ? _textures.Handle(tex) : _textures.Get(tex);
+                if (packed)
+                {
+                    // Packing it may have made the page's texture again.
+                    _shapes.Sheet = _fonts.ShapesSheet;
+                }
                 if (img.PreserveAspect && tex.Height > 0 && lr.Height > 0)
                 {
                     fr = FitAspect(fr, tex.Width * uvr.Width / (tex.Height * uvr.Height));
