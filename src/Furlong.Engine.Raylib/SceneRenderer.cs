@@ -273,6 +273,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var gpu = _meshes.Get(mesh);
+            if (r.CoarserMeshes.Length > 0)
+            {
+                // Every level goes to the GPU with the first one drawn, not the first time a camera picks it mid-race.
+                UploadLevels(r);
+            }
             if (gpu.Parts.Length == 0)
             {
                 continue;
@@ -324,6 +329,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         LitShader.End();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    private void UploadLevels(MeshRenderer r)
+    {
+        if (r.Mesh != null)
+        {
+            _meshes.Get(r.Mesh);
+        }
+        foreach (var m in r.CoarserMeshes)
+        {
+            if (m != null)
+            {
+                _meshes.Get(m);
+            }
+        }
     }
 
     private void ClearViewport(Camera cam, SceneEnvironment env, int x, int y, int w, int h, int targetW, int targetH)
