@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<StillView> _stillViews = new();
     private Material? _lastMaterial;
     private uint _lastTexture;
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Frustum _frustum = new();
     // Counts the camera draws, so an object's level of detail is worked out once per camera, and the frames, so
     // merged parts are placed once per frame.
     private int _pass;
@@ -240,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(w / (float)h) * DepthToGl;
         var viewProj = view * proj;
-        ExtractPlanes(viewProj);
+        _frustum.Set(viewProj, pZeroToOneDepth: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableDepthTest();
@@ -284,8 +284,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var world = r.Transform.WorldMatrix;
             var centre = Vector3.Transform(gpu.Center, world);
-            var radius = gpu.Radius * MaxScale(world);
-            if (!InFrustum(centre, radius))
+            var radius = gpu.Radius * Frustum.MaxScale(world);
+            if (!_frustum.Contains(centre, radius))
             {
                 Stats.CulledRenderers++;
                 continue;
@@ -462,47 +462,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(CullBack);
         }
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-    }
-
-    private void ExtractPlanes(in Matrix4x4 m)
-    {
-        // Row-vector clip = v * M: the planes come from the matrix's columns.
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = Normalize(c4 + c1);
-        _planes[1] = Normalize(c4 - c1);
-        _planes[2] = Normalize(c4 + c2);
-        _planes[3] = Normalize(c4 - c2);
-        _planes[4] = Normalize(c4 + c3);
-        _planes[5] = Normalize(c4 - c3);
-    }
-
-    private static Vector4 Normalize(Vector4 p)
-    {
-        var len = new Vector3(p.X, p.Y, p.Z).Length();
-        return len > 1e-12f ? p / len : p;
-    }
-
-    private bool InFrustum(Vector3 c, float r)
-    {
-        foreach (var p in _planes)
-        {
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     private static void SortByDepth(List<Camera> cams)

@@ -10,7 +10,7 @@ namespace Furlong.Engine;
 public sealed class ViewRecord
 {
     private readonly List<Seen> _seen = new();
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Frustum _frustum = new();
     private Key _key;
 
     /// <summary>
@@ -26,7 +26,8 @@ public sealed class ViewRecord
             env.FogEnd, env.SkyTop, env.SkyHorizon);
         var same = key == _key;
         _key = key;
-        FrustumOf(pCamera.ViewMatrix * pCamera.ProjectionMatrix(pW / (float)Math.Max(1, pH)));
+        // The drawing's culling test, on the engine's 0..1 depth: whatever the camera may draw is compared.
+        _frustum.Set(pCamera.ViewMatrix * pCamera.ProjectionMatrix(pW / (float)Math.Max(1, pH)), pZeroToOneDepth: true);
         var mask = pCamera.CullingMask;
         var n = 0;
         foreach (var r in pRenderers)
@@ -37,7 +38,7 @@ public sealed class ViewRecord
             }
             var world = r.Transform.WorldMatrix;
             var (centre, radius) = pBounds(mesh);
-            if (!InFrustum(Vector3.Transform(centre, world), radius * MaxScale(world)))
+            if (!_frustum.Contains(Vector3.Transform(centre, world), radius * Frustum.MaxScale(world)))
             {
                 continue;
             }
@@ -64,47 +65,6 @@ public sealed class ViewRecord
             _seen.RemoveRange(n, _seen.Count - n);
         }
         return same;
-    }
-
-    // The drawing's culling test, on the engine's 0..1 depth: whatever the camera may draw is compared.
-    private void FrustumOf(in Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = Normalize(c4 + c1);
-        _planes[1] = Normalize(c4 - c1);
-        _planes[2] = Normalize(c4 + c2);
-        _planes[3] = Normalize(c4 - c2);
-        _planes[4] = Normalize(c3);
-        _planes[5] = Normalize(c4 - c3);
-    }
-
-    private static Vector4 Normalize(Vector4 p)
-    {
-        var len = new Vector3(p.X, p.Y, p.Z).Length();
-        return len > 1e-12f ? p / len : p;
-    }
-
-    private bool InFrustum(Vector3 c, float r)
-    {
-        foreach (var p in _planes)
-        {
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
     private readonly record struct Key(
