@@ -20,10 +20,7 @@ public class ReplaySceneTests
     [InlineData(4, 29UL)]
     public void The_replay_finishes_in_the_race_s_order_with_its_margins_and_leaves_the_store_as_it_was(int track, ulong seed)
     {
-        using var game = RaceStarted(track, seed);
-        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
-        CloseAdvert(game);
+        using var game = AtResults(track, seed);
         var race = RaceDoor.LastFinish!;
         var results = ResultsShown(game);
         var before = Snapshot(game);
@@ -54,10 +51,7 @@ public class ReplaySceneTests
     [Fact]
     public void Back_from_a_replay_whose_race_the_records_no_longer_tell_the_menu_opens_as_before()
     {
-        using var game = RaceStarted(2, 11UL);
-        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
-        CloseAdvert(game);
+        using var game = AtResults(2, 11UL);
         game.Click("VideoPlay");
         game.Step(2);
         // Meanwhile the race-start record became another race's, not yet run.

@@ -11,10 +11,7 @@ public class ReplayScreenLayoutTests
     [Fact]
     public void The_status_line_stands_clear_of_the_controls_at_every_size()
     {
-        using var game = RaceStarted(2, 11UL);
-        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
-        CloseAdvert(game);
+        using var game = AtResults(2, 11UL);
         game.Click("VideoPlay");
         game.Step(2);
         var director = ReplayDirector.instance!;

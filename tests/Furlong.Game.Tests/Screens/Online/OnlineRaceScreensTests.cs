@@ -19,10 +19,7 @@ public class OnlineRaceScreensTests
     [Fact]
     public void The_online_results_show_the_races_money_bare_and_never_pay_or_record_again()
     {
-        using var game = RaceStarted(track: 3, seed: 5);
-        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "the results never settled");
-        CloseAdvert(game);
+        using var game = AtResults(track: 3, seed: 5);
         var race = RaceMoney.Current();
         var bank = Prefs.GetInt("BankBalance");
         var ledger = MoneyStore.Ledger().Records.Count;

@@ -18,10 +18,7 @@ public class CallerBarTests
     [Fact]
     public void The_replay_s_strip_waits_for_the_replayed_race_s_first_line()
     {
-        using var game = RaceStarted(2, 1UL);
-        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
-        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f));
-        CloseAdvert(game);
+        using var game = AtResults(2, 1UL);
         game.Click("VideoPlay");
         AssertNeverEmpty(game, "ReplayCommentaryBar", 8f);
     }

@@ -2,6 +2,7 @@ using Furlong.Engine;
 using Furlong.Game.Betting;
 using Furlong.Game.Core;
 using Furlong.Game.Race;
+using Furlong.Game.Screens.Results;
 using Furlong.Game.Screens.Shared;
 using Furlong.Game.Tests.Screens.RaceCard;
 
@@ -22,6 +23,16 @@ internal static class RaceHudScene
         RaceCardScene.Place("TRIFECTA", 5, true, 4, 1, 7);
         RaceCardScene.Show(game, "TrackData");
         game.Click("Race");
+        return game;
+    }
+
+    /// <summary>The same race run to its end: its results settled and the advert after them closed.</summary>
+    public static TestGame AtResults(int track = 2, ulong seed = 1)
+    {
+        var game = RaceStarted(track, seed);
+        Assert.True(game.RunUntil(() => Over, 400f), "the race never ended");
+        Assert.True(game.RunUntil(() => GameOverScreenManager.instance is { mb_AnimationCompleted: true }, 5f), "the results never settled");
+        CloseAdvert(game);
         return game;
     }
 
