@@ -7,7 +7,8 @@ namespace Furlong;
 /// <summary>
 /// A small scene that shows whether drawing works and faces the right way: a lit ground and two cubes (red at +X,
 /// blue at -X), an unlit yellow quad facing the camera and a cyan one facing away (culled), a texture with an
-/// orange top-left and a purple bottom-right corner, a render-texture view, and a canvas with a magenta title.
+/// orange top-left and a purple bottom-right corner, a render-texture view, a row of material kinds
+/// (<see cref="ShadingSwatches"/>), and a canvas with a magenta title.
 /// The bench variant adds figures, a track and scenery of about the size of a race.
 /// </summary>
 internal static class RenderCheckScene
@@ -45,6 +46,10 @@ internal static class RenderCheckScene
         if (bench)
         {
             AddBenchContent(scene);
+        }
+        else
+        {
+            ShadingSwatches.Build(scene);
         }
         BuildCanvas(rt, bench);
     }

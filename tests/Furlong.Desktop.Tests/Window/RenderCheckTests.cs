@@ -52,11 +52,54 @@ public class RenderCheckTests : IClassFixture<VirtualDisplay>
             var (sr, _, sb) = image.Pixel(image.Width / 2, 2);
             Assert.True(sb > sr + 40, "no sky at the top of the picture");
             Assert.True(Centre("title").Y < image.Height / 4.0, "the title is not at the top");
+            AssertSwatches(image);
         }
         finally
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    // The scene's light: ambient (0.45, 0.47, 0.52), sun (1, 0.96, 0.88), fog colour (0.75, 0.82, 0.9); the far
+    // quads are half fogged, the see-through ones drawn over (0.3, 0.3, 0.5). Each worked out by hand.
+    private static readonly (string Name, float R, float G, float B)[] Swatches =
+    [
+        // (0.4, 0.3, 0.2) × (ambient + sun)
+        ("lit by the sun", 0.58f, 0.429f, 0.28f),
+        // (0.2, 0.4, 0.6) × ambient + emission (0.5, 0.1, 0), facing away from the sun
+        ("glowing", 0.59f, 0.288f, 0.312f),
+        // the glowing one, half way to the fog colour: emission is fogged too
+        ("glowing, fogged", 0.67f, 0.554f, 0.606f),
+        ("glowing, kept clear of fog", 0.59f, 0.288f, 0.312f),
+        // texel (0.5, 1, 0.8) × (0.8, 0.6, 0.5) × ambient + emission (0.1, 0.2, 0.3), half fogged
+        ("textured, fogged", 0.515f, 0.651f, 0.704f),
+        // texel × colour + emission: no light, no fog
+        ("textured, unlit", 0.5f, 0.8f, 0.7f),
+        // (0.9, 0.9, 0.1) × ambient at alpha 0.5 over the background
+        ("see-through", 0.3525f, 0.3615f, 0.276f),
+        // (0.6, 0.2, 0.8) unlit at the texel's alpha 0.25 over the background
+        ("see-through by its texture", 0.375f, 0.275f, 0.575f),
+        // vertex colour (0.5, 1, 0.25) × (0.8, 0.6, 0.4) × ambient
+        ("vertex-coloured", 0.18f, 0.282f, 0.052f),
+    ];
+
+    // Each material kind's swatch, read at its centre, against the shading rule worked out by hand.
+    private static void AssertSwatches(PngImage image)
+    {
+        var failures = new List<string>();
+        for (var i = 0; i < Swatches.Length; i++)
+        {
+            var (name, r, g, b) = Swatches[i];
+            var x = (ShadingSwatches.Left + i * ShadingSwatches.Step + ShadingSwatches.Size / 2) * image.Width / ShadingSwatches.ScreenWidth;
+            var y = (ShadingSwatches.Top + ShadingSwatches.Size / 2) * image.Height / ShadingSwatches.ScreenHeight;
+            var (pr, pg, pb) = image.Pixel(x, y);
+            var want = (R: (int)MathF.Round(r * 255), G: (int)MathF.Round(g * 255), B: (int)MathF.Round(b * 255));
+            if (Math.Abs(pr - want.R) > 3 || Math.Abs(pg - want.G) > 3 || Math.Abs(pb - want.B) > 3)
+            {
+                failures.Add($"{name}: drawn ({pr}, {pg}, {pb}), should be {want}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static string? Classify(byte r, byte g, byte b)
