@@ -3,150 +3,93 @@ using System.Numerics;
 namespace Furlong.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: ambient plus a Lambert sun, vertex colour × material colour ×
-/// texture (tiled and offset), emission, and linear distance fog, the light and fog per vertex. Unlit and no-fog
+/// The programs meshes placed by one model matrix are drawn with: ambient plus a Lambert sun, vertex colour ×
+/// material colour × texture (tiled and offset), emission, and linear distance fog, the light and fog per vertex
+/// (<see cref="MeshShaderCode"/>). Untextured materials take a program that reads no texture. Unlit and no-fog
 /// materials switch parts off.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Light and fog are worked out per vertex and interpolated: on the game's low-poly meshes it looks the same as
     // per pixel, and a software renderer's cost is mostly in the per-pixel part.
-    private const string VertexCode = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 matViewProj;
+    private const string RigidMain = """
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform float uNormalFromModel;
-        uniform vec4 uTexTransform;
-        uniform vec3 uAmbient;
-        uniform vec3 uSunColor;
-        uniform vec3 uSunDir;
-        uniform vec2 uFogRange;
-        uniform vec3 uCameraPos;
-        uniform vec2 uFlags;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragFog;
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragLight = vec3(1.0);
-            if (uFlags.x < 0.5)
-            {
-                vec3 n = normalize((uNormalFromModel > 0.5 ? mat3(matModel) : mat3(matNormal)) * vertexNormal);
-                fragLight = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
-            }
-            fragFog = 0.0;
-            if (uFlags.y < 0.5)
-            {
-                float d = distance(world, uCameraPos);
-                fragFog = clamp((d - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
-            }
-            fragUv = vertexTexCoord * uTexTransform.xy + uTexTransform.zw;
-            fragColor = vertexColor;
+            Shade(world, (uNormalFromModel > 0.5 ? mat3(matModel) : mat3(matNormal)) * vertexNormal);
             gl_Position = matViewProj * vec4(world, 1.0);
         }
         """;
 
-    private const string FragmentCode = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 uColor;
-        uniform vec3 uEmission;
-        uniform vec3 uFogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 baseColor = texture(texture0, fragUv) * fragColor * uColor;
-            vec3 rgb = baseColor.rgb * fragLight + uEmission;
-            finalColor = vec4(mix(rgb, uFogColor, fragFog), baseColor.a);
-        }
-        """;
-
-    private readonly int _color;
-    private readonly int _emission;
-    private readonly int _ambient;
-    private readonly int _sunColor;
-    private readonly int _sunDir;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _cameraPos;
-    private readonly int _flags;
-    private readonly int _texTransform;
-    private readonly int _viewProj;
-    private readonly int _model;
-    private readonly int _normal;
-    private readonly int _normalFromModel;
+    private readonly MeshProgram[] _programs;
+    private readonly int[] _model;
+    private readonly int[] _normal;
+    private readonly int[] _normalFromModel;
+    // What each program holds now, so a draw sets only what changed (-1: unknown).
+    private readonly int[] _normalSource;
+    // The rigid program of the current material, and the program in use (another's, such as a runner's, too).
+    private int _current = -1;
+    private MeshProgram? _inUse;
     private bool _lit;
-    // What the program holds now, so a draw sets only what changed (-1: unknown).
-    private int _normalSource = -1;
-    private readonly int _texture0;
+    private int _pass;
 
     public LitShader()
     {
-        Shader = Rl.LoadShaderFromMemory(VertexCode, FragmentCode);
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        _programs = [new MeshProgram("plain", RigidMain, textured: false), new MeshProgram("textured", RigidMain, textured: true)];
+        _model = new int[_programs.Length];
+        _normal = new int[_programs.Length];
+        _normalFromModel = new int[_programs.Length];
+        _normalSource = new int[_programs.Length];
+        for (var i = 0; i < _programs.Length; i++)
         {
-            throw new InvalidOperationException("The mesh shader did not compile.");
+            _model[i] = _programs[i].Location("matModel");
+            _normal[i] = _programs[i].Location("matNormal");
+            _normalFromModel[i] = _programs[i].Location("uNormalFromModel");
+            _normalSource[i] = -1;
         }
-        _color = Rl.GetShaderLocation(Shader, "uColor");
-        _emission = Rl.GetShaderLocation(Shader, "uEmission");
-        _ambient = Rl.GetShaderLocation(Shader, "uAmbient");
-        _sunColor = Rl.GetShaderLocation(Shader, "uSunColor");
-        _sunDir = Rl.GetShaderLocation(Shader, "uSunDir");
-        _fogColor = Rl.GetShaderLocation(Shader, "uFogColor");
-        _fogRange = Rl.GetShaderLocation(Shader, "uFogRange");
-        _cameraPos = Rl.GetShaderLocation(Shader, "uCameraPos");
-        _flags = Rl.GetShaderLocation(Shader, "uFlags");
-        _texTransform = Rl.GetShaderLocation(Shader, "uTexTransform");
-        _viewProj = Rl.GetShaderLocation(Shader, "matViewProj");
-        _model = Rl.GetShaderLocation(Shader, "matModel");
-        _normal = Rl.GetShaderLocation(Shader, "matNormal");
-        _normalFromModel = Rl.GetShaderLocation(Shader, "uNormalFromModel");
-        _texture0 = Rl.GetShaderLocation(Shader, "texture0");
     }
 
-    public Shader Shader { get; }
+    /// <summary>The current camera's values, for any mesh program drawn in it.</summary>
+    public MeshCamera Camera { get; private set; }
 
     /// <summary>
-    /// Makes this the current program and sets what is the same for a whole camera, its view and projection
-    /// among them (row-vector, like the engine's). Ends with <see cref="End"/>.
+    /// Starts a camera's meshes: what is the same for all of them, its view and projection among them
+    /// (row-vector, like the engine's). Ends with <see cref="End"/>.
     /// </summary>
     public void Begin(SceneEnvironment env, Vector3 cameraPosition, in Matrix4x4 viewProj)
     {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProj));
-        _normalSource = -1;
-        var slot = 0;
-        Rlgl.SetUniform(_texture0, &slot, (int)ShaderUniformDataType.Int, 1);
+        Camera = new MeshCamera(env, cameraPosition, viewProj, ++_pass);
+        _current = -1;
+        _inUse = null;
         Rlgl.ActiveTextureSlot(0);
-        Set3(_ambient, env.Ambient.ToVector3());
-        Set3(_sunColor, env.SunColor.ToVector3());
-        var dir = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
-        Set3(_sunDir, dir);
-        Set3(_fogColor, env.FogColor.ToVector3());
-        Set2(_fogRange, new Vector2(env.FogStart, env.FogEnd));
-        Set3(_cameraPos, cameraPosition);
     }
 
-    /// <summary>Material values; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
+    /// <summary>
+    /// Makes <paramref name="program"/> the one in use, with the camera's values; after <see cref="Begin"/>. A draw
+    /// with another program (a runner's) sets its material on it; <see cref="SetMaterial"/> switches back.
+    /// </summary>
+    public void Use(MeshProgram program)
+    {
+        if (!ReferenceEquals(program, _inUse))
+        {
+            _inUse = program;
+            program.Use(Camera);
+        }
+    }
+
+    /// <summary>Whether <paramref name="m"/> is drawn with the textured program (so draws can be grouped by program).</summary>
+    public static bool UsesTexture(Material m) => m.Texture != null;
+
+    /// <summary>Material values, after <see cref="Begin"/>; <paramref name="texTransform"/> is (scale u, scale v, offset u, offset v).</summary>
     public void SetMaterial(Material m, Vector4 texTransform)
     {
-        var c = m.Color.ToVector4();
-        Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
-        Set3(_emission, m.Emission.ToVector3());
-        Set2(_flags, new Vector2(m.Unlit ? 1 : 0, m.NoFog || m.Unlit ? 1 : 0));
+        _current = UsesTexture(m) ? 1 : 0;
+        Use(_programs[_current]);
+        _programs[_current].SetMaterial(m, texTransform);
         _lit = !m.Unlit;
-        Rlgl.SetUniform(_texTransform, &texTransform, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>
@@ -155,7 +98,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetTransform(in Matrix4x4 world)
     {
-        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+        var p = _current;
+        Rlgl.SetUniformMatrix(_model[p], Matrix4x4.Transpose(world));
         if (!_lit)
         {
             return;
@@ -166,14 +110,14 @@ internal sealed unsafe class LitShader : IDisposable
         if (!fromModel)
         {
             // Transposed once more for the upload.
-            Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(_normal[p], Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity);
         }
         var source = fromModel ? 1 : 0;
-        if (source != _normalSource)
+        if (source != _normalSource[p])
         {
-            _normalSource = source;
+            _normalSource[p] = source;
             float f = source;
-            Rlgl.SetUniform(_normalFromModel, &f, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(_normalFromModel[p], &f, (int)ShaderUniformDataType.Float, 1);
         }
     }
 
@@ -198,12 +142,11 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
-
-    private void Set2(int loc, Vector2 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
-
     public void Dispose()
     {
-        Rl.UnloadShader(Shader);
+        foreach (var p in _programs)
+        {
+            p.Dispose();
+        }
     }
 }

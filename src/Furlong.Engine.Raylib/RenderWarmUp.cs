@@ -6,8 +6,8 @@ namespace Furlong.Engine.Raylib;
 /// The software renderer builds its code for each drawing state (a texture's wrap and mipmaps, depth written or
 /// not) and its mipmap maker the first time each is used,
 /// some 150-200 ms in all, which would land on a game scene's first frame. This draws a small quad once in
-/// every such state, with the scene renderer's own shader, into a corner of the window that the frame then
-/// clears, so the cost is paid while the title page stands still.
+/// every such state, with the scene renderer's own programs (textured and plain materials each take theirs),
+/// into a corner of the window that the frame then clears, so the cost is paid while the title page stands still.
 /// </summary>
 internal sealed class RenderWarmUp
 {
@@ -41,6 +41,7 @@ internal sealed class RenderWarmUp
                 }
             }
         }
+        // The plain program's states: opaque, and see-through without depth writes.
         _materials.Add(new Material(Color.White) { Name = "WarmUpPlain" });
         _materials.Add(new Material(Color.White) { Name = "WarmUpPlain", Transparent = true, Unlit = true });
     }

@@ -304,7 +304,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Begin(env, camPos, viewProj);
         _lastMaterial = null;
         _lastTexture = uint.MaxValue;
-        // Grouped by material so each material's values and texture are set once.
+        // Grouped by program and material so each program is switched to once and each material's values and
+        // texture are set once.
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
         foreach (var d in _opaque)
         {
@@ -496,8 +497,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
     private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
     {
-        // By the materials' making order: the same from run to run, where object hashes are not.
-        var order = a.Material.DrawKey.CompareTo(b.Material.DrawKey);
+        // By program, so it is switched once, then by the materials' making order: the same from run to run, where
+        // object hashes are not.
+        var order = LitShader.UsesTexture(a.Material).CompareTo(LitShader.UsesTexture(b.Material));
+        if (order != 0)
+        {
+            return order;
+        }
+        order = a.Material.DrawKey.CompareTo(b.Material.DrawKey);
         // Near to far within a material lets the depth test skip hidden pixels.
         return order != 0 ? order : a.DistanceSquared.CompareTo(b.DistanceSquared);
     };
