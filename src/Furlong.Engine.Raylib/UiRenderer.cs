@@ -67,7 +67,7 @@ internal sealed class UiRenderer
             return;
         }
         // A canvas inside another draws in its own turn.
-        if (node != canvasNode && node.GetComponent<Canvas>() != null)
+        if (node != canvasNode && node.OwnCanvas != null)
         {
             return;
         }

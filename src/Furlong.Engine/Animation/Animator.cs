@@ -11,12 +11,17 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Node?> _parts = new(StringComparer.Ordinal);
-    private readonly Dictionary<Node, (Quaternion Rotation, Vector3 Position)> _rest = new();
+    // Each part a clip moves has a slot: its node, its rest pose and this frame's sum, found by index. A clip's
+    // tracks are bound to slots once, the first time it is applied.
+    private readonly Dictionary<Node, int> _slotOf = new();
+    private readonly Dictionary<AnimationClip, int[]> _bindings = new();
+    private readonly List<Node> _slotNodes = new();
+    private readonly List<(Quaternion Rotation, Vector3 Position)> _rest = new();
+    private Accum[] _accum = [];
     private readonly List<Layer> _layers = new();
     // Faded-out layers kept for the next clip change, so switching clips in a race allocates nothing.
     private readonly List<Layer> _spare = new();
-    private readonly Dictionary<Node, Accum> _accum = new();
-    private readonly List<Node> _touched = new();
+    private readonly List<int> _touched = new();
 
     /// <summary>Playback speed of every clip (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
@@ -183,9 +188,9 @@ public sealed class Animator : Component
 
     private void Apply()
     {
-        foreach (var n in _touched)
+        foreach (var slot in _touched)
         {
-            _accum[n] = default;
+            _accum[slot] = default;
         }
         _touched.Clear();
         foreach (var layer in _layers)
@@ -195,20 +200,20 @@ public sealed class Animator : Component
                 continue;
             }
             var tracks = layer.Clip.Tracks;
+            var slots = Binding(layer.Clip);
             // Indexed, not foreach: the clip's track list is an interface and its enumerator would allocate every frame.
             for (var t = 0; t < tracks.Count; t++)
             {
-                var track = tracks[t];
-                var part = Part(track.PartPath);
-                if (part == null)
+                var slot = slots[t];
+                if (slot < 0)
                 {
                     continue;
                 }
-                track.Sample(layer.Time, layer.Clip.Length, layer.Clip.Loop, out var rot, out var pos);
-                _accum.TryGetValue(part, out var acc);
+                tracks[t].Sample(layer.Time, layer.Clip.Length, layer.Clip.Loop, out var rot, out var pos);
+                ref var acc = ref _accum[slot];
                 if (acc.Weight == 0f)
                 {
-                    _touched.Add(part);
+                    _touched.Add(slot);
                     acc.Rotation = new Quaternion(0, 0, 0, 0);
                 }
                 // Keep quaternions in one hemisphere before summing.
@@ -219,13 +224,13 @@ public sealed class Animator : Component
                 acc.Rotation += rot * layer.Weight;
                 acc.Position += pos * layer.Weight;
                 acc.Weight += layer.Weight;
-                _accum[part] = acc;
             }
         }
-        foreach (var part in _touched)
+        foreach (var slot in _touched)
         {
-            var acc = _accum[part];
-            var rest = _rest[part];
+            var acc = _accum[slot];
+            var rest = _rest[slot];
+            var part = _slotNodes[slot];
             var w = acc.Weight;
             // Parts not keyed by every layer lean back towards their rest pose for the missing weight.
             var rot = acc.Rotation;
@@ -242,6 +247,24 @@ public sealed class Animator : Component
             part.Transform.LocalRotation = Quaternion.Normalize(rot);
             part.Transform.LocalPosition = w > 0 ? pos / Math.Max(1f, w) : rest.Position;
         }
+    }
+
+    // The slot of each of the clip's tracks (-1 where the rig has no such part).
+    private int[] Binding(AnimationClip clip)
+    {
+        if (_bindings.TryGetValue(clip, out var slots))
+        {
+            return slots;
+        }
+        var tracks = clip.Tracks;
+        slots = new int[tracks.Count];
+        for (var t = 0; t < tracks.Count; t++)
+        {
+            var part = Part(tracks[t].PartPath);
+            slots[t] = part == null ? -1 : _slotOf[part];
+        }
+        _bindings[clip] = slots;
+        return slots;
     }
 
     private Layer Take(AnimationClip clip)
@@ -268,7 +291,18 @@ public sealed class Animator : Component
             _parts[path] = node;
             if (node != null)
             {
-                _rest[node] = (node.Transform.LocalRotation, node.Transform.LocalPosition);
+                var pose = (node.Transform.LocalRotation, node.Transform.LocalPosition);
+                if (_slotOf.TryGetValue(node, out var slot))
+                {
+                    _rest[slot] = pose;
+                }
+                else
+                {
+                    _slotOf[node] = _slotNodes.Count;
+                    _slotNodes.Add(node);
+                    _rest.Add(pose);
+                    Array.Resize(ref _accum, _slotNodes.Count);
+                }
             }
         }
         return node;

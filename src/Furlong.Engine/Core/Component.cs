@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Furlong.Engine;
 
@@ -167,7 +168,12 @@ public abstract class Component
         Run(Phase.Awake);
     }
 
-    internal void RunEnable() => Run(Phase.Enable);
+    internal void RunEnable()
+    {
+        // Every way into "awake, enabled and active" passes here, so the runtime looks for components to start only then.
+        GameRuntime.Current?.NoteStartsDue();
+        Run(Phase.Enable);
+    }
 
     internal void RunDisable()
     {
@@ -239,6 +245,28 @@ public abstract class Component
         {
             Report(e);
         }
+    }
+
+    /// <summary>Which of FixedUpdate, Update and LateUpdate a component type overrides (the base ones do nothing).</summary>
+    internal static FrameCalls FrameCallsOf(Type type)
+    {
+        var calls = FrameCalls.None;
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.DeclaringType == typeof(Component) || method.GetParameters().Length != 0
+                || method.GetBaseDefinition().DeclaringType != typeof(Component))
+            {
+                continue;
+            }
+            calls |= method.Name switch
+            {
+                nameof(FixedUpdate) => FrameCalls.FixedUpdate,
+                nameof(Update) => FrameCalls.Update,
+                nameof(LateUpdate) => FrameCalls.LateUpdate,
+                _ => FrameCalls.None,
+            };
+        }
+        return calls;
     }
 
     private void Report(Exception e) => Log.Error($"{GetType().Name} on '{Node.Name}': {e}");

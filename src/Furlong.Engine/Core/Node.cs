@@ -10,7 +10,10 @@ public sealed class Node
     private readonly List<Node> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Kept in step with the active flags above (see RefreshActive): asked for every component on every frame.
+    private bool _activeInHierarchy = true;
     private Node? _parent;
+    private UiParts _uiParts;
 
     public Node(string name, Node? parent = null)
     {
@@ -53,20 +56,10 @@ public sealed class Node
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var n = this; n != null; n = n._parent)
-            {
-                if (!n._activeSelf || n.IsDestroyed)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
+    /// <summary>Active itself, under active parents all the way up, and not destroyed.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    internal List<Node> ChildList => _children;
 
     /// <summary>The topmost ancestor (a body's root object).</summary>
     public Node Root
@@ -97,6 +90,7 @@ public sealed class Node
         }
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActive();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -137,6 +131,8 @@ public sealed class Node
             Scene?.AddRoot(this);
         }
         Transform.MarkDirty();
+        GameRuntime.Current?.NoteStructureChange();
+        RefreshActive();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -188,6 +184,14 @@ public sealed class Node
         }
         c.Node = this;
         _components.Add(c);
+        _uiParts |= c switch
+        {
+            Canvas => UiParts.Canvas,
+            UIGroup => UiParts.Group,
+            UIMask => UiParts.Mask,
+            UIGraphic => UiParts.Graphic,
+            _ => UiParts.None,
+        };
         var runtime = GameRuntime.Current;
         runtime?.Register(c);
         if (ActiveInHierarchy)
@@ -201,6 +205,11 @@ public sealed class Node
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>This node's canvas, group, mask or graphic as <see cref="GetComponent{T}"/> finds it.</summary>
+    internal T? UiPart<T>(UiParts part) where T : Component => (_uiParts & part) != 0 ? GetComponent<T>() : null;
+
+    internal Canvas? OwnCanvas => UiPart<Canvas>(UiParts.Canvas);
 
     public T? GetComponent<T>() where T : class
     {
@@ -381,6 +390,7 @@ public sealed class Node
             c.RunDestroy();
         }
         IsDestroyed = true;
+        RefreshActive();
         if (_parent != null)
         {
             _parent._children.Remove(this);
@@ -401,6 +411,22 @@ public sealed class Node
         foreach (var c in _children)
         {
             c.SetSceneRecursive(scene);
+        }
+    }
+
+    // The flag follows before any component hears of the change, so what a component sees as it wakes or sleeps is
+    // already the new state everywhere below. A node whose flag stays as it was leaves its subtree as it is.
+    private void RefreshActive()
+    {
+        var active = _activeSelf && !IsDestroyed && (_parent == null || _parent._activeInHierarchy);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+        _activeInHierarchy = active;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshActive();
         }
     }
 

@@ -11,6 +11,11 @@ public sealed class Transform
     private Matrix4x4 _local = Matrix4x4.Identity;
     private int _localVersion = -1;
     private int _version;
+    private Matrix4x4 _world;
+    // Stale until asked for after a change here or above; a stale transform's whole subtree is stale too, so
+    // marking stops where it finds one already marked.
+    private bool _worldStale = true;
+    private int _worldRevision;
 
     internal Transform(Node node) => Node = node;
 
@@ -59,8 +64,25 @@ public sealed class Transform
     {
         get
         {
-            var parent = Node.Parent?.Transform;
-            return parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+            // A destroyed node has left its parent's children, so it hears of no change above: it works its matrix out.
+            if (_worldStale || Node.IsDestroyed)
+            {
+                var parent = Node.Parent?.Transform;
+                _world = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                _worldStale = false;
+                _worldRevision++;
+            }
+            return _world;
+        }
+    }
+
+    /// <summary>Changes each time the world matrix is worked out anew, so a shape derived from it can be kept until then.</summary>
+    internal int WorldRevision
+    {
+        get
+        {
+            _ = WorldMatrix;
+            return _worldRevision;
         }
     }
 
@@ -130,5 +152,23 @@ public sealed class Transform
         return Vector3.Transform(world, inv);
     }
 
-    internal void MarkDirty() => _version++;
+    internal void MarkDirty()
+    {
+        _version++;
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+        _worldStale = true;
+        var children = Node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkWorldStale();
+        }
+    }
 }

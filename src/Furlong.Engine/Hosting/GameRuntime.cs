@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Furlong.Engine;
 
 /// <summary>
@@ -13,6 +15,17 @@ public sealed class GameRuntime
     private static readonly AsyncLocal<GameRuntime?> CurrentRuntime = new();
 
     private readonly List<Component> _components = new();
+    // The same components in creation order, split by what each frame asks of them, so a frame visits only
+    // those with something to do: the ones overriding each step, the ones not started yet, and per type for
+    // CollectActive.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly Dictionary<Type, FrameCalls> _callsByType = new();
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    // Set when a component may have become ready to start (created, or enabled on an active node).
+    private bool _startsDue;
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly ulong _seed;
@@ -144,10 +157,10 @@ public sealed class GameRuntime
             t.FixedTime += t.FixedDeltaTime;
             t.InFixedStep = true;
             StartPending();
-            var count = _components.Count;
+            var count = _fixedUpdaters.Count;
             for (var i = 0; i < count; i++)
             {
-                var c = _components[i];
+                var c = _fixedUpdaters[i];
                 if (c.IsStarted && c.IsActiveAndEnabled)
                 {
                     try
@@ -228,10 +241,11 @@ public sealed class GameRuntime
 
     private void RunUpdate(bool late)
     {
-        var count = _components.Count;
+        var components = late ? _lateUpdaters : _updaters;
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.IsStarted || !c.IsActiveAndEnabled)
             {
                 continue;
@@ -256,21 +270,100 @@ public sealed class GameRuntime
 
     private void StartPending()
     {
-        // Components created by a Start are started in the same pass.
-        for (var i = 0; i < _components.Count; i++)
+        if (!_startsDue)
         {
-            var c = _components[i];
+            return;
+        }
+        _startsDue = false;
+        // Components created by a Start are started in the same pass.
+        var started = false;
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var c = _unstarted[i];
             if (!c.IsStarted && c.IsAwake && c.IsActiveAndEnabled)
             {
                 c.RunStart();
+                started = true;
             }
         }
+        if (started)
+        {
+            _unstarted.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+        }
     }
+
+    internal void NoteStartsDue() => _startsDue = true;
+
+    /// <summary>Changes whenever a component is added or removed or a node changes parent, so what was looked up
+    /// along a node's parents can be kept until then.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void NoteStructureChange() => StructureVersion++;
 
     internal void Register(Component c)
     {
         c.CreationOrder = _creationCounter++;
+        StructureVersion++;
         _components.Add(c);
+        _unstarted.Add(c);
+        _startsDue = true;
+        var type = c.GetType();
+        if (!_callsByType.TryGetValue(type, out var calls))
+        {
+            calls = Component.FrameCallsOf(type);
+            _callsByType[type] = calls;
+        }
+        if ((calls & FrameCalls.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(c);
+        }
+        if ((calls & FrameCalls.Update) != 0)
+        {
+            _updaters.Add(c);
+        }
+        if ((calls & FrameCalls.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(c);
+        }
+        foreach (var (kind, list) in _byType)
+        {
+            if (kind.IsInstanceOfType(c))
+            {
+                list.Add(c);
+            }
+        }
+    }
+
+    // The live components that are a T, in creation order (the list made the first time a type is asked for).
+    private List<Component> ComponentsOf(Type type)
+    {
+        if (!_byType.TryGetValue(type, out var list))
+        {
+            list = new List<Component>();
+            foreach (var c in _components)
+            {
+                if (type.IsInstanceOfType(c))
+                {
+                    list.Add(c);
+                }
+            }
+            _byType[type] = list;
+        }
+        return list;
+    }
+
+    private void RemoveDestroyed()
+    {
+        StructureVersion++;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in _byType.Values)
+        {
+            list.RemoveAll(static c => c.IsDestroyed);
+        }
     }
 
     internal void QueueDestroy(Node node) => _destroyNodes.Add(node);
@@ -298,7 +391,7 @@ public sealed class GameRuntime
                 n.DestroyNow();
             }
         }
-        _components.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed();
     }
 
     internal void RequestLoad(int buildIndex)
@@ -353,7 +446,7 @@ public sealed class GameRuntime
         BackgroundWrites.Drain();
         ActiveScene?.DestroyAll();
         ProcessDestroyQueue();
-        _components.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed();
         Physics.Clear();
         Ui.Reset();
         _sceneLoads++;
@@ -390,11 +483,13 @@ public sealed class GameRuntime
     /// <summary>Adds every live, enabled component of type T on an active node, in creation order.</summary>
     public void CollectActive<T>(List<T> into) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        var candidates = ComponentsOf(typeof(T));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (_components[i] is T t && _components[i].IsActiveAndEnabled && _components[i].IsAwake)
+            var c = candidates[i];
+            if (c.IsActiveAndEnabled && c.IsAwake)
             {
-                into.Add(t);
+                into.Add(Unsafe.As<T>(c));
             }
         }
     }
@@ -447,10 +542,11 @@ public sealed class GameRuntime
     internal T? FindComponent<T>() where T : Component
     {
         T? inactive = null;
-        foreach (var c in _components)
+        foreach (var c in ComponentsOf(typeof(T)))
         {
-            if (c is T t && !c.IsDestroyed && !c.DestroyQueued)
+            if (!c.IsDestroyed && !c.DestroyQueued)
             {
+                var t = Unsafe.As<T>(c);
                 if (c.IsActiveAndEnabled)
                 {
                     return t;

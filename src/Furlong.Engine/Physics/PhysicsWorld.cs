@@ -14,6 +14,10 @@ internal sealed class PhysicsWorld
     private HashSet<(Collider, Collider)> _touching = new();
     private HashSet<(Collider, Collider)> _next = new();
     private readonly List<(Collider, Collider)> _exits = new();
+    // Each collider's body, looked up once a step instead of once per pair; again if a contact's handler changed
+    // which components or parents there are.
+    private readonly List<Rigidbody?> _colliderBodies = new();
+    private int _bodiesVersion;
 
     public void Step(GameRuntime runtime, float dt)
     {
@@ -34,11 +38,16 @@ internal sealed class PhysicsWorld
 
         _colliders.Clear();
         runtime.CollectActive(_colliders);
+        FindBodies(runtime);
         _next.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var a = _colliders[i];
-            var aBody = a.AttachedRigidbody;
+            if (_bodiesVersion != runtime.StructureVersion)
+            {
+                FindBodies(runtime);
+            }
+            var aBody = _colliderBodies[i];
             for (var j = i + 1; j < _colliders.Count; j++)
             {
                 var b = _colliders[j];
@@ -46,7 +55,11 @@ internal sealed class PhysicsWorld
                 {
                     continue;
                 }
-                var bBody = b.AttachedRigidbody;
+                if (_bodiesVersion != runtime.StructureVersion)
+                {
+                    FindBodies(runtime);
+                }
+                var bBody = _colliderBodies[j];
                 if (aBody == null && bBody == null)
                 {
                     continue;
@@ -92,6 +105,16 @@ internal sealed class PhysicsWorld
             }
         }
         (_touching, _next) = (_next, _touching);
+    }
+
+    private void FindBodies(GameRuntime runtime)
+    {
+        _colliderBodies.Clear();
+        foreach (var c in _colliders)
+        {
+            _colliderBodies.Add(c.AttachedRigidbody);
+        }
+        _bodiesVersion = runtime.StructureVersion;
     }
 
     public void Clear() => _touching.Clear();

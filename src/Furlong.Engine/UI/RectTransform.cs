@@ -70,7 +70,7 @@ public sealed class RectTransform
     {
         get
         {
-            var canvas = Node.GetComponent<Canvas>();
+            var canvas = Node.OwnCanvas;
             if (canvas != null)
             {
                 return canvas.CanvasSize;
@@ -89,7 +89,7 @@ public sealed class RectTransform
     {
         get
         {
-            var canvas = Node.GetComponent<Canvas>();
+            var canvas = Node.OwnCanvas;
             Vector2 pivotPos;
             if (canvas != null)
             {
@@ -119,7 +119,7 @@ public sealed class RectTransform
         get
         {
             var m = LocalToParent;
-            if (Node.GetComponent<Canvas>() != null)
+            if (Node.OwnCanvas != null)
             {
                 return m;
             }
@@ -135,7 +135,7 @@ public sealed class RectTransform
         {
             for (var n = Node; n != null; n = n.Parent)
             {
-                var c = n.GetComponent<Canvas>();
+                var c = n.OwnCanvas;
                 if (c != null)
                 {
                     return c;

@@ -14,7 +14,7 @@ public sealed class UIGroup : Component
         var a = 1f;
         for (var n = node; n != null; n = n.Parent)
         {
-            var g = n.GetComponent<UIGroup>();
+            var g = n.UiPart<UIGroup>(UiParts.Group);
             if (g != null && g.Enabled)
             {
                 a *= g.Alpha;
@@ -28,7 +28,7 @@ public sealed class UIGroup : Component
         interactable = true;
         for (var n = node; n != null; n = n.Parent)
         {
-            var g = n.GetComponent<UIGroup>();
+            var g = n.UiPart<UIGroup>(UiParts.Group);
             if (g != null && g.Enabled)
             {
                 if (!g.BlocksRaycasts)

@@ -95,12 +95,12 @@ public sealed class UiEventSystem
         {
             return null;
         }
-        var group = node.GetComponent<UIGroup>();
+        var group = node.UiPart<UIGroup>(UiParts.Group);
         if (group != null && group.Enabled && !group.BlocksRaycasts)
         {
             return null;
         }
-        var mask = node.GetComponent<UIMask>();
+        var mask = node.UiPart<UIMask>(UiParts.Mask);
         if (mask != null && mask.Enabled && !node.Rect.ContainsScreenPoint(screen))
         {
             return null;
@@ -114,7 +114,7 @@ public sealed class UiEventSystem
                 return hit;
             }
         }
-        var graphic = node.GetComponent<UIGraphic>();
+        var graphic = node.UiPart<UIGraphic>(UiParts.Graphic);
         if (graphic != null && graphic.Enabled && graphic.RaycastTarget && node.Rect.ContainsScreenPoint(screen))
         {
             return node;

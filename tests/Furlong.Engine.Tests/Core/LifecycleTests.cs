@@ -189,4 +189,45 @@ public class KeptSingletonTests
         Assert.False(first!.IsDestroyed);
         Assert.True(SceneManager.IsKeptAcrossLoads(first.Node));
     }
+
+    [Fact]
+    public void A_component_switched_on_later_starts_and_the_active_lists_follow_each_switch()
+    {
+        Recorder? late = null;
+        Node? holder = null;
+        var f = new EngineFixture(_ =>
+        {
+            late = new Node("Late").AddComponent<Recorder>();
+            late.Enabled = false;
+            holder = new Node("Holder");
+            holder.AddComponent<Recorder>();
+        });
+        var active = new List<Recorder>();
+        void Collect()
+        {
+            active.Clear();
+            f.Runtime.CollectActive(active);
+        }
+
+        f.Step(2);
+        Collect();
+        Assert.Equal(new[] { "Holder" }, active.Select(r => r.Name));
+        Assert.DoesNotContain("Late.Start", Recorder.Journal);
+
+        late!.Enabled = true;
+        f.Step();
+        Assert.Contains("Late.Start", Recorder.Journal);
+        Assert.Contains("Late.Update", Recorder.Journal);
+        new Node("Added").AddComponent<Recorder>();
+        holder!.SetActive(false);
+        Collect();
+        Assert.Equal(new[] { "Late", "Added" }, active.Select(r => r.Name));
+
+        Component.Destroy(late);
+        holder.SetActive(true);
+        f.Step();
+        Collect();
+        Assert.Equal(new[] { "Holder", "Added" }, active.Select(r => r.Name));
+        Assert.Equal("Holder", Component.FindObjectOfType<Recorder>()!.Name);
+    }
 }

@@ -82,4 +82,49 @@ public class TriggerTests
         f.Step(3);
         Assert.DoesNotContain(Recorder.Journal, j => j.Contains("Enter", StringComparison.Ordinal));
     }
+
+    // A zone at x = 10 under a holder and a runner standing still at x = 0: apart until the change brings them together.
+    private sealed record Standoff(Node Holder, BoxCollider Zone, SphereCollider Runner, Node Loose);
+
+    public static TheoryData<string> Changes => new(Moves.Keys);
+
+    private static readonly Dictionary<string, Action<Standoff>> Moves = new()
+    {
+        ["the zone's parent moved over the runner"] = s => s.Holder.Transform.LocalPosition = new Vector3(-10, 0, 0),
+        ["the runner's sphere grew"] = s => s.Runner.Radius = 10f,
+        ["the zone's box grew"] = s => s.Zone.Size = new Vector3(21, 1, 1),
+        ["the zone's centre moved"] = s => s.Zone.Center = new Vector3(-10, 0, 0),
+        ["a loose sensor put on the runner's body"] = s => s.Loose.SetParent(s.Runner.Node),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_contact_follows_every_change_made_since_the_last_step(string change)
+    {
+        Standoff? standoff = null;
+        var f = new EngineFixture(_ =>
+        {
+            var holder = new Node("Holder");
+            var zoneNode = new Node("Zone", holder);
+            zoneNode.Transform.LocalPosition = new Vector3(10, 0, 0);
+            var zone = zoneNode.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zoneNode.AddComponent<Recorder>();
+            var runner = new Node("Runner");
+            runner.AddComponent<Rigidbody>();
+            var sphere = runner.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f;
+            // A trigger on no body sees the zone (another trigger on no body) never, until it joins the runner.
+            var loose = new Node("Loose");
+            loose.Transform.LocalPosition = new Vector3(10, 0, 0);
+            loose.AddComponent<SphereCollider>().IsTrigger = true;
+            standoff = new Standoff(holder, zone, sphere, loose);
+        });
+        f.Host.FrameSeconds = 0.02f;
+        f.Step(3);
+        Assert.DoesNotContain(Recorder.Journal, j => j.StartsWith("Zone.Enter", StringComparison.Ordinal));
+        Moves[change](standoff!);
+        f.Step(2);
+        Assert.Contains(Recorder.Journal, j => j.StartsWith("Zone.Enter", StringComparison.Ordinal));
+    }
 }
