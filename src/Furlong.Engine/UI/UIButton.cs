@@ -50,19 +50,12 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    /// <summary>Interactable, on an active node, and not inside a non-interactable group.</summary>
-    public bool IsInteractableNow
-    {
-        get
-        {
-            if (!_interactable || !IsActiveAndEnabled)
-            {
-                return false;
-            }
-            UIGroup.AllowsPointer(Node, out var groupInteractable);
-            return groupInteractable;
-        }
-    }
+    /// <summary>
+    /// Interactable, on an active node, and inside no group that is non-interactable or lets the pointer through
+    /// (the pointer never reaches a button there, so neither may a script's click).
+    /// </summary>
+    public bool IsInteractableNow =>
+        _interactable && IsActiveAndEnabled && UIGroup.AllowsPointer(Node, out var groupInteractable) && groupInteractable;
 
     protected override void Awake()
     {
