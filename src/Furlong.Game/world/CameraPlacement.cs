@@ -19,7 +19,13 @@ public static class CameraPlacement
     /// <summary>The layer of the number boards over the horses, so the text camera can draw them alone.</summary>
     public const int LabelLayer = 3;
 
-    /// <summary>What a race camera draws: the world and the number boards, none of the screens' own stages.</summary>
+    /// <summary>
+    /// The layer of the night sky's stars. The race cameras leave it out: their long lenses blow a star up into a
+    /// square, and the lowest stars stand just at the top edge of their pictures, where they showed as white marks.
+    /// </summary>
+    public const int StarLayer = 4;
+
+    /// <summary>What a race camera draws: the world and the number boards, none of the screens' own stages nor the stars.</summary>
     public const int RaceLayers = (1 << 0) | (1 << LabelLayer);
 
     // The camera towers out by the course: one every so far round from the start, looking back at the field.

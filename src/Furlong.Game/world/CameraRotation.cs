@@ -72,6 +72,11 @@ public sealed class CameraRotation : Component
         }
         _CameraShift = CameraShift.ShiftToManCamera;
         mfTime = RaceClock;
+        // From the off the view behind the menus is a race camera: it leaves the stars out as the others do.
+        if (_Child?.GetComponent<Camera>() is { } camera)
+        {
+            camera.CullingMask &= ~(1 << CameraPlacement.StarLayer);
+        }
     }
 
     protected override void Update()

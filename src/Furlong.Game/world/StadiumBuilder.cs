@@ -303,7 +303,10 @@ public static class StadiumBuilder
         }
     }
 
-    /// <summary>A night sky's stars: small unlit points high on the dome (a texture would smear them).</summary>
+    /// <summary>
+    /// A night sky's stars: small unlit points high on the dome (a texture would smear them), sized for the wide views
+    /// of the menus and the watch mode; on their own layer, which the race cameras leave out.
+    /// </summary>
     private static void Stars(Node root, int seed)
     {
         var kit = new MeshKit();
@@ -321,6 +324,7 @@ public static class StadiumBuilder
             kit.OrientLast(2, (c, n) => Vector3.Dot(n, c) < 0);
         }
         Add(root, "Stars", kit, new Material(Color.White) { Name = "Stars", Unlit = true, NoFog = true });
+        root.FindChild("Stars")!.Layer = CameraPlacement.StarLayer;
     }
 
     private static void LightTower(MeshKit s, MeshKit glow, Vector3 at, float h)
