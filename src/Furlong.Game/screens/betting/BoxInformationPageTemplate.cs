@@ -16,7 +16,7 @@ public static class BoxInformationPageTemplate
     {
         root.AddComponent<BoxInformationPage>();
         var order = 0;
-        UiStyle.Animate(PopupBuilder.Dimmer(root), order++);
+        UiStyle.AnimateShade(PopupBuilder.Dimmer(root), order++);
         var x = (1920f - Width) / 2f;
         var y = (1080f - Height) / 2f;
         var card = PanelBuilder.Card(root, "BoxCard", x, y, Width, Height, "Boxing a bet");

@@ -49,7 +49,7 @@ public sealed class DailyBonusScreenManager : GUIItemsManager
         var order = 0;
         var shade = UiStyle.Fill(root, "Shade");
         UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.78f), Palette.NavyDeep.WithAlpha(0.55f), 0f).RaycastTarget = true;
-        UiStyle.Animate(shade, order++);
+        UiStyle.AnimateShade(shade, order++);
         // The common header, its back button going home as on the results.
         var header = HeaderBuilder.Build(root, "Daily bonus");
         var home = root.FindChild("BackBtn")!;

@@ -119,7 +119,7 @@ public class MainMenuScreenManager : GUIItemsManager
         var shade = UiStyle.Fill(root, "Shade");
         var shadeImage = UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.55f), Palette.NavyDeep.WithAlpha(0.2f), 0f);
         shadeImage.RaycastTarget = false;
-        UiStyle.Animate(shade, order++);
+        UiStyle.AnimateShade(shade, order++);
         UiStyle.Animate(HeaderBuilder.Build(root, "Furlong", back: true, coinTextName: "_BankBalance", coins: ""), order++);
         UiStyle.Animate(root.FindChild("BackBtn")!, order++);
         var badge = root.FindChild("CoinBadge")!;

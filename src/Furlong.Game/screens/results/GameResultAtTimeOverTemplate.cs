@@ -29,7 +29,7 @@ public static class GameResultAtTimeOverTemplate
     {
         var screen = root.AddComponent<GameResultAtTimeOverManager>();
         var order = 0;
-        UiStyle.Animate(PopupBuilder.Dimmer(root), order++);
+        UiStyle.AnimateShade(PopupBuilder.Dimmer(root), order++);
         var panel = PanelBuilder.Build(root, "ResultPanel", PanelX, PanelY, PanelW, PanelH, "While you were away");
         screen._Panel = panel;
         screen._Heading = UiStyle.Label(panel, "_Heading", "", TextStyle.Body, Palette.Muted, 40f, PanelBuilder.ContentTop, 800f, 44f);

@@ -65,7 +65,7 @@ public class StoreScreenManager : GUIItemsManager
         var order = 0;
         var shade = UiStyle.Fill(root, "Shade");
         UiStyle.Surface(UiStyle.Fill(shade, "Image"), Palette.NavyDeep.WithAlpha(0.8f), Palette.NavyDeep.WithAlpha(0.55f), 0f).RaycastTarget = true;
-        UiStyle.Animate(shade, order++);
+        UiStyle.AnimateShade(shade, order++);
         UiStyle.Animate(HeaderBuilder.Build(root, "", back: false), order++);
         UiStyle.Animate(ButtonBuilder.Round(root, OnlineTwin.Active ? StoreScreenManagerOnline.BackItem : "BackClick", IconKind.Back, UiStyle.Margin, 20f), order++);
         UiStyle.Animate(UiStyle.Label(root, "Title", "Coin store", TextStyle.Heading, Palette.Cream, UiStyle.Margin + 72f + UiStyle.Padding, 0f, 600f,

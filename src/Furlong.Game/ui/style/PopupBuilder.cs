@@ -30,7 +30,7 @@ public static class PopupBuilder
     public static Node Build(Node screen, string title, string message, IconKind? icon, params (string Name, string Label, ButtonKind Kind)[] buttons)
     {
         var order = 0;
-        UiStyle.Animate(Dimmer(screen), order++);
+        UiStyle.AnimateShade(Dimmer(screen), order++);
         var x = (1920f - Width) / 2f;
         var y = (1080f - Height) / 2f;
         var card = PanelBuilder.Card(screen, "PopupCard", x, y, Width, Height, title);

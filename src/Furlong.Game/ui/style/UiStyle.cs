@@ -121,6 +121,17 @@ public static class UiStyle
         return element;
     }
 
+    /// <summary>
+    /// <see cref="Animate"/> for a layer over the whole window (a dimmer, a screen's shade): it only fades in, at its
+    /// full size, since grown from 90 % it would leave the window's edges bare through its entry (at 4:3 the bars
+    /// above and below the course).
+    /// </summary>
+    public static Node AnimateShade(Node shade, int order)
+    {
+        Animate(shade, order).GetComponent<MenuItemEntryAnim>()!._StartScale = Vector2.One;
+        return shade;
+    }
+
     /// <summary>A soft drop shadow under a raised surface.</summary>
     public static void Raise(UIImage image, float depth = 8f)
     {
