@@ -61,7 +61,7 @@ public static class BetScreenTemplate
             BuildStartTime(root, twin, ref order);
             BetScreenManagerOnline.RenameItems(root);
         }
-        GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+        GalleryLayout.CentreLayout(root, [], ["BackBtn"], ["_TimeToStartGame"]);
     }
 
     // The online race's start time sits in the header, left of the bank.

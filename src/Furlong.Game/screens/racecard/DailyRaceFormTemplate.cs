@@ -47,6 +47,6 @@ public static class DailyRaceFormTemplate
             twin._TimeToStartGame = StartTimeLine.Build(root, 1920f - UiStyle.Margin - 520f, 24f, 520f);
             UiStyle.Animate(twin._TimeToStartGame.Node, ++order);
         }
-        GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+        GalleryLayout.CentreLayout(root, [], ["BackBtn"], ["_TimeToStartGame"]);
     }
 }

@@ -106,7 +106,7 @@ public static class HorseDetailsTemplate
         (screen._TopSpeed, screen._TopSpeedValue) = Bar(right, "TOP SPEED", "_TopSpeed", barsY, Palette.TurfLight, Palette.TurfDark);
         (screen._Stamina, screen._StaminaValue) = Bar(right, "STAMINA", "_Stamina", barsY + 108f, Palette.GoldLight, Palette.Gold);
         UiStyle.Animate(right, order);
-        GalleryLayout.CentreLayout(root, [], ["BackBtn"]);
+        GalleryLayout.CentreLayout(root, [], ["BackBtn"], ["_TimeToStartGame"]);
     }
 
     // A labelled bar across the panel: its fill (named as the field) over a dark track, the figure at the right.

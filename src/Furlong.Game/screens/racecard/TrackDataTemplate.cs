@@ -101,7 +101,8 @@ public static class TrackDataTemplate
         UiStyle.Animate(ButtonBuilder.Build(root, "DailyRaceFormBtn", "Race form", ButtonKind.Secondary, 444f, y, 260f), order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "Horses", "Horse details", ButtonKind.Secondary, 720f, y, 280f), order++);
         UiStyle.Animate(ButtonBuilder.Build(root, "ClearBtn", "Clear bets", ButtonKind.Danger, 1016f, y, 248f, icon: IconKind.Close), order);
-        GalleryLayout.CentreLayout(root, [], ["HomeBtn"]);
+        // The store button and the online start time stand in the header beside the bank, on any window shape.
+        GalleryLayout.CentreLayout(root, [], ["HomeBtn"], ["AddCoin", "AddCoinClick", "_TimeToStartGame"]);
     }
 
     // The race button's look while there is nothing to race: a dimmed face that says why.

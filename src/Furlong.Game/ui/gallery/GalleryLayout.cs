@@ -27,9 +27,11 @@ public static class GalleryLayout
     /// Lays a screen out from a 1920 × 1080 design on any window shape: the top-left placed children are
     /// re-anchored to the canvas centre (extra room is shared around the layout instead of piling up on one side),
     /// those named in <paramref name="headerCentre"/> to the top centre (they live in the header bar), and those in
-    /// <paramref name="headerLeft"/> stay at the top left.
+    /// <paramref name="headerLeft"/> stay at the top left and those in <paramref name="headerRight"/> go to the top
+    /// right (beside the header's coin badge, which stands there).
     /// </summary>
-    public static void CentreLayout(Node screen, ImmutableArray<string> headerCentre, ImmutableArray<string> headerLeft)
+    public static void CentreLayout(Node screen, ImmutableArray<string> headerCentre, ImmutableArray<string> headerLeft,
+        ImmutableArray<string> headerRight = default)
     {
         foreach (var child in screen.Children)
         {
@@ -43,6 +45,12 @@ public static class GalleryLayout
             {
                 r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
                 r.AnchoredPosition -= new System.Numerics.Vector2(960f, 0f);
+                continue;
+            }
+            if (!headerRight.IsDefault && headerRight.Contains(child.Name))
+            {
+                r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(1f, 1f);
+                r.AnchoredPosition -= new System.Numerics.Vector2(1920f, 0f);
                 continue;
             }
             r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
