@@ -126,7 +126,9 @@ public static class RaceSceneBuilder
             return;
         }
         var panel = new Node("HorsePositionPanel", canvas);
-        panel.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(RaceField.Size * 92f, 84f), new Vector2(0.5f, 1f));
+        // On the row of the HUD's pause and speed buttons, which stand on the course picture: at the window's top
+        // it left that row for the bar above the picture on windows taller than 16:9.
+        panel.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 540f - 40f), new Vector2(RaceField.Size * 92f, 84f), new Vector2(0.5f, 1f));
         panel.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.45f);
         panel.GetComponent<UIImage>()!.CornerRadius = 14f;
         panel.GetComponent<UIImage>()!.RaycastTarget = false;

@@ -55,6 +55,23 @@ public class RaceHudTests
         Assert.Matches("ready|start", Text(game, "_Commentary"));
     }
 
+    /// <summary>The live order stands on the row of the pause and speed buttons on any window shape, not in the bar above the picture.</summary>
+    [Fact]
+    public void The_live_order_keeps_the_row_of_the_pause_button()
+    {
+        using var game = RaceStarted();
+        Assert.True(game.RunUntil(() => game.Find("HorsePositionPanel")?.ActiveSelf == true && Main == GamePlayScreenTemplate.ScreenName, 30f));
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1280, 1024) })
+        {
+            game.Runtime.Screen.Width = w;
+            game.Runtime.Screen.Height = h;
+            game.RunFor(1f);
+            var order = game.Find("HorsePositionPanel")!.Rect!.ScreenRect;
+            var pause = game.Find("GamePlayScreen/Pause")!.Rect!.ScreenRect;
+            Assert.True(Math.Abs(order.Y - pause.Y) < 1f, $"the live order's top {order.Y} against the pause button's {pause.Y} at {w}x{h}");
+        }
+    }
+
     [Fact]
     public void A_whole_race_ends_on_the_game_over_load_with_the_pop_up_above_it_and_the_pop_up_never_pays()
     {
