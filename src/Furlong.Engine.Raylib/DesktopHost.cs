@@ -347,7 +347,7 @@ public sealed class DesktopHost : IDisposable
         }
         _warmedUp = true;
         var warming = Stopwatch.GetTimestamp();
-        new RenderWarmUp().Run(_scene.Shader, _meshes, _textures);
+        new RenderWarmUp().Run(_scene.Shader, _scene.Palette, _meshes, _textures);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render states warmed up in {Stopwatch.GetElapsedTime(warming).TotalMilliseconds:F0} ms"));
     }
 

@@ -21,9 +21,6 @@ internal sealed class GpuMesh
 
     public int VertexCount { get; set; }
 
-    /// <summary>The source's colours and texture coordinates the parts hold.</summary>
-    public int AttributesVersion { get; set; } = int.MinValue;
-
     public int TriangleCount { get; set; }
 
     /// <summary>Bounding sphere in mesh space, for view culling.</summary>

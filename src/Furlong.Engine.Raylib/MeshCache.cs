@@ -39,39 +39,20 @@ internal sealed unsafe class MeshCache : IDisposable
     private static void Refresh(Mesh mesh, GpuMesh gpu)
     {
         gpu.Version = mesh.Version;
-        var attributes = gpu.AttributesVersion != mesh.AttributesVersion;
-        gpu.AttributesVersion = mesh.AttributesVersion;
         SetBounds(mesh, gpu);
         for (var i = 0; i < gpu.Parts.Length; i++)
         {
             var m = gpu.Parts[i];
             var count = m.VertexCount;
-            if (attributes)
-            {
-                FillVertices(mesh, gpu.PartVertices[i], m);
-                Rl.UpdateMeshBuffer(m, 1, m.TexCoords, count * 2 * sizeof(float), 0);
-                Rl.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
-            }
-            else
-            {
-                FillPlaces(mesh, gpu.PartVertices[i], m);
-            }
+            FillVertices(mesh, gpu.PartVertices[i], m);
             Rl.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
+            Rl.UpdateMeshBuffer(m, 1, m.TexCoords, count * 2 * sizeof(float), 0);
             Rl.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
-        }
-    }
-
-    // Positions and normals alone, straight from the source's arrays (a Vector3 is three floats).
-    private static void FillPlaces(Mesh source, int[] vertices, RlMesh m)
-    {
-        var positions = (Vector3*)m.Vertices;
-        var normals = (Vector3*)m.Normals;
-        var hasNormals = source.Normals.Length == source.Positions.Length;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var g = vertices[i];
-            positions[i] = source.Positions[g];
-            normals[i] = hasNormals ? source.Normals[g] : Vector3.UnitY;
+            Rl.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+            if (m.TexCoords2 != null)
+            {
+                Rl.UpdateMeshBuffer(m, 5, m.TexCoords2, count * 2 * sizeof(float), 0);
+            }
         }
     }
 
@@ -87,7 +68,6 @@ internal sealed unsafe class MeshCache : IDisposable
         Unload(gpu);
         gpu.Version = mesh.Version;
         gpu.TrianglesVersion = mesh.TrianglesVersion;
-        gpu.AttributesVersion = mesh.AttributesVersion;
         gpu.VertexCount = mesh.Positions.Length;
         Uploads++;
         SetBounds(mesh, gpu);
@@ -126,6 +106,8 @@ internal sealed unsafe class MeshCache : IDisposable
             TexCoords = (float*)Rl.MemAlloc((uint)(count * 2 * sizeof(float))),
             Colors = (byte*)Rl.MemAlloc((uint)(count * 4)),
             Indices = (ushort*)Rl.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
+            // The palette entry of a merged mesh's vertices rides in the second texture coordinates.
+            TexCoords2 = source.PaletteIndices.Length == source.Positions.Length ? (float*)Rl.MemAlloc((uint)(count * 2 * sizeof(float))) : null,
         };
         FillVertices(source, part.Vertices, m);
         for (var i = 0; i < part.Indices.Length; i++)
@@ -162,6 +144,11 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[i * 4 + 1] = col.G8;
             m.Colors[i * 4 + 2] = col.B8;
             m.Colors[i * 4 + 3] = col.A8;
+            if (m.TexCoords2 != null)
+            {
+                m.TexCoords2[i * 2] = source.PaletteIndices[g];
+                m.TexCoords2[i * 2 + 1] = 0f;
+            }
         }
     }
 

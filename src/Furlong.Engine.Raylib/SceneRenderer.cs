@@ -20,12 +20,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly LitShader _shader = new();
+    private readonly PaletteShader _palette = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
     private readonly List<StillView> _stillViews = new();
     private Material? _lastMaterial;
+    // Whether the last material was set on a merged object's program.
+    private bool _lastPlaced;
     private uint _lastTexture;
     private readonly Frustum _frustum = new();
     // Counts the camera draws, so an object's level of detail is worked out once per camera, and the frames, so
@@ -54,6 +57,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The mesh shader, for drawing its states once ahead of the first scene (<see cref="RenderWarmUp"/>).</summary>
     internal LitShader Shader => _shader;
+
+    /// <summary>The merged objects' programs, likewise.</summary>
+    internal PaletteShader Palette => _palette;
 
     public void Render(GameRuntime runtime, int screenWidth, int screenHeight)
     {
@@ -161,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _stillViews.Add(view);
             }
             view.Used = true;
-            if (view.Look(env, _renderers, _bounds, x, y, w, h) == StillPictureStep.DrawAndKeep)
+            if (view.Look(env, _renderers, _bounds, x, y, w, h, _frame) == StillPictureStep.DrawAndKeep)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rl.BeginTextureMode(view.Picture(w, h));
@@ -267,12 +273,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var level = r.Detail is { } detail ? detail.LevelFor(cam, h, _pass) : 0;
             var merged = r.Merged;
-            var mesh = merged != null ? merged.MeshAt(level, _frame) : r.MeshAt(level);
-            if (mesh == null || (merged != null ? merged.Material : r.Material) is not { } material)
+            if (r.MeshAt(level) is not { } mesh || (merged != null ? merged.Material : r.Material) is not { } material)
             {
                 continue;
             }
+            var world = r.Transform.WorldMatrix;
             var gpu = _meshes.Get(mesh);
+            // A merged mesh stays as uploaded: its parts stand where this frame's palette puts them.
+            var (centre, radius) = merged?.BoundsAt(_frame) ?? (Vector3.Transform(gpu.Center, world), gpu.Radius * Frustum.MaxScale(world));
+            if (!_frustum.Contains(centre, radius))
+            {
+                Stats.CulledRenderers++;
+                continue;
+            }
             if (r.CoarserMeshes.Length > 0)
             {
                 // Every level goes to the GPU with the first one drawn, not the first time a camera picks it mid-race.
@@ -282,15 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var world = r.Transform.WorldMatrix;
-            var centre = Vector3.Transform(gpu.Center, world);
-            var radius = gpu.Radius * Frustum.MaxScale(world);
-            if (!_frustum.Contains(centre, radius))
-            {
-                Stats.CulledRenderers++;
-                continue;
-            }
-            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder);
+            var draw = new MeshDraw(gpu, material, world, Vector3.DistanceSquared(centre, camPos), r.SortingOrder, merged);
             if (material.Transparent)
             {
                 _transparent.Add(draw);
@@ -422,9 +427,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Draw(in MeshDraw d)
     {
         var material = d.Material;
-        if (!ReferenceEquals(material, _lastMaterial))
+        var placed = d.Merged != null;
+        if (!ReferenceEquals(material, _lastMaterial) || placed != _lastPlaced)
         {
             _lastMaterial = material;
+            _lastPlaced = placed;
             var texId = Rlgl.GetTextureIdDefault();
             var tt = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
             if (material.Texture is { } tex)
@@ -436,14 +443,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);
                 }
             }
-            _shader.SetMaterial(material, tt);
+            if (placed)
+            {
+                _palette.SetMaterial(_shader, material, tt);
+            }
+            else
+            {
+                _shader.SetMaterial(material, tt);
+            }
             if (texId != _lastTexture)
             {
                 _lastTexture = texId;
                 Rlgl.EnableTexture(texId);
             }
         }
-        _shader.SetTransform(d.World);
+        if (placed)
+        {
+            _palette.SetPalette(d.Merged!.PaletteAt(_frame));
+        }
+        else
+        {
+            _shader.SetTransform(d.World);
+        }
         // A mirroring transform turns the winding over.
         var mirrored = d.World.GetDeterminant() < 0;
         if (mirrored)
@@ -490,16 +511,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _stillViews.Clear();
         _shader.Dispose();
+        _palette.Dispose();
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 World, float DistanceSquared, int SortingOrder, MergedGroup? Merged);
 
     // Cached delegates: sorting with an IComparer would allocate a delegate per call.
     private static readonly Comparison<MeshDraw> OpaqueOrder = static (a, b) =>
     {
-        // By program, so it is switched once, then by the materials' making order: the same from run to run, where
-        // object hashes are not.
-        var order = LitShader.UsesTexture(a.Material).CompareTo(LitShader.UsesTexture(b.Material));
+        // By program (placed by a palette or not, textured or not), so each is switched to once, then by the
+        // materials' making order: the same from run to run, where object hashes are not.
+        var order = (a.Merged != null).CompareTo(b.Merged != null);
+        if (order != 0)
+        {
+            return order;
+        }
+        order = LitShader.UsesTexture(a.Material).CompareTo(LitShader.UsesTexture(b.Material));
         if (order != 0)
         {
             return order;

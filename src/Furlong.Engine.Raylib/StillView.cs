@@ -23,9 +23,9 @@ internal sealed class StillView : IDisposable
     public bool Used { get; set; }
 
     /// <summary>Looks at this frame's view through the pixel rectangle given and decides the step.</summary>
-    public StillPictureStep Look(SceneEnvironment env, List<MeshRenderer> renderers, Func<Mesh, (Vector3, float)> bounds, int x, int y, int w, int h)
+    public StillPictureStep Look(SceneEnvironment env, List<MeshRenderer> renderers, Func<Mesh, (Vector3, float)> bounds, int x, int y, int w, int h, int frame)
     {
-        Step = _rule.Next(_view.Record(Camera, renderers, env, x, y, w, h, bounds));
+        Step = _rule.Next(_view.Record(Camera, renderers, env, x, y, w, h, bounds, frame));
         return Step;
     }
 

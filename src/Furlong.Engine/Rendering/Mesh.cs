@@ -28,13 +28,16 @@ public sealed class Mesh
 
     public int[] Indices { get; set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// For a mesh of several rigid parts (<see cref="MergedGroup"/>), each vertex's part: the entry of the palette of
+    /// part matrices that places it when drawn. Empty for a mesh drawn whole by its node's matrix.
+    /// </summary>
+    public byte[] PaletteIndices { get; set; } = Array.Empty<byte>();
+
     public int Version { get; private set; }
 
     /// <summary>Changes with the vertex count or the triangles (<see cref="Apply"/>), not with <see cref="ApplyVertices"/>.</summary>
     public int TrianglesVersion { get; private set; }
-
-    /// <summary>Changes with the colours and texture coordinates, not with <see cref="ApplyPlaces"/>.</summary>
-    public int AttributesVersion { get; private set; }
 
     public int VertexCount => Positions.Length;
 
@@ -47,21 +50,13 @@ public sealed class Mesh
     {
         Version++;
         TrianglesVersion++;
-        AttributesVersion++;
     }
 
     /// <summary>
     /// Marks only the vertices' values changed (positions, normals, colours, texture coordinates), their count and
     /// the triangles as they were: the backend then rewrites its copy in place instead of building it again.
     /// </summary>
-    public void ApplyVertices()
-    {
-        Version++;
-        AttributesVersion++;
-    }
-
-    /// <summary>Marks only the positions and normals changed (parts moved, as <see cref="MergedGroup"/> moves them).</summary>
-    public void ApplyPlaces() => Version++;
+    public void ApplyVertices() => Version++;
 
     public (Vector3 Min, Vector3 Max) Bounds()
     {

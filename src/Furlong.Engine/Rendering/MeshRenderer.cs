@@ -22,7 +22,7 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh?[] CoarserMeshes { get; set; } = [];
 
-    /// <summary>Set on a renderer that draws several parts as one mesh, placed each frame (<see cref="MergedGroup"/>).</summary>
+    /// <summary>Set on a renderer that draws several parts as one mesh, each placed by its part's matrix (<see cref="MergedGroup"/>).</summary>
     public MergedGroup? Merged { get; set; }
 
     /// <summary>The mesh drawn at <paramref name="level"/> (0: <see cref="Mesh"/>).</summary>

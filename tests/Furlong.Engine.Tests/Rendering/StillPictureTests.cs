@@ -32,7 +32,8 @@ public class StillPictureTests
         Assert.True(steps == taken, $"{name}: {taken}");
     }
 
-    // A camera at the origin looking along +Z, a quad in its view, one behind it and one in view on a layer it does not draw.
+    // A camera at the origin looking along +Z, a quad in its view, one behind it and one in view on a layer it does not
+    // draw; a two-part object drawn merged in view and one behind.
     public sealed class View
     {
         private readonly EngineFixture _fixture = new();
@@ -43,7 +44,10 @@ public class StillPictureTests
         public readonly Texture2D Paint = new(2, 2);
         public readonly SceneEnvironment Environment = new();
         public readonly List<MeshRenderer> Renderers = new();
+        public readonly Node RigKnee;
+        public readonly Node RigBehindKnee;
         private readonly ViewRecord _record = new();
+        private int _frame;
 
         public View()
         {
@@ -54,6 +58,26 @@ public class StillPictureTests
             Behind = Quad("Behind", new Vector3(0f, 0f, -10f));
             OtherLayer = Quad("OtherLayer", new Vector3(2f, 0f, 10f));
             OtherLayer.Node.Layer = 5;
+            RigKnee = Rig("Rig", new Vector3(-2f, 0f, 10f));
+            RigBehindKnee = Rig("RigBehind", new Vector3(0f, 0f, -10f));
+        }
+
+        private Node Rig(string name, Vector3 at)
+        {
+            var root = new Node(name);
+            root.Transform.Position = at;
+            var material = new Material(Color.White);
+            var body = new Node(name + "Body", root);
+            var knee = new Node(name + "Knee", body);
+            knee.Transform.LocalPosition = Vector3.UnitY;
+            foreach (var part in new[] { body, knee })
+            {
+                var r = part.AddComponent<MeshRenderer>();
+                r.Mesh = new Mesh { Positions = [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)], Indices = [0, 1, 2, 0, 2, 3] };
+                r.Material = material;
+            }
+            Renderers.AddRange(MergedGroup.MergeUnder(root));
+            return knee;
         }
 
         private MeshRenderer Quad(string name, Vector3 at)
@@ -66,7 +90,7 @@ public class StillPictureTests
             return renderer;
         }
 
-        public bool Same() => _record.Record(Camera, Renderers, Environment, 0, 0, 1280, 720, Bounds);
+        public bool Same() => _record.Record(Camera, Renderers, Environment, 0, 0, 1280, 720, Bounds, ++_frame);
 
         private static (Vector3, float) Bounds(Mesh mesh)
         {
@@ -95,6 +119,8 @@ public class StillPictureTests
         { "the fog comes in", v => v.Environment.FogEnd = 500f, false },
         { "the sky darkens", v => v.Environment.SkyTop = new Color(0.1f, 0.1f, 0.2f), false },
         { "the camera starts drawing another layer", v => v.Camera.CullingMask |= 1 << 5, false },
+        { "a merged part in view bends", v => v.RigKnee.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.2f, 0f), false },
+        { "a merged part behind the camera bends", v => v.RigBehindKnee.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.2f, 0f), true },
         { "a mesh behind the camera moves", v => v.Behind.Transform.Position += new Vector3(0f, 1f, 0f), true },
         { "a mesh behind the camera is recoloured", v => v.Behind.Material!.Color = new Color(0f, 1f, 0f), true },
         { "a mesh on a layer the camera does not draw moves", v => v.OtherLayer.Transform.Position += new Vector3(0f, 1f, 0f), true },

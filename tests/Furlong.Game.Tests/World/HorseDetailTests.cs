@@ -52,7 +52,7 @@ public sealed class HorseDetailTests
                     seen.Add(level);
                     // A part is drawn by its own renderer or inside its material's merged mesh.
                     var renderers = rig.GetComponentsInChildren<MeshRenderer>();
-                    var merged = renderers.Where(r => r.Visible && r.Merged != null && r.Merged.MeshAt(level, pass) is { TriangleCount: > 0 }).ToArray();
+                    var merged = renderers.Where(r => r.Visible && r.Merged != null && r.MeshAt(level) is { TriangleCount: > 0 }).ToArray();
                     var drawn = renderers
                         .Where(r => r.Detail == detail && (r.Visible ? r.MeshAt(level) is { TriangleCount: > 0 } : merged.Any(m => m.Merged!.Draws(r, level))))
                         .Select(r => r.Node.Name);
