@@ -28,7 +28,9 @@ public static class GameStatsTemplate
         }
         UiStyle.Animate(back, order++);
         var race = Panel(root, screen, "RacePanel", UiStyle.Margin + 24f, "This race", GameStatsScreenManager.RaceLines);
-        screen._Values["_Heading"] = UiStyle.Label(race, "_Heading", "", TextStyle.Caption, Palette.GoldLight, 40f, PanelBuilder.ContentTop - 16f, PanelW - 80f, 32f, bold: true);
+        // Which race it is, at the right of the title's line: under the title it sat on the title's gold bar.
+        screen._Values["_Heading"] = UiStyle.Label(race, "_Heading", "", TextStyle.Caption, Palette.GoldLight, 40f, 20f, PanelW - 80f, 40f,
+            TextAnchor.MiddleRight, bold: true);
         UiStyle.Animate(race, order++);
         var lifetime = Panel(root, screen, "LifetimePanel", 1920f - UiStyle.Margin - 24f - PanelW, "All your races",
             GameStatsScreenManager.LifetimeLines.Select(l => (l.Field, l.Label)).ToList());

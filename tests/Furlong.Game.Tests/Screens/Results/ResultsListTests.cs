@@ -67,9 +67,23 @@ public class ResultsListTests
         Assert.Equal(("2nd race back", "1", "$50", "$0", "$50", "$1005"),
             (Text(game, "_Heading"), Text(game, "_RaceTrack"), Text(game, "_RaceStake"), Text(game, "_RaceWon"), Text(game, "_RaceLost"), Text(game, "_RaceBank")));
         Assert.Equal("6", Text(game, "_Races"));
+        // Which race it is stands clear of the panel's title and its gold bar (it sat on the bar).
+        var heading = game.Find("GameStatsScreen/RacePanel/_Heading")!;
+        var title = game.Find("GameStatsScreen/RacePanel/Title")!;
+        var bar = game.Find("GameStatsScreen/RacePanel/Accent")!.Rect!.ScreenRect;
+        var overlap = heading.Rect!.ScreenRect.Intersect(bar);
+        Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"the heading {heading.Rect.ScreenRect} runs onto the title's bar {bar}");
+        Assert.True(title.Rect!.ScreenRect.X + Width(title) < heading.Rect.ScreenRect.XMax - Width(heading), "the heading runs into the title");
         Tap(game, "BackBtn");
         OnMain(game, "LiveBetsManager");
         Tap(game, "BackBtn");
         OnMain(game, "MainMenu");
+    }
+
+    // The width a label's text takes on the window, shrunk to fit as it is drawn.
+    private static float Width(Node label)
+    {
+        var text = label.GetComponent<UIText>()!;
+        return TextMetrics.Measure(text.Text, text.FittedFontSize(), text.Bold).X * label.Rect!.ScreenRect.Width / label.Rect.Size.X;
     }
 }
