@@ -18,7 +18,7 @@ public sealed class RaceCameraTests
     [InlineData(1, 3ul)]
     [InlineData(3, 7ul)]
     [InlineData(4, 11ul)]
-    public void The_sequence_runs_once_through_then_the_first_camera_keeps_the_race_and_none_comes_near_a_runner(int track, ulong seed)
+    public void The_sequence_runs_once_through_then_the_first_camera_keeps_the_race_none_comes_near_a_runner_and_the_boards_are_drawn_once(int track, ulong seed)
     {
         using var game = new TestGame(scene: 2, seed: seed);
         // A player reads the race card and bets before the off: the scene has been open a while.
@@ -26,6 +26,7 @@ public sealed class RaceCameraTests
         RaceRun.Start(game, track);
         var shown = new List<string>();
         var closest = float.MaxValue;
+        var cameras = new List<Camera>();
         var horses = Enumerable.Range(1, RaceField.Size).Select(n => game.Find("Horse" + n)!).ToArray();
         var race = AIParent.instance!;
         for (var step = 0; step < 20000 && GameHandler.instance!._GameState != GameHandler.GameState.GameOver; step++)
@@ -41,6 +42,10 @@ public sealed class RaceCameraTests
                 shown.Add(current.Name);
             }
             Assert.Single(Sequence(game)._CameraObject, c => c!.ActiveSelf);
+            // The number boards are drawn once: by the race camera, or by the text camera over it once that is on.
+            cameras.Clear();
+            game.Runtime.CollectActive(cameras);
+            Assert.Single(cameras, c => (c.CullingMask & (1 << CameraPlacement.LabelLayer)) != 0);
             // Once the field is under way the leader is in the picture, and the rail and side views hold the
             // leading group back to its last runner.
             if ((TimeHandler.instance?._TotalGameTime ?? 0f) > AIPathHandler.GateTime + 2f && race._HorseGameObjectSpeedArrray[0] is { } leader)
