@@ -104,49 +104,23 @@ public static class CourseBuilder
         return Renderer("Grass", parent, mesh, material);
     }
 
-    /// <summary>Pieces a lap is cut into, so the renderer can leave out the parts of the course behind the camera.</summary>
-    public const int Chunks = 12;
+    /// <summary>
+    /// The side of the square cells the course's fixed scenery is merged in (<see cref="SceneryBatch"/>): a stretch
+    /// of rail with its posts and poles, or a clump of trees, in one draw, and cells enough that a camera leaves out
+    /// what is behind it.
+    /// </summary>
+    public const float SceneryCell = 400f;
 
-    /// <summary>Both rails: a round-topped running rail on posts, white, in a mesh per stretch of the course.</summary>
-    public static Node BuildRails(CourseLayout c, Node parent)
+    /// <summary>Both rails: a round-topped running rail on posts, white.</summary>
+    public static void BuildRails(CourseLayout c, SceneryBatch scenery)
     {
-        var kits = NewKits(Color.FromHex("#F4F4F2"));
-        AddRail(kits, c, c.InnerRail, inward: false);
-        AddRail(kits, c, c.OuterRail, inward: true);
-        return Chunked("Rails", parent, kits, new Material(Color.White) { Name = "Rails" });
+        var kit = new MeshKit { Paint = Color.FromHex("#F4F4F2") };
+        AddRail(kit, c, c.InnerRail, inward: false);
+        AddRail(kit, c, c.OuterRail, inward: true);
+        scenery.Add(kit, new Material(Color.White) { Name = "Rails" });
     }
 
-    private static MeshKit[] NewKits(Color paint)
-    {
-        var kits = new MeshKit[Chunks];
-        for (var i = 0; i < Chunks; i++)
-        {
-            kits[i] = new MeshKit { Paint = paint };
-        }
-        return kits;
-    }
-
-    private static MeshKit KitAt(MeshKit[] kits, CourseLayout c, float s)
-    {
-        var lap = c.LapLength;
-        var k = (int)(((s % lap) + lap) % lap / lap * kits.Length);
-        return kits[Math.Clamp(k, 0, kits.Length - 1)];
-    }
-
-    private static Node Chunked(string name, Node parent, MeshKit[] kits, Material material)
-    {
-        var node = new Node(name, parent);
-        for (var i = 0; i < kits.Length; i++)
-        {
-            if (kits[i].TriangleCount > 0)
-            {
-                Renderer(name + i, node, kits[i].ToMesh(name + i), material);
-            }
-        }
-        return node;
-    }
-
-    private static void AddRail(MeshKit[] kits, CourseLayout c, float radius, bool inward)
+    private static void AddRail(MeshKit kit, CourseLayout c, float radius, bool inward)
     {
         var st = c.Stations(100f, 6f);
         var lean = inward ? -0.35f : 0.35f;
@@ -155,7 +129,7 @@ public static class CourseBuilder
             // The rail's round top as two sloping faces, overhanging the track a little.
             var p0 = c.Point(st[i], radius + lean * -1f);
             var p1 = c.Point(st[i + 1], radius + lean * -1f);
-            Prism(KitAt(kits, c, (st[i] + st[i + 1]) * 0.5f), p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
+            Prism(kit, p0 + Vector3.UnitY * RailHeight, p1 + Vector3.UnitY * RailHeight, 0.55f, 0.35f);
         }
         var lap = c.LapLength;
         var posts = (int)(lap / RailPostSpacing);
@@ -166,7 +140,7 @@ public static class CourseBuilder
             // The posts lean out from the running side, like a plastic running rail.
             var foot = p + r * (inward ? 0.6f : -0.6f);
             var top = p + Vector3.UnitY * (RailHeight - 0.1f);
-            TriPost(KitAt(kits, c, s), foot, top, f, 0.22f);
+            TriPost(kit, foot, top, f, 0.22f);
         }
     }
 
@@ -194,15 +168,14 @@ public static class CourseBuilder
     }
 
     /// <summary>Distance poles every <see cref="DistancePoleSpacing"/> metres round the inner rail: white posts with a red or green disc.</summary>
-    public static Node BuildPoles(CourseLayout c, Node parent)
+    public static void BuildPoles(CourseLayout c, SceneryBatch scenery)
     {
-        var kits = NewKits(Color.White);
+        var kit = new MeshKit();
         var lap = c.LapLength;
         var n = (int)(lap / DistancePoleSpacing);
         for (var k = 0; k < n; k++)
         {
             var s = lap * k / n;
-            var kit = KitAt(kits, c, s);
             c.Frame(s, c.InnerRail - 1.2f, out var p, out _, out var r);
             kit.Paint = Color.FromHex("#F6F6F6");
             kit.Cylinder(p, p + Vector3.UnitY * DistancePoleHeight, 0.2f, 0.16f, 4, caps: false);
@@ -218,7 +191,7 @@ public static class CourseBuilder
                 kit.DoubleQuad(centre, a0, a1, a2);
             }
         }
-        return Chunked("DistancePoles", parent, kits, new Material(Color.White) { Name = "Poles" });
+        scenery.Add(kit, new Material(Color.White) { Name = "Poles" });
     }
 
     private static Vector3 Hex(Vector3 centre, Vector3 side, int i)
@@ -227,10 +200,10 @@ public static class CourseBuilder
         return centre + side * (MathF.Cos(a) * 0.9f) + Vector3.UnitY * (MathF.Sin(a) * 0.9f);
     }
 
-    /// <summary>Trees scattered over the grounds and a line of low hills on the horizon.</summary>
-    public static Node BuildSurroundings(CourseLayout c, Node parent, int seed)
+    /// <summary>Trees scattered over the grounds (merged with the other scenery) and a line of low hills on the horizon.</summary>
+    public static Node BuildSurroundings(CourseLayout c, Node parent, SceneryBatch scenery, int seed)
     {
-        var kits = NewKits(Color.White);
+        var trees = new MeshKit();
         var kit = new MeshKit();
         var lap = c.LapLength;
         for (var k = 0; k < TreeCount; k++)
@@ -244,7 +217,7 @@ public static class CourseBuilder
                 continue;
             }
             var h = TreeMinHeight + TreeHeightRange * TextureKit.Noise(k, 3, seed);
-            Tree(KitAt(kits, c, s), p, h, TextureKit.Noise(k, 4, seed));
+            Tree(trees, p, h, TextureKit.Noise(k, 4, seed));
         }
         // Hills: a ring of low peaks far out, in a haze colour so the fog turns them into a distant silhouette.
         var st = c.Stations(300f, 9f);
@@ -265,9 +238,9 @@ public static class CourseBuilder
             FixInward(kit, 2);
         }
         var material = new Material(Color.White) { Name = "Surroundings" };
-        var node = Chunked("Surroundings", parent, kits, material);
-        Renderer("Hills", node, kit.ToMesh("Hills"), material);
-        return node;
+        scenery.Add(trees, material);
+        // The hills ring the whole course in one mesh: cut into cells it would be a draw for every few triangles.
+        return Renderer("Hills", parent, kit.ToMesh("Hills"), material);
     }
 
     private static float HillHeight(int i, int seed) =>

@@ -73,9 +73,11 @@ public static class RaceWorldBuilder
         CourseBuilder.BuildGrass(c, root, initial.Grass);
         var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(SkyRadius), initial.Sky);
         sky.Transform.LocalPosition = new Vector3(0, -SkyBelowGround, 0);
-        CourseBuilder.BuildRails(c, root);
-        CourseBuilder.BuildPoles(c, root);
-        CourseBuilder.BuildSurroundings(c, root, 5);
+        var scenery = new SceneryBatch(CourseBuilder.SceneryCell);
+        CourseBuilder.BuildRails(c, scenery);
+        CourseBuilder.BuildPoles(c, scenery);
+        CourseBuilder.BuildSurroundings(c, root, scenery, 5);
+        scenery.Build("Scenery", root);
         var stadiums = new Node("Stadiums", root);
 
         var lookNode = new Node("TrackLook", root);

@@ -48,9 +48,8 @@ public static class StadiumBuilder
         var side = finish.X >= 0 ? 1f : -1f;
 
         // The stand's frame: origin on the outer rail at the finish, +X away from the course, +Z the way they run.
-        var frame = new Node("Grandstand", root);
-        frame.Transform.LocalPosition = new Vector3(side * c.OuterRail, 0, finish.Z);
-        frame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side > 0 ? 0f : MathF.PI);
+        var frame = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, side > 0 ? 0f : MathF.PI)) *
+            Matrix4x4.CreateTranslation(side * c.OuterRail, 0, finish.Z);
 
         var structure = new MeshKit();
         var crowd = new MeshKit();
@@ -80,14 +79,13 @@ public static class StadiumBuilder
             Stars(root, style.Seed);
         }
 
-        Add(frame, "StandStructure", structure, new Material(Color.White) { Name = "Stand" });
-        Add(frame, "StandCrowd", crowd, new Material(Color.White) { Name = "Crowd", Texture = Crowd(style) });
-        Add(frame, "LawnCrowd", standing, new Material(Color.White) { Name = "StandingCrowd", Texture = Standing(style), Transparent = true });
-        Add(frame, "RailBoards", boards, new Material(Color.White) { Name = "Boards", Texture = RailBoard(style) });
-        if (glow.TriangleCount > 0)
-        {
-            Add(frame, "Lights", glow, new Material(Color.White) { Name = "Lights", Unlit = true, NoFog = true });
-        }
+        // The stand, the lawn, the line and the infield are merged by look into cells of the ground.
+        var scenery = new SceneryBatch(CourseBuilder.SceneryCell);
+        scenery.Add(structure, frame, new Material(Color.White) { Name = "Stand" });
+        scenery.Add(crowd, frame, new Material(Color.White) { Name = "Crowd", Texture = Crowd(style) });
+        scenery.Add(standing, frame, new Material(Color.White) { Name = "StandingCrowd", Texture = Standing(style), Transparent = true });
+        scenery.Add(boards, frame, new Material(Color.White) { Name = "Boards", Texture = RailBoard(style) });
+        scenery.Add(glow, frame, new Material(Color.White) { Name = "Lights", Unlit = true, NoFog = true });
 
         // The line across the course, level with the post.
         var line = new MeshKit { Paint = Color.White };
@@ -98,9 +96,10 @@ public static class StadiumBuilder
         var w = fwd * 0.6f;
         line.Quad(a - w + Vector3.UnitY * 0.04f, b - w + Vector3.UnitY * 0.04f, b + w + Vector3.UnitY * 0.04f, a + w + Vector3.UnitY * 0.04f);
         line.Orient(0, n => n.Y > 0);
-        Add(root, "FinishLine", line, new Material(Color.White) { Name = "FinishLine" });
+        scenery.Add(line, new Material(Color.White) { Name = "FinishLine" });
 
-        Infield(root, c, style, finish, side);
+        Infield(scenery, c, style, finish, side);
+        scenery.Build("Scenery", root);
         return root;
     }
 
@@ -348,7 +347,7 @@ public static class StadiumBuilder
     }
 
     /// <summary>The infield: the big screen facing the stand, a lake, hedges and trees, placed in world space.</summary>
-    private static void Infield(Node root, CourseLayout c, StadiumStyle style, Vector3 finish, float side)
+    private static void Infield(SceneryBatch scenery, CourseLayout c, StadiumStyle style, Vector3 finish, float side)
     {
         var kit = new MeshKit();
         var water = new MeshKit();
@@ -412,15 +411,10 @@ public static class StadiumBuilder
             var x = (TextureKit.Noise(k, 7, style.Seed) - 0.5f) * 420f;
             CourseBuilder.Tree(kit, new Vector3(x, 0, z), 20f + 14f * TextureKit.Noise(k, 8, style.Seed), TextureKit.Noise(k, 9, style.Seed));
         }
-        var infield = new Node("Infield", root);
-        Add(infield, "InfieldScenery", kit, new Material(Color.White) { Name = "Infield" });
-        if (water.TriangleCount > 0)
-        {
-            // Under the floodlights the lake stays dark, only a faint sheen of the lights on it.
-            var waterColor = style.Floodlights ? Color.FromHex("#1B3147") : Color.FromHex("#3E6F93");
-            Add(infield, "Lake", water, new Material(waterColor) { Name = "Water", Emission = new Color(0.04f, 0.08f, 0.12f) });
-        }
-        var screenTexture = BigScreen(style);
-        Add(infield, "BigScreen", screen, new Material(Color.White) { Name = "BigScreen", Texture = screenTexture, Unlit = true });
+        scenery.Add(kit, new Material(Color.White) { Name = "Infield" });
+        // Under the floodlights the lake stays dark, only a faint sheen of the lights on it.
+        var waterColor = style.Floodlights ? Color.FromHex("#1B3147") : Color.FromHex("#3E6F93");
+        scenery.Add(water, new Material(waterColor) { Name = "Water", Emission = new Color(0.04f, 0.08f, 0.12f) });
+        scenery.Add(screen, new Material(Color.White) { Name = "BigScreen", Texture = BigScreen(style), Unlit = true });
     }
 }
