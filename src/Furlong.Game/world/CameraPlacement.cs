@@ -25,8 +25,15 @@ public static class CameraPlacement
     /// </summary>
     public const int StarLayer = 4;
 
-    /// <summary>What a race camera draws: the world and the number boards, none of the screens' own stages nor the stars.</summary>
-    public const int RaceLayers = (1 << 0) | (1 << LabelLayer);
+    /// <summary>
+    /// The layer of what only stands far out (the sky dome, the hills): well beyond the far plane of the
+    /// short-sighted cameras (the corner view, the photo finish), which leave it out instead of sending it all to
+    /// the renderer to be clipped away.
+    /// </summary>
+    public const int DistantLayer = 5;
+
+    /// <summary>What a race camera draws: the world, the far scenery and the number boards, none of the screens' own stages nor the stars.</summary>
+    public const int RaceLayers = (1 << 0) | (1 << DistantLayer) | (1 << LabelLayer);
 
     // The camera towers out by the course: one every so far round from the start, looking back at the field.
     private const float TowerSpacing = 260f;

@@ -200,7 +200,7 @@ public static class CourseBuilder
         return centre + side * (MathF.Cos(a) * 0.9f) + Vector3.UnitY * (MathF.Sin(a) * 0.9f);
     }
 
-    /// <summary>Trees scattered over the grounds (merged with the other scenery) and a line of low hills on the horizon.</summary>
+    /// <summary>Trees scattered over the grounds (merged with the other scenery) and a line of low hills on the horizon, whose node it returns.</summary>
     public static Node BuildSurroundings(CourseLayout c, Node parent, SceneryBatch scenery, int seed)
     {
         var trees = new MeshKit();

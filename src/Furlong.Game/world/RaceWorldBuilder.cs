@@ -73,10 +73,11 @@ public static class RaceWorldBuilder
         CourseBuilder.BuildGrass(c, root, initial.Grass);
         var sky = CourseBuilder.Renderer("SkyBox", root, TrackLooks.SkyDome(SkyRadius), initial.Sky);
         sky.Transform.LocalPosition = new Vector3(0, -SkyBelowGround, 0);
+        sky.Layer = CameraPlacement.DistantLayer;
         var scenery = new SceneryBatch(CourseBuilder.SceneryCell);
         CourseBuilder.BuildRails(c, scenery);
         CourseBuilder.BuildPoles(c, scenery);
-        CourseBuilder.BuildSurroundings(c, root, scenery, 5);
+        CourseBuilder.BuildSurroundings(c, root, scenery, 5).Layer = CameraPlacement.DistantLayer;
         scenery.Build("Scenery", root);
         var stadiums = new Node("Stadiums", root);
 

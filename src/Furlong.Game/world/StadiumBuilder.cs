@@ -103,9 +103,6 @@ public static class StadiumBuilder
         return root;
     }
 
-    private static void Add(Node parent, string name, MeshKit kit, Material material) =>
-        CourseBuilder.Renderer(name, parent, kit.ToMesh(name), material);
-
     /// <summary>Paints the pictures of stadium <paramref name="track"/> (1..4) without building it, for a scene to find them painted.</summary>
     public static void PaintPictures(int track)
     {
@@ -322,8 +319,7 @@ public static class StadiumBuilder
             kit.Quad(p - right * size - up * size, p + right * size - up * size, p + right * size + up * size, p - right * size + up * size);
             kit.OrientLast(2, (c, n) => Vector3.Dot(n, c) < 0);
         }
-        Add(root, "Stars", kit, new Material(Color.White) { Name = "Stars", Unlit = true, NoFog = true });
-        root.FindChild("Stars")!.Layer = CameraPlacement.StarLayer;
+        CourseBuilder.Renderer("Stars", root, kit.ToMesh("Stars"), new Material(Color.White) { Name = "Stars", Unlit = true, NoFog = true }).Layer = CameraPlacement.StarLayer;
     }
 
     private static void LightTower(MeshKit s, MeshKit glow, Vector3 at, float h)

@@ -224,4 +224,41 @@ public sealed class RaceCameraTests
         game.Step();
         Assert.False(frame.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_short_sighted_cameras_leave_out_only_what_stands_beyond_their_far_plane(int track)
+    {
+        using var game = new TestGame(scene: 2, seed: 3);
+        game.Step(1);
+        ChangeTrackAccordingToMode.instance!.ChangeTextureAccordingMode(track);
+        game.Step(1);
+        var course = Root("RaceWorld").GetComponentInChildren<StartGateTow>(includeInactive: true)!._Course;
+        // Wherever the leader may be, on the course and a little either side of it, from the ground to above the riders.
+        var stands = new List<Vector3>();
+        for (var s = 0f; s < course.LapLength; s += 20f)
+        {
+            foreach (var r in new[] { course.TrackInner - 20f, (course.TrackInner + course.TrackOuter) * 0.5f, course.TrackOuter + 20f })
+            {
+                stands.Add(course.Point(s, r));
+                stands.Add(course.Point(s, r) + Vector3.UnitY * 30f);
+            }
+        }
+        var distant = new List<MeshRenderer>();
+        Root("RaceWorld").CollectComponents(distant, includeInactive: false);
+        distant.RemoveAll(r => r.Node.Layer != CameraPlacement.DistantLayer || r.Mesh == null);
+        Assert.Contains(distant, r => r.Node.Name == "SkyBox");
+        foreach (var name in new[] { "TrackCamera", "PhotoFinishCamera" })
+        {
+            var cam = Root(name).GetComponent<Camera>()!;
+            Assert.Equal(0, cam.CullingMask & (1 << CameraPlacement.DistantLayer));
+            foreach (var r in distant)
+            {
+                var world = r.Transform.WorldMatrix;
+                var nearest = r.Mesh!.Positions.Min(p => stands.Min(at => Vector3.Distance(Vector3.Transform(p, world), at)));
+                Assert.True(nearest > cam.FarClip * 4f, $"{r.Node.Name} comes within {nearest:0} m of the course, in sight of the {name} ({cam.FarClip:0} m)");
+            }
+        }
+    }
 }
