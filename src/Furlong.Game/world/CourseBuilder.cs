@@ -82,7 +82,15 @@ public static class CourseBuilder
                 var b0 = c.Point(st[i], rings[r + 1]);
                 var a1 = c.Point(st[j], rings[r]);
                 var b1 = c.Point(st[j], rings[r + 1]);
-                kit.Quad(a1, b1, b0, a0);
+                // Round a bend the infield's strips all meet at its centre: a fan of triangles, not quads with a side of nothing.
+                if (Vector3.DistanceSquared(a0, a1) < 1e-6f)
+                {
+                    kit.Triangle(a1, b1, b0);
+                }
+                else
+                {
+                    kit.Quad(a1, b1, b0, a0);
+                }
             }
             if (step > 1 && (st.Count - 1) % step != 0)
             {

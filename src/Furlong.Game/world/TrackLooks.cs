@@ -194,8 +194,11 @@ public static class TrackLooks
                 var i1 = i0 + 1;
                 var i2 = i0 + sides + 1;
                 var i3 = i2 + 1;
-                // Wound to face the centre.
-                AddInward(positions, indices, i0, i1, i3);
+                // Wound to face the centre; round the zenith, where a band's top edge is a point, one triangle each.
+                if (b > 0)
+                {
+                    AddInward(positions, indices, i0, i1, i3);
+                }
                 AddInward(positions, indices, i0, i3, i2);
             }
         }

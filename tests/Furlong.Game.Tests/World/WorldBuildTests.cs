@@ -76,6 +76,30 @@ public class WorldBuildTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_course_sends_the_renderer_no_triangle_without_area(int track)
+    {
+        using var race = new WatchRace(track: track);
+        var renderers = new List<MeshRenderer>();
+        Node.Find("RaceWorld")!.CollectComponents(renderers, includeInactive: false);
+        var course = renderers.Where(r => r.Mesh != null && r.Merged == null && r.Node.GetComponentInParent<Animator>() == null).ToList();
+        Assert.Contains(course, r => r.Node.Name == "Grass");
+        Assert.Contains(course, r => r.Node.Name == "SkyBox");
+        foreach (var r in course)
+        {
+            var m = r.Mesh!;
+            for (var t = 0; t < m.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (m.Positions[m.Indices[t]], m.Positions[m.Indices[t + 1]], m.Positions[m.Indices[t + 2]]);
+                var longest = MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
+                // A sliver with two corners as good as on one another draws nothing and still costs its set-up.
+                Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-5f * longest, $"{r.Node.Name}: triangle {t / 3} has no area");
+            }
+        }
+    }
+
     [Fact]
     public void A_horse_has_every_part_a_horse_and_its_rider_need()
     {
