@@ -23,8 +23,9 @@ public sealed class MergedGroup
     private readonly MeshRenderer[] _parts;
     private readonly Segment[][] _segments;
     private readonly Mesh?[] _meshes;
-    // Each part's bounding sphere (centre, radius) in its own space, round its meshes at every level.
-    private readonly Vector4[] _partSpheres;
+    // Each part's bounding sphere (centre, radius) in its own space, round its meshes at every level; worked out
+    // when first drawn, so a race run headless never pays for it.
+    private Vector4[]? _partSpheres;
     private readonly Vector4[] _palette;
     private int _placed = int.MinValue;
     private Vector3 _centre;
@@ -38,7 +39,6 @@ public sealed class MergedGroup
         _first = parts[0];
         _parts = parts.ToArray();
         _palette = new Vector4[parts.Count * RowsPerPart];
-        _partSpheres = parts.Select(SphereOf).ToArray();
         var levels = 1 + parts.Max(p => p.CoarserMeshes.Length);
         _segments = new Segment[levels][];
         _meshes = new Mesh?[levels];
@@ -129,6 +129,7 @@ public sealed class MergedGroup
             return;
         }
         _placed = frame;
+        _partSpheres ??= _parts.Select(SphereOf).ToArray();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var moved = false;
