@@ -362,7 +362,9 @@ public sealed class DesktopHost : IDisposable
             WarmUpRenderStates();
         }
         RenderState.Setup2D(w, h);
-        Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+        _textures.NextFrame();
+        var uploads = _textures.Uploads + _fonts.Page.Uploads;
+        var freshReads = _textures.FreshTargetReads;
         var t0 = Stopwatch.GetTimestamp();
         var c0 = ThreadCpuClock.Milliseconds;
         _scene.Render(_runtime, w, h);
@@ -375,6 +377,8 @@ public sealed class DesktopHost : IDisposable
         stats.UiMilliseconds = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         stats.SceneCpuMilliseconds = c1 - c0;
         stats.UiCpuMilliseconds = ThreadCpuClock.Milliseconds - c1;
+        stats.TextureUploads = _textures.Uploads + _fonts.Page.Uploads - uploads;
+        stats.FreshTargetReads = _textures.FreshTargetReads - freshReads;
         Stats = stats;
         var work = start == 0 ? 0 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (writePending && _pendingScreenshot is { } path)

@@ -40,6 +40,9 @@ internal sealed unsafe class FontPage : IDisposable
 
     public uint TextureId => _texture.Id;
 
+    /// <summary>Times the page's texture was updated or made again.</summary>
+    public int Uploads { get; private set; }
+
     public int TextureWidth => _texture.Width;
 
     public int TextureHeight => _texture.Height;
@@ -174,6 +177,7 @@ internal sealed unsafe class FontPage : IDisposable
     {
         // Draws still waiting in the batch may read the texture about to be replaced.
         Rlgl.DrawRenderBatchActive();
+        Uploads++;
         var top = _dirtyTop;
         var rows = _dirtyBottom - _dirtyTop;
         _dirtyTop = int.MaxValue;

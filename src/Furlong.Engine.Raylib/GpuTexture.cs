@@ -28,4 +28,13 @@ internal sealed class GpuTexture
 
     /// <summary>Render targets are stored bottom row first, so they are sampled upside down.</summary>
     public bool FlipV => IsTarget;
+
+    /// <summary>The frame (<see cref="TextureCache.Frame"/>) a camera last drew into the target.</summary>
+    public long DrawnFrame { get; set; } = -1;
+
+    /// <summary>A plain copy of a target that has stopped being drawn into (id 0: none), sampled instead of it.</summary>
+    public RlTexture Settled;
+
+    /// <summary>What drawing from this texture reads: the settled copy of a resting target, else the texture.</summary>
+    public RlTexture Shown => Settled.Id != 0 ? Settled : Texture;
 }

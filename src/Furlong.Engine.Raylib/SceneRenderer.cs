@@ -6,7 +6,8 @@ namespace Furlong.Engine.Raylib;
 /// <summary>
 /// Draws the 3D view: every active camera in depth order (render-texture cameras first, so what they draw is
 /// on screen the same frame), each cleared as it asks, opaque meshes first, then the sky behind them, then
-/// transparent ones back to front.
+/// transparent ones back to front. The window is cleared after the render-texture passes: a clear waiting in the
+/// renderer when a pass switches targets would be sent to its raster threads as a scene of its own.
 /// The engine's matrices are left-handed row-vector ones; Raylib wants them transposed, and the projection's
 /// depth is remapped from 0..1 to OpenGL's -1..1. Front faces are counter-clockwise on screen (see <see cref="Mesh"/>).
 /// </summary>
@@ -76,7 +77,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is { } target)
             {
-                var gpu = _textures.Get(target);
+                var gpu = _textures.Target(target);
+                Stats.TargetPasses++;
                 Rlgl.DrawRenderBatchActive();
                 Rl.BeginTextureMode(gpu.Target);
                 var w = gpu.Target.Texture.Width;
@@ -96,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LookAtStillViews(env, targetW, targetH, screenWidth, screenHeight);
         if (scale >= 1f)
         {
+            ClearWindow();
             RenderScreenCameras(env, screenWidth, screenHeight, screenWidth, screenHeight);
             return;
         }
@@ -108,13 +111,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         RenderScreenCameras(env, tw, th, tw, th);
         Rl.EndTextureMode();
+        Stats.TargetPasses++;
         RenderState.Setup2D(screenWidth, screenHeight);
+        ClearWindow();
         // Copied as it stands: blending would darken where see-through meshes left the picture's alpha below one.
         Rlgl.DisableColorBlend();
         Rl.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    private static void ClearWindow() => Rl.ClearBackground(new RlColor(0, 0, 0, 255));
 
     private void RenderScreenCameras(SceneEnvironment env, int targetW, int targetH, int screenWidth, int screenHeight)
     {
@@ -173,6 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rl.BeginTextureMode(view.Picture(w, h));
                 RenderCamera(cam, env, 0, 0, w, h, w, h);
                 Rl.EndTextureMode();
+                Stats.TargetPasses++;
                 RenderState.Setup2D(screenWidth, screenHeight);
             }
         }
@@ -437,7 +445,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material.Texture is { } tex)
             {
                 var gt = _textures.Get(tex);
-                texId = gt.Texture.Id;
+                texId = gt.Shown.Id;
                 if (gt.FlipV)
                 {
                     tt = new Vector4(tt.X, -tt.Y, tt.Z, 1f - tt.W);

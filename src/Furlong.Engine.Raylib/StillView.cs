@@ -12,6 +12,11 @@ internal sealed class StillView : IDisposable
     private StillPictureRule _rule;
     private RenderTexture2D _picture;
 
+    // The kept picture read back into a plain texture once it is drawn: showing the render target itself would
+    // make the software renderer finish its queue every frame (see TextureCache).
+    private RlTexture _settled;
+    private bool _drawnThisFrame;
+
     public StillView(Camera camera) => Camera = camera;
 
     public Camera Camera { get; }
@@ -32,6 +37,8 @@ internal sealed class StillView : IDisposable
     /// <summary>The kept picture, made again when the view's size changes.</summary>
     public RenderTexture2D Picture(int w, int h)
     {
+        ReleaseSettled();
+        _drawnThisFrame = true;
         if (_picture.Id == 0 || _picture.Texture.Width != w || _picture.Texture.Height != h)
         {
             Release();
@@ -45,16 +52,35 @@ internal sealed class StillView : IDisposable
     /// <summary>Copies the kept picture into the viewport (x, y from the bottom left) of a target <paramref name="targetH"/> high.</summary>
     public void Show(int x, int y, int w, int h, int targetH)
     {
+        if (!_drawnThisFrame && _settled.Id == 0)
+        {
+            var picture = Rl.LoadImageFromTexture(_picture.Texture);
+            _settled = Rl.LoadTextureFromImage(picture);
+            Rl.UnloadImage(picture);
+            Rl.SetTextureFilter(_settled, Raylib_cs.TextureFilter.Point);
+            Rl.SetTextureWrap(_settled, TextureWrap.Clamp);
+        }
+        _drawnThisFrame = false;
         Rlgl.DrawRenderBatchActive();
         // Copied as it stands, alpha and all, as the live view would have left it.
         Rlgl.DisableColorBlend();
-        Rl.DrawTexturePro(_picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, targetH - y - h, w, h), Vector2.Zero, 0f, RlColor.White);
+        Rl.DrawTexturePro(_settled.Id != 0 ? _settled : _picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, targetH - y - h, w, h), Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
+    private void ReleaseSettled()
+    {
+        if (_settled.Id != 0)
+        {
+            Rl.UnloadTexture(_settled);
+            _settled = default;
+        }
+    }
+
     private void Release()
     {
+        ReleaseSettled();
         if (_picture.Id != 0)
         {
             Rl.UnloadRenderTexture(_picture);

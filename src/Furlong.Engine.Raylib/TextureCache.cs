@@ -3,14 +3,53 @@ namespace Furlong.Engine.Raylib;
 /// <summary>
 /// Uploads <see cref="Texture2D"/> pixels once (again when their version changes) and creates the GPU render
 /// target of each <see cref="RenderTexture"/> on first use; frees the GPU copies of textures that are gone.
+/// A target no camera drew into this frame is read through a plain copy of its picture, made once after its
+/// last pass: the software renderer stops to finish its queued drawing whenever a draw samples a texture that
+/// any of its kept scenes drew into, which a target it has once drawn stays until the scene is used again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<GpuTexture> _all = new();
 
+    /// <summary>Texture uploads so far, the copies of resting targets among them.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Draws so far that sampled a target drawn the same frame (each waits for the renderer).</summary>
+    public int FreshTargetReads { get; private set; }
+
+    /// <summary>The frame being drawn, counted by <see cref="NextFrame"/>.</summary>
+    public long Frame { get; private set; }
+
+    public void NextFrame() => Frame++;
+
+    /// <summary>The GPU target of <paramref name="texture"/> for a camera to draw into this frame.</summary>
+    public GpuTexture Target(RenderTexture texture)
+    {
+        var gpu = Prepare(texture);
+        gpu.DrawnFrame = Frame;
+        ReleaseSettled(gpu);
+        return gpu;
+    }
+
+    /// <summary>The texture's GPU copy for drawing from, uploaded or brought up to date as needed.</summary>
     public GpuTexture Get(Texture texture)
+    {
+        var gpu = Prepare(texture);
+        if (gpu.IsTarget)
+        {
+            if (gpu.DrawnFrame == Frame)
+            {
+                FreshTargetReads++;
+            }
+            else if (gpu.Settled.Id == 0)
+            {
+                Settle(gpu, texture);
+            }
+        }
+        return gpu;
+    }
+
+    private GpuTexture Prepare(Texture texture)
     {
         var gpu = Handle(texture);
         if (texture is RenderTexture rt)
@@ -23,6 +62,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 gpu.IsTarget = true;
                 gpu.Version = rt.Version;
                 Uploads++;
+                gpu.DrawnFrame = -1;
                 ApplySampling(gpu, rt, force: true);
             }
         }
@@ -76,12 +116,34 @@ internal sealed unsafe class TextureCache : IDisposable
         ApplySampling(gpu, t, force: true);
     }
 
+    // The copy is read back once the target's last pass is done; it has the target's rows, so it flips the same.
+    private void Settle(GpuTexture gpu, Texture t)
+    {
+        Uploads++;
+        var picture = Rl.LoadImageFromTexture(gpu.Target.Texture);
+        gpu.Settled = Rl.LoadTextureFromImage(picture);
+        Rl.UnloadImage(picture);
+        Rl.SetTextureFilter(gpu.Settled, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(gpu.Settled, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    private static void ReleaseSettled(GpuTexture gpu)
+    {
+        if (gpu.Settled.Id != 0)
+        {
+            Rl.UnloadTexture(gpu.Settled);
+            gpu.Settled = default;
+        }
+    }
+
     private static void ApplySampling(GpuTexture gpu, Texture t, bool force)
     {
         if (!force && gpu.Filter == t.Filter && gpu.Repeat == t.Repeat && gpu.Mipmaps == (t.Mipmaps && !gpu.IsTarget))
         {
             return;
         }
+        // A copy taken with the old sampling is taken again when next read.
+        ReleaseSettled(gpu);
         if (t.Mipmaps && !gpu.IsTarget && gpu.Texture.Mipmaps <= 1)
         {
             Rl.GenTextureMipmaps(ref gpu.Texture);
@@ -98,6 +160,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Unload(GpuTexture gpu)
     {
+        ReleaseSettled(gpu);
         if (gpu.IsTarget)
         {
             Rl.UnloadRenderTexture(gpu.Target);

@@ -180,11 +180,11 @@ internal sealed class UiRenderer
                 }
                 else if (!square)
                 {
-                    _shapes.FillTextured(fr, radius, radius * pxPerUnit, m, gt.Texture.Id, uv, baseColor.ToRl(alpha), Feather(radius, pxPerUnit, m));
+                    _shapes.FillTextured(fr, radius, radius * pxPerUnit, m, gt.Shown.Id, uv, baseColor.ToRl(alpha), Feather(radius, pxPerUnit, m));
                 }
                 else
                 {
-                    _shapes.Textured(fr, m, gt.Texture.Id, uv, baseColor.ToRl(alpha));
+                    _shapes.Textured(fr, m, gt.Shown.Id, uv, baseColor.ToRl(alpha));
                 }
             }
             else

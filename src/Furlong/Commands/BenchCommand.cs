@@ -258,7 +258,9 @@ internal static class BenchCommand
         output.WriteLine(string.Create(inv,
             $"  main thread CPU ms/frame: update {scene.UpdateCpuMs:F2}, UI submit {scene.UiCpuMs:F2}, 3D submit {scene.SceneCpuMs:F2}, together {scene.UpdateCpuMs + scene.UiCpuMs + scene.SceneCpuMs:F2}"));
         output.WriteLine(string.Create(inv,
-            $"  managed {scene.BytesPerFrame:F1} bytes/frame, {scene.AllocatingFrames} frames allocating, collections gen0 {scene.Gen0Collections} gen1 {scene.Gen1Collections} gen2 {scene.Gen2Collections}; last frame {s.Triangles} triangles in {s.MeshDraws} draws, {s.UiImages} images, {s.UiTexts} texts, {s.UiQuads} interface quads in {s.UiDraws} draws"));
+            $"  managed {scene.BytesPerFrame:F1} bytes/frame, {scene.AllocatingFrames} frames allocating, collections gen0 {scene.Gen0Collections} gen1 {scene.Gen1Collections} gen2 {scene.Gen2Collections}"));
+        output.WriteLine(string.Create(inv,
+            $"  drawn per frame (mean): {scene.Triangles:F0} triangles in {scene.MeshDraws:F1} draws, {scene.UiQuads:F0} interface quads in {scene.UiDraws:F1} draws; {scene.TargetPasses:F2} render-texture passes, {scene.FreshTargetReads:F2} reads of a render texture drawn that frame, {scene.TextureUploads:F2} texture uploads; last frame {s.UiImages} images, {s.UiTexts} texts"));
         output.WriteLine(string.Create(inv,
             $"  first frame {firstFrameSeconds:F2} s after start; scene built in {load.Built:F0} ms beside the window's opening, started and drawn {load.Drawn:F0} ms after its load began, {load.AfterWindow:F0} ms after the window was open"));
     }

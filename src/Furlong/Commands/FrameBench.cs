@@ -52,6 +52,21 @@ internal sealed class FrameBench
 
     public int Frames => FrameMs.Length;
 
+    /// <summary>Means per timed frame of what was drawn: 3D draws and triangles, interface quads and their draws, passes into render textures, draws from a render texture drawn the same frame, texture uploads.</summary>
+    public double MeshDraws { get; private set; }
+
+    public double Triangles { get; private set; }
+
+    public double UiQuads { get; private set; }
+
+    public double UiDraws { get; private set; }
+
+    public double TargetPasses { get; private set; }
+
+    public double FreshTargetReads { get; private set; }
+
+    public double TextureUploads { get; private set; }
+
     /// <summary>The value at fraction <paramref name="p"/> (0.5 the median) of a sorted series.</summary>
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(sorted.Length * p), 0, sorted.Length - 1)];
 
@@ -72,6 +87,7 @@ internal sealed class FrameBench
         var bench = new FrameBench(frames);
         var isMarked = new bool[frames];
         double updateCpu = 0, sceneCpu = 0, uiCpu = 0;
+        long draws = 0, triangles = 0, quads = 0, uiDraws = 0, passes = 0, freshReads = 0, uploads = 0;
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var processCpuBefore = process.TotalProcessorTime;
@@ -100,6 +116,13 @@ internal sealed class FrameBench
                 updateCpu += host.LastUpdateCpuMilliseconds;
                 sceneCpu += s.SceneCpuMilliseconds;
                 uiCpu += s.UiCpuMilliseconds;
+                draws += s.MeshDraws;
+                triangles += s.Triangles;
+                quads += s.UiQuads;
+                uiDraws += s.UiDraws;
+                passes += s.TargetPasses;
+                freshReads += s.FreshTargetReads;
+                uploads += s.TextureUploads;
             }
         }
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
@@ -117,6 +140,13 @@ internal sealed class FrameBench
         bench.UpdateCpuMs = updateCpu / n;
         bench.SceneCpuMs = sceneCpu / n;
         bench.UiCpuMs = uiCpu / n;
+        bench.MeshDraws = draws / (double)n;
+        bench.Triangles = triangles / (double)n;
+        bench.UiQuads = quads / (double)n;
+        bench.UiDraws = uiDraws / (double)n;
+        bench.TargetPasses = passes / (double)n;
+        bench.FreshTargetReads = freshReads / (double)n;
+        bench.TextureUploads = uploads / (double)n;
         bench.ProcessCpuMs = processCpu / n;
         bench.BytesPerFrame = allocated / (double)n;
         bench.Gen0Collections = GC.CollectionCount(0) - gc0;
