@@ -1,7 +1,8 @@
 namespace Furlong.Engine.Raylib;
 
 /// <summary>
-/// Uploads <see cref="Texture2D"/> pixels once (again when their version changes) and creates the GPU render
+/// Uploads <see cref="Texture2D"/> pixels once (again when their version changes), with mipmaps made on the CPU
+/// (<see cref="MipChain"/>) where asked, and creates the GPU render
 /// target of each <see cref="RenderTexture"/> on first use; frees the GPU copies of textures that are gone.
 /// A target no camera drew into this frame is read through a plain copy of its picture, made once after its
 /// last pass: the software renderer stops to finish its queued drawing whenever a draw samples a texture that
@@ -60,13 +61,14 @@ internal sealed unsafe class TextureCache : IDisposable
                 gpu.Target = Rl.LoadRenderTexture(Math.Max(1, rt.Width), Math.Max(1, rt.Height));
                 gpu.Texture = gpu.Target.Texture;
                 gpu.IsTarget = true;
+                gpu.Mipmaps = false;
                 gpu.Version = rt.Version;
                 Uploads++;
                 gpu.DrawnFrame = -1;
                 ApplySampling(gpu, rt, force: true);
             }
         }
-        else if (texture is Texture2D t2 && gpu.Version != t2.Version)
+        else if (texture is Texture2D t2 && (gpu.Version != t2.Version || gpu.Mipmaps != t2.Mipmaps))
         {
             Upload(t2, gpu);
         }
@@ -90,15 +92,19 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         Uploads++;
         gpu.Version = t.Version;
+        if (t.Mipmaps)
+        {
+            Unload(gpu);
+            gpu.Texture = MipChain.Load(t);
+            gpu.Mipmaps = true;
+            ApplySampling(gpu, t, force: true);
+            return;
+        }
         fixed (uint* pixels = t.Pixels)
         {
-            if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height && !gpu.IsTarget)
+            if (gpu.Texture.Id != 0 && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height && !gpu.IsTarget && !gpu.Mipmaps)
             {
                 Rl.UpdateTexture(gpu.Texture, pixels);
-                if (gpu.Mipmaps)
-                {
-                    Rl.GenTextureMipmaps(ref gpu.Texture);
-                }
                 return;
             }
             Unload(gpu);
@@ -138,19 +144,14 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void ApplySampling(GpuTexture gpu, Texture t, bool force)
     {
-        if (!force && gpu.Filter == t.Filter && gpu.Repeat == t.Repeat && gpu.Mipmaps == (t.Mipmaps && !gpu.IsTarget))
+        if (!force && gpu.Filter == t.Filter && gpu.Repeat == t.Repeat)
         {
             return;
         }
         // A copy taken with the old sampling is taken again when next read.
         ReleaseSettled(gpu);
-        if (t.Mipmaps && !gpu.IsTarget && gpu.Texture.Mipmaps <= 1)
-        {
-            Rl.GenTextureMipmaps(ref gpu.Texture);
-        }
         gpu.Filter = t.Filter;
         gpu.Repeat = t.Repeat;
-        gpu.Mipmaps = t.Mipmaps && !gpu.IsTarget;
         var filter = t.Filter == TextureFilter.Point
             ? Raylib_cs.TextureFilter.Point
             : gpu.Mipmaps && gpu.Texture.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
