@@ -35,6 +35,15 @@ internal sealed class GpuTexture
     /// <summary>A plain copy of a target that has stopped being drawn into (id 0: none), sampled instead of it.</summary>
     public RlTexture Settled;
 
-    /// <summary>What drawing from this texture reads: the settled copy of a resting target, else the texture.</summary>
-    public RlTexture Shown => Settled.Id != 0 ? Settled : Texture;
+    /// <summary>
+    /// A second target for a picture drawn whole every frame: it holds last frame's picture, which is read while
+    /// this frame's is drawn into the other, so reading it does not wait for the renderer.
+    /// </summary>
+    public RenderTexture2D Spare;
+
+    /// <summary>Whether this frame reads <see cref="Spare"/>.</summary>
+    public bool ShowsSpare { get; set; }
+
+    /// <summary>What drawing from this texture reads: the settled copy of a resting target, last frame's picture of one drawn whole every frame, else the texture.</summary>
+    public RlTexture Shown => Settled.Id != 0 ? Settled : ShowsSpare ? Spare.Texture : Texture;
 }

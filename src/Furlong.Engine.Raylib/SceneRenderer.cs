@@ -77,14 +77,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is { } target)
             {
-                var gpu = _textures.Target(target);
+                var (w, h) = (Math.Max(1, target.Width), Math.Max(1, target.Height));
+                // A viewport short of the whole texture draws one cell of it (a strip of pictures) and leaves the rest.
+                var (x, y, vw, vh) = RenderScaling.PixelRect(cam.Viewport, w, h);
+                var whole = x == 0 && y == 0 && vw == w && vh == h && cam.Clear is CameraClear.SolidColor or CameraClear.Sky;
+                var gpu = _textures.Target(target, whole);
                 Stats.TargetPasses++;
                 Rlgl.DrawRenderBatchActive();
                 Rl.BeginTextureMode(gpu.Target);
-                var w = gpu.Target.Texture.Width;
-                var h = gpu.Target.Texture.Height;
-                // A viewport short of the whole texture draws one cell of it (a strip of pictures) and leaves the rest.
-                var (x, y, vw, vh) = RenderScaling.PixelRect(cam.Viewport, w, h);
                 if (vw > 0 && vh > 0)
                 {
                     RenderCamera(cam, env, x, y, vw, vh, w, h);

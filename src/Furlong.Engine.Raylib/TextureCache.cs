@@ -23,12 +23,31 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void NextFrame() => Frame++;
 
-    /// <summary>The GPU target of <paramref name="texture"/> for a camera to draw into this frame.</summary>
-    public GpuTexture Target(RenderTexture texture)
+    /// <summary>
+    /// The GPU target of <paramref name="texture"/> for a camera to draw into this frame; <paramref name="whole"/>
+    /// when the camera clears and draws all of it. A picture drawn whole on consecutive frames is read a frame
+    /// late: last frame's stays on show in the spare target while this one's is drawn.
+    /// </summary>
+    public GpuTexture Target(RenderTexture texture, bool whole)
     {
         var gpu = Prepare(texture);
-        gpu.DrawnFrame = Frame;
+        if (gpu.DrawnFrame == Frame)
+        {
+            return gpu;
+        }
         ReleaseSettled(gpu);
+        gpu.ShowsSpare = whole && gpu.DrawnFrame == Frame - 1;
+        if (gpu.ShowsSpare)
+        {
+            if (gpu.Spare.Id == 0)
+            {
+                gpu.Spare = Rl.LoadRenderTexture(gpu.Target.Texture.Width, gpu.Target.Texture.Height);
+                Sample(gpu.Spare.Texture, texture, mipmaps: false);
+            }
+            (gpu.Target, gpu.Spare) = (gpu.Spare, gpu.Target);
+            gpu.Texture = gpu.Target.Texture;
+        }
+        gpu.DrawnFrame = Frame;
         return gpu;
     }
 
@@ -40,11 +59,18 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (gpu.DrawnFrame == Frame)
             {
-                FreshTargetReads++;
+                if (!gpu.ShowsSpare)
+                {
+                    FreshTargetReads++;
+                }
             }
-            else if (gpu.Settled.Id == 0)
+            else
             {
-                Settle(gpu, texture);
+                gpu.ShowsSpare = false;
+                if (gpu.Settled.Id == 0)
+                {
+                    Settle(gpu, texture);
+                }
             }
         }
         return gpu;
@@ -129,8 +155,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var picture = Rl.LoadImageFromTexture(gpu.Target.Texture);
         gpu.Settled = Rl.LoadTextureFromImage(picture);
         Rl.UnloadImage(picture);
-        Rl.SetTextureFilter(gpu.Settled, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        Rl.SetTextureWrap(gpu.Settled, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Sample(gpu.Settled, t, mipmaps: false);
     }
 
     private static void ReleaseSettled(GpuTexture gpu)
@@ -152,16 +177,31 @@ internal sealed unsafe class TextureCache : IDisposable
         ReleaseSettled(gpu);
         gpu.Filter = t.Filter;
         gpu.Repeat = t.Repeat;
+        Sample(gpu.Texture, t, gpu.Mipmaps && gpu.Texture.Mipmaps > 1);
+        if (gpu.Spare.Id != 0)
+        {
+            Sample(gpu.Spare.Texture, t, mipmaps: false);
+        }
+    }
+
+    private static void Sample(RlTexture texture, Texture t, bool mipmaps)
+    {
         var filter = t.Filter == TextureFilter.Point
             ? Raylib_cs.TextureFilter.Point
-            : gpu.Mipmaps && gpu.Texture.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
-        Rl.SetTextureFilter(gpu.Texture, filter);
-        Rl.SetTextureWrap(gpu.Texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            : mipmaps ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
+        Rl.SetTextureFilter(texture, filter);
+        Rl.SetTextureWrap(texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     private static void Unload(GpuTexture gpu)
     {
         ReleaseSettled(gpu);
+        if (gpu.Spare.Id != 0)
+        {
+            Rl.UnloadRenderTexture(gpu.Spare);
+            gpu.Spare = default;
+        }
+        gpu.ShowsSpare = false;
         if (gpu.IsTarget)
         {
             Rl.UnloadRenderTexture(gpu.Target);
