@@ -18,18 +18,44 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and receive the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    // Every rect below asks for the scale (through its size) several times a frame: it is worked out again only
+    // when the screen or the scaler's settings differ from the last time.
+    private int _scaleWidth = -1;
+    private int _scaleHeight = -1;
+    private Vector2 _scaleReference;
+    private float _scaleMatch;
+    private CanvasScaleMode _scaleMode;
+    private float _scale;
+
     public float ScaleFactor
     {
         get
         {
-            if (ScaleMode == CanvasScaleMode.Expand)
+            var width = Screen.Width;
+            var height = Screen.Height;
+            if (width != _scaleWidth || height != _scaleHeight || ReferenceResolution != _scaleReference
+                || MatchWidthOrHeight != _scaleMatch || ScaleMode != _scaleMode)
             {
-                return MathF.Min(Math.Max(1, Screen.Width) / ReferenceResolution.X, Math.Max(1, Screen.Height) / ReferenceResolution.Y);
+                _scale = ScaleFor(width, height);
+                _scaleWidth = width;
+                _scaleHeight = height;
+                _scaleReference = ReferenceResolution;
+                _scaleMatch = MatchWidthOrHeight;
+                _scaleMode = ScaleMode;
             }
-            var w = MathF.Log2(Math.Max(1, Screen.Width) / ReferenceResolution.X);
-            var h = MathF.Log2(Math.Max(1, Screen.Height) / ReferenceResolution.Y);
-            return MathF.Pow(2f, MathUtil.LerpUnclamped(w, h, MatchWidthOrHeight));
+            return _scale;
         }
+    }
+
+    private float ScaleFor(int width, int height)
+    {
+        if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            return MathF.Min(Math.Max(1, width) / ReferenceResolution.X, Math.Max(1, height) / ReferenceResolution.Y);
+        }
+        var w = MathF.Log2(Math.Max(1, width) / ReferenceResolution.X);
+        var h = MathF.Log2(Math.Max(1, height) / ReferenceResolution.Y);
+        return MathF.Pow(2f, MathUtil.LerpUnclamped(w, h, MatchWidthOrHeight));
     }
 
     /// <summary>The screen expressed in canvas units.</summary>

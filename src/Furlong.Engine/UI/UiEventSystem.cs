@@ -78,9 +78,10 @@ public sealed class UiEventSystem
         _canvases.Clear();
         runtime.CollectActive(_canvases);
         _canvases.Sort((a, b) => b.SortOrder.CompareTo(a.SortOrder));
+        var screenHeight = Screen.Height;
         foreach (var canvas in _canvases)
         {
-            var hit = RaycastNode(canvas.Node, screen);
+            var hit = RaycastNode(canvas.Node, screen, screenHeight, default, 1f, top: true);
             if (hit != null)
             {
                 return hit;
@@ -89,9 +90,12 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static Node? RaycastNode(Node node, Vector2 screen)
+    // Each node's matrix to its canvas is its parent's times its own, carried down the walk (the same product
+    // RectTransform.ContainsScreenPoint works out from the node upwards), so a hit test costs one step, not the
+    // whole way up.
+    private static Node? RaycastNode(Node node, Vector2 screen, int screenHeight, in Matrix3x2 parentToCanvas, float parentScale, bool top)
     {
-        if (!node.ActiveSelf || node.IsDestroyed || node.Rect == null)
+        if (!node.ActiveSelf || node.IsDestroyed || node.Rect is not { } rect)
         {
             return null;
         }
@@ -100,26 +104,49 @@ public sealed class UiEventSystem
         {
             return null;
         }
+        Matrix3x2 toCanvas;
+        float scale;
+        if (top)
+        {
+            toCanvas = rect.LocalToCanvas;
+            scale = rect.Canvas?.ScaleFactor ?? 1f;
+        }
+        else if (node.OwnCanvas is { } own)
+        {
+            toCanvas = rect.LocalToParent;
+            scale = own.ScaleFactor;
+        }
+        else
+        {
+            toCanvas = rect.LocalToParent * parentToCanvas;
+            scale = parentScale;
+        }
         var mask = node.UiPart<UIMask>(UiParts.Mask);
-        if (mask != null && mask.Enabled && !node.Rect.ContainsScreenPoint(screen))
+        if (mask != null && mask.Enabled && !Contains(rect, toCanvas, scale, screenHeight, screen))
         {
             return null;
         }
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastNode(children[i], screen);
+            var hit = RaycastNode(children[i], screen, screenHeight, toCanvas, scale, top: false);
             if (hit != null)
             {
                 return hit;
             }
         }
         var graphic = node.UiPart<UIGraphic>(UiParts.Graphic);
-        if (graphic != null && graphic.Enabled && graphic.RaycastTarget && node.Rect.ContainsScreenPoint(screen))
+        if (graphic != null && graphic.Enabled && graphic.RaycastTarget && Contains(rect, toCanvas, scale, screenHeight, screen))
         {
             return node;
         }
         return null;
+    }
+
+    private static bool Contains(RectTransform rect, in Matrix3x2 toCanvas, float scale, int screenHeight, Vector2 screen)
+    {
+        var toScreen = toCanvas * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, screenHeight);
+        return Matrix3x2.Invert(toScreen, out var inv) && rect.LocalRect.Contains(Vector2.Transform(screen, inv));
     }
 
     private static T? FindHandler<T>(Node? node) where T : class

@@ -102,4 +102,80 @@ public class HitTestTests
         f.Step(2);
         Assert.Equal(0, clicks);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void Every_point_hits_the_topmost_node_whose_own_rect_holds_it(int width, int height)
+    {
+        var f = new EngineFixture(_ =>
+        {
+            var canvas = new Node("Canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = new Node("Panel", canvas);
+            panel.MakeRect().Place(new Vector2(0.3f, 0.6f), new Vector2(40, -20), new Vector2(500, 360));
+            panel.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1);
+            panel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+            MakeButton(panel, "Inner", new Vector2(1, 1), new Vector2(-60, -40), new Vector2(160, 90));
+            var masked = new Node("Masked", panel);
+            masked.MakeRect().Place(new Vector2(0, 0), new Vector2(120, 100), new Vector2(200, 120));
+            masked.AddComponent<UIMask>();
+            MakeButton(masked, "Overhang", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 60));
+            // A canvas of its own inside the panel, at another scale.
+            var nested = new Node("Nested", panel);
+            nested.MakeRect();
+            var inner = nested.AddComponent<Canvas>();
+            inner.ScaleMode = CanvasScaleMode.Expand;
+            inner.ReferenceResolution = new Vector2(1000, 1400);
+            // Below the outer canvas, so the points over it are found through the outer canvas's walk.
+            inner.SortOrder = -1;
+            var deep = new Node("Deep", nested);
+            deep.MakeRect().Place(new Vector2(0.8f, 0.2f), Vector2.Zero, new Vector2(300, 200));
+            deep.Transform.LocalScale = new Vector3(0.7f, 1.2f, 1);
+            MakeButton(deep, "DeepButton", new Vector2(0.5f, 0.5f), new Vector2(30, 10), new Vector2(140, 70));
+        });
+        Screen.Width = width;
+        Screen.Height = height;
+        f.Step();
+        var canvases = new List<Canvas>();
+        f.Runtime.CollectActive(canvases);
+        canvases.Sort((a, b) => b.SortOrder.CompareTo(a.SortOrder));
+        var hits = new HashSet<string>();
+        for (var x = 0; x < width; x += 23)
+        {
+            for (var y = 0; y < height; y += 19)
+            {
+                var point = new Vector2(x, y);
+                var expected = canvases.Select(c => Topmost(c.Node, point)).FirstOrDefault(n => n != null);
+                var hit = f.Runtime.Ui.Raycast(f.Runtime, point);
+                Assert.Same(expected, hit);
+                if (hit != null)
+                {
+                    hits.Add(hit.Name);
+                }
+            }
+        }
+        Assert.Equal(new[] { "DeepButton", "Inner", "Overhang" }, hits.Order());
+    }
+
+    // The hit rule asked of each node by itself, its rect worked out from the node upwards.
+    private static Node? Topmost(Node node, Vector2 point)
+    {
+        if (!node.ActiveSelf || node.Rect == null)
+        {
+            return null;
+        }
+        if (node.GetComponent<UIMask>() != null && !node.Rect.ContainsScreenPoint(point))
+        {
+            return null;
+        }
+        for (var i = node.Children.Count - 1; i >= 0; i--)
+        {
+            if (Topmost(node.Children[i], point) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return node.GetComponent<UIGraphic>() is { RaycastTarget: true } && node.Rect.ContainsScreenPoint(point) ? node : null;
+    }
 }
