@@ -16,6 +16,8 @@ internal sealed class UiRenderer
     private readonly List<Canvas> _canvases = new();
     private readonly Dictionary<UIText, TextLayout> _layouts = new();
     private readonly List<UIText> _stale = new();
+    private readonly Dictionary<UIImage, UiRecording> _recordings = new();
+    private readonly List<UIImage> _staleImages = new();
     private RectF[] _clips = new RectF[16];
     private int _clipDepth;
     private int _screenW;
@@ -123,9 +125,36 @@ internal sealed class UiRenderer
         }
     }
 
+    // An untextured image draws from its recording while its look and place stay the same; a textured one may
+    // pack its picture into the font page as it draws, so it is drawn afresh.
     private void DrawImage(UIImage img, RectF lr, Matrix3x2 m, float alpha)
     {
         _stats.UiImages++;
+        if (img.Texture != null)
+        {
+            DrawImageShapes(img, lr, m, alpha);
+            return;
+        }
+        if (!_recordings.TryGetValue(img, out var recording))
+        {
+            recording = new UiRecording();
+            _recordings[img] = recording;
+        }
+        recording.LastUsedFrame = _frame;
+        var look = ImageLook.Of(img, lr, m, alpha, _shapes.Sheet);
+        if (recording.Valid && recording.Look == look)
+        {
+            recording.Replay(_shapes);
+            return;
+        }
+        recording.Look = look;
+        _shapes.StartRecording(recording);
+        DrawImageShapes(img, lr, m, alpha);
+        _shapes.StopRecording();
+    }
+
+    private void DrawImageShapes(UIImage img, RectF lr, Matrix3x2 m, float alpha)
+    {
         var pxPerUnit = new Vector2(m.M11, m.M12).Length();
         var radius = img.CornerRadius;
         var baseColor = img.Color * img.Tint;
@@ -491,6 +520,18 @@ internal sealed class UiRenderer
             _layouts.Remove(t);
         }
         _stale.Clear();
+        foreach (var (image, recording) in _recordings)
+        {
+            if (_frame - recording.LastUsedFrame > PruneEveryFrames || image.IsDestroyed)
+            {
+                _staleImages.Add(image);
+            }
+        }
+        foreach (var image in _staleImages)
+        {
+            _recordings.Remove(image);
+        }
+        _staleImages.Clear();
     }
 
     private static void SortByOrder(List<Canvas> canvases)

@@ -23,6 +23,8 @@ internal sealed class UiShapes
     private Matrix3x2 _m;
 
     private uint _bound;
+    private UiRecording? _recording;
+    private int _quadsAtRecord;
 
     /// <summary>The texture plain shapes and shadows take their white and their soft corners from.</summary>
     public UiSheet Sheet { get; set; }
@@ -49,10 +51,29 @@ internal sealed class UiShapes
             _bound = textureId;
             Draws++;
         }
+        _recording?.Bind(textureId);
         Rlgl.SetTexture(textureId);
     }
 
     public void CountQuads(int quads) => Quads += quads;
+
+    /// <summary>From here until <see cref="StopRecording"/> every batch call is also written into <paramref name="recording"/>.</summary>
+    public void StartRecording(UiRecording recording)
+    {
+        recording.Clear();
+        _recording = recording;
+        _quadsAtRecord = Quads;
+    }
+
+    public void StopRecording()
+    {
+        if (_recording is { } recording)
+        {
+            recording.Quads = Quads - _quadsAtRecord;
+            recording.Valid = true;
+            _recording = null;
+        }
+    }
 
     /// <summary>
     /// Plain areas bigger than this many pixels read a texture of one white texel instead of the sheet: the
@@ -109,8 +130,8 @@ internal sealed class UiShapes
         var n = Perimeter(_outer, r, radius, seg);
         var corner = n / 4;
         Bind(textureId);
-        Rlgl.CheckRenderBatchLimit((3 + 4 * (corner / 2)) * 4);
-        Rlgl.Begin(DrawMode.Quads);
+        Limit((3 + 4 * (corner / 2)) * 4);
+        BeginQuads();
         // Each corner holds `corner` points (top-left, top-right, bottom-right, bottom-left, each from one side's
         // middle to the next). Three bands and a small fan in each corner: long thin triangles across the whole
         // rect would each touch a row of the software renderer's tiles.
@@ -130,12 +151,12 @@ internal sealed class UiShapes
             CornerFan(br, 2 * corner, last, span, top, bottom);
             CornerFan(bl, 3 * corner, last, span, top, bottom);
         }
-        Rlgl.End();
+        EndQuads();
         if (feather > 0f)
         {
             Fringe(r, radius, feather, seg, n, top, bottom);
         }
-        Rlgl.SetTexture(0);
+        SetTexture(0);
     }
 
     /// <summary>One quad, its corners in order around it.</summary>
@@ -166,8 +187,8 @@ internal sealed class UiShapes
         var grown = new RectF(r.X - feather, r.Y - feather, r.Width + 2 * feather, r.Height + 2 * feather);
         Perimeter(_inner, grown, Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2f) + feather, seg);
         Quads += n;
-        Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.Begin(DrawMode.Quads);
+        Limit(n * 4);
+        BeginQuads();
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -178,7 +199,7 @@ internal sealed class UiShapes
             Mapped(_inner[j], Clear(cj));
             Mapped(_outer[j], cj);
         }
-        Rlgl.End();
+        EndQuads();
     }
 
     /// <summary>A vertex at a local point: its texture coordinate follows its place in the current rect.</summary>
@@ -187,10 +208,10 @@ internal sealed class UiShapes
         var r = _rect;
         var tx = r.Width > 0 ? (local.X - r.X) / r.Width : 0f;
         var ty = r.Height > 0 ? (r.YMax - local.Y) / r.Height : 0f;
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(_uv.X + (_uv.Z - _uv.X) * tx, _uv.Y + (_uv.W - _uv.Y) * ty);
+        Color(c);
+        TexCoord(_uv.X + (_uv.Z - _uv.X) * tx, _uv.Y + (_uv.W - _uv.Y) * ty);
         var p = Vector2.Transform(local, _m);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Vertex(p.X, p.Y);
     }
 
     private static RlColor Clear(RlColor c) => new(c.R, c.G, c.B, (byte)0);
@@ -210,9 +231,9 @@ internal sealed class UiShapes
         var white = Sheet.White;
         Bind(Sheet.TextureId);
         Quads += n;
-        Rlgl.CheckRenderBatchLimit(n * 4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.TexCoord2f(white.X, white.Y);
+        Limit(n * 4);
+        BeginQuads();
+        TexCoord(white.X, white.Y);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -225,7 +246,7 @@ internal sealed class UiShapes
             Vertex(i1, color);
             Vertex(o1, color);
         }
-        Rlgl.End();
+        EndQuads();
         if (feather > 0f)
         {
             _rect = r;
@@ -233,7 +254,7 @@ internal sealed class UiShapes
             _uv = WhiteUv;
             Fringe(r, radius, feather, seg, n, color, color);
         }
-        Rlgl.SetTexture(0);
+        SetTexture(0);
     }
 
     /// <summary>
@@ -282,8 +303,8 @@ internal sealed class UiShapes
         Span<RectF> middle = stackalloc RectF[4];
         var pieces = 0;
         Bind(Sheet.TextureId);
-        Rlgl.CheckRenderBatchLimit(12 * 4);
-        Rlgl.Begin(DrawMode.Quads);
+        Limit(12 * 4);
+        BeginQuads();
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
@@ -347,10 +368,10 @@ internal sealed class UiShapes
         }
         if (pieces > 0 && Large(new RectF(0, 0, area, 1f), m))
         {
-            Rlgl.End();
+            EndQuads();
             Bind(Rlgl.GetTextureIdDefault());
-            Rlgl.CheckRenderBatchLimit(4 * 4);
-            Rlgl.Begin(DrawMode.Quads);
+            Limit(4 * 4);
+            BeginQuads();
             _uv = Vector4.Zero;
         }
         for (var k = 0; k < pieces; k++)
@@ -364,8 +385,8 @@ internal sealed class UiShapes
             SpriteVertex(piece.XMax, piece.Y, 0f, 0f, c1);
             SpriteVertex(piece.XMax, piece.YMax, 0f, 0f, c0);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndQuads();
+        SetTexture(0);
     }
 
     /// <summary>
@@ -406,10 +427,10 @@ internal sealed class UiShapes
     /// <summary>A vertex at a local point reading the corner picture in <see cref="_uv"/> at (u, v) outwards.</summary>
     private void SpriteVertex(float x, float y, float u, float v, RlColor c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(_uv.X + (_uv.Z - _uv.X) * u, _uv.Y + (_uv.W - _uv.Y) * v);
+        Color(c);
+        TexCoord(_uv.X + (_uv.Z - _uv.X) * u, _uv.Y + (_uv.W - _uv.Y) * v);
         var p = Vector2.Transform(new Vector2(x, y), _m);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Vertex(p.X, p.Y);
     }
 
     /// <summary>
@@ -434,19 +455,19 @@ internal sealed class UiShapes
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         Bind(textureId);
         Quads++;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uv.X, uv.W);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Limit(4);
+        BeginQuads();
+        Color(tint);
+        TexCoord(uv.X, uv.Y);
+        Vertex(tl.X, tl.Y);
+        TexCoord(uv.X, uv.W);
+        Vertex(bl.X, bl.Y);
+        TexCoord(uv.Z, uv.W);
+        Vertex(br.X, br.Y);
+        TexCoord(uv.Z, uv.Y);
+        Vertex(tr.X, tr.Y);
+        EndQuads();
+        SetTexture(0);
     }
 
     /// <summary>
@@ -510,9 +531,52 @@ internal sealed class UiShapes
             (byte)(top.A + (bottom.A - top.A) * t));
     }
 
-    private static void Vertex(Vector2 p, RlColor c)
+    private void Vertex(Vector2 p, RlColor c)
     {
+        Color(c);
+        Vertex(p.X, p.Y);
+    }
+
+    // The batch calls, made through here so an image's drawing can be recorded (see UiRecording).
+    private void SetTexture(uint textureId)
+    {
+        _recording?.SetTexture(textureId);
+        Rlgl.SetTexture(textureId);
+    }
+
+    private void Limit(int vertices)
+    {
+        _recording?.Limit(vertices);
+        Rlgl.CheckRenderBatchLimit(vertices);
+    }
+
+    private void BeginQuads()
+    {
+        _recording?.Begin();
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private void EndQuads()
+    {
+        _recording?.End();
+        Rlgl.End();
+    }
+
+    private void Color(RlColor c)
+    {
+        _recording?.Color(c);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void TexCoord(float u, float v)
+    {
+        _recording?.TexCoord(u, v);
+        Rlgl.TexCoord2f(u, v);
+    }
+
+    private void Vertex(float x, float y)
+    {
+        _recording?.Vertex(x, y);
+        Rlgl.Vertex2f(x, y);
     }
 }
