@@ -49,7 +49,7 @@ internal sealed class UiRenderer
             _clipDepth = 0;
             var sf = canvas.ScaleFactor;
             var toScreen = Matrix3x2.CreateScale(sf, -sf) * Matrix3x2.CreateTranslation(0, screenHeight);
-            DrawNode(canvas.Node, canvas.Node, Matrix3x2.Identity, toScreen, 1f);
+            DrawNode(canvas.Node, canvas.Node, Matrix3x2.Identity, toScreen, 1f, null);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -62,7 +62,8 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawNode(Node node, Node canvasNode, Matrix3x2 parentToCanvas, Matrix3x2 toScreen, float alpha)
+    // parentRect is the parent's local rect when it has one: each rect is worked out from it, not from the canvas down again.
+    private void DrawNode(Node node, Node canvasNode, Matrix3x2 parentToCanvas, Matrix3x2 toScreen, float alpha, RectF? parentRect)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -76,9 +77,21 @@ internal sealed class UiRenderer
         var rect = node.Rect;
         var toCanvas = Matrix3x2.Identity;
         var masked = false;
+        RectF? localRect = null;
         if (rect != null)
         {
-            toCanvas = node == canvasNode ? rect.LocalToParent : rect.LocalToParent * parentToCanvas;
+            RectF lr;
+            if (node == canvasNode || parentRect is not { } pr)
+            {
+                toCanvas = node == canvasNode ? rect.LocalToParent : rect.LocalToParent * parentToCanvas;
+                lr = rect.LocalRect;
+            }
+            else
+            {
+                toCanvas = rect.LocalToParentIn(pr) * parentToCanvas;
+                lr = rect.LocalRectIn(new Vector2(pr.Width, pr.Height));
+            }
+            localRect = lr;
             var m = toCanvas * toScreen;
             var comps = node.Components;
             for (var i = 0; i < comps.Count; i++)
@@ -102,13 +115,13 @@ internal sealed class UiRenderer
                 switch (c)
                 {
                     case UIImage img:
-                        DrawImage(img, rect.LocalRect, m, alpha);
+                        DrawImage(img, lr, m, alpha);
                         break;
                     case UIText text:
-                        DrawText(text, rect, m, alpha);
+                        DrawText(text, lr, m, alpha);
                         break;
                     case UIMask:
-                        PushClip(rect.LocalRect.Transform(m));
+                        PushClip(lr.Transform(m));
                         masked = true;
                         break;
                 }
@@ -117,7 +130,7 @@ internal sealed class UiRenderer
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i], canvasNode, toCanvas, toScreen, alpha);
+            DrawNode(children[i], canvasNode, toCanvas, toScreen, alpha, localRect);
         }
         if (masked)
         {
@@ -311,7 +324,7 @@ internal sealed class UiRenderer
         return new RectF(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
     }
 
-    private void DrawText(UIText text, RectTransform rect, Matrix3x2 m, float alpha)
+    private void DrawText(UIText text, RectF lr, Matrix3x2 m, float alpha)
     {
         if (text.Text.Length == 0)
         {
@@ -330,7 +343,6 @@ internal sealed class UiRenderer
             _layouts[text] = layout;
         }
         layout.LastUsedFrame = _frame;
-        var lr = rect.LocalRect;
         var size = FontSize(text, layout, lr);
         var wrap = text.Wrap ? lr.Width : 0f;
         if (!layout.Matches(text.Version, size, text.Bold, wrap))

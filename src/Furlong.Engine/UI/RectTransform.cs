@@ -65,6 +65,13 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary><see cref="LocalRect"/> under a parent of that size (its own <see cref="Size"/>), for a walk down the tree that has it at hand.</summary>
+    internal RectF LocalRectIn(Vector2 parentSize)
+    {
+        var size = Node.OwnCanvas is { } canvas ? canvas.CanvasSize : (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+        return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
     /// <summary>Current size in canvas units.</summary>
     public Vector2 Size
     {
@@ -90,27 +97,30 @@ public sealed class RectTransform
         get
         {
             var canvas = Node.OwnCanvas;
-            Vector2 pivotPos;
             if (canvas != null)
             {
-                pivotPos = canvas.CanvasSize * Pivot;
-                return Matrix3x2.CreateTranslation(pivotPos);
+                return Matrix3x2.CreateTranslation(canvas.CanvasSize * Pivot);
             }
             var parent = Node.Parent?.Rect;
             if (parent == null)
             {
                 return Matrix3x2.CreateTranslation(AnchoredPosition);
             }
-            var pr = parent.LocalRect;
-            var anchorRef = new Vector2(
-                pr.X + MathUtil.LerpUnclamped(AnchorMin.X, AnchorMax.X, Pivot.X) * pr.Width,
-                pr.Y + MathUtil.LerpUnclamped(AnchorMin.Y, AnchorMax.Y, Pivot.Y) * pr.Height);
-            pivotPos = anchorRef + AnchoredPosition;
-            var t = Node.Transform;
-            var s = t.LocalScale;
-            var angle = RotationZRadians(t.LocalRotation);
-            return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPos);
+            return LocalToParentIn(parent.LocalRect);
         }
+    }
+
+    /// <summary><see cref="LocalToParent"/> of a node with no canvas of its own inside a parent rect of <paramref name="pr"/> (the parent's <see cref="LocalRect"/>).</summary>
+    internal Matrix3x2 LocalToParentIn(RectF pr)
+    {
+        var anchorRef = new Vector2(
+            pr.X + MathUtil.LerpUnclamped(AnchorMin.X, AnchorMax.X, Pivot.X) * pr.Width,
+            pr.Y + MathUtil.LerpUnclamped(AnchorMin.Y, AnchorMax.Y, Pivot.Y) * pr.Height);
+        var pivotPos = anchorRef + AnchoredPosition;
+        var t = Node.Transform;
+        var s = t.LocalScale;
+        var angle = RotationZRadians(t.LocalRotation);
+        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPos);
     }
 
     /// <summary>Local to canvas space (y up, origin at the canvas's bottom-left).</summary>
