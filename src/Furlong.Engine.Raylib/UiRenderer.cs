@@ -16,8 +16,7 @@ internal sealed class UiRenderer
     private readonly List<Canvas> _canvases = new();
     private readonly Dictionary<UIText, TextLayout> _layouts = new();
     private readonly List<UIText> _stale = new();
-    private readonly Dictionary<UIImage, UiRecording> _recordings = new();
-    private readonly List<UIImage> _staleImages = new();
+    private readonly UiRecording _recording = new();
     private RectF[] _clips = new RectF[16];
     private int _clipDepth;
     private int _screenW;
@@ -42,6 +41,7 @@ internal sealed class UiRenderer
         SortByOrder(_canvases);
         RenderState.Setup2D(screenWidth, screenHeight);
         _shapes.ClearCounts();
+        _recording.StartFrame();
         // Taken afresh each frame: the page's texture is made again when a new bake does not fit.
         _shapes.Sheet = _fonts.ShapesSheet;
         foreach (var canvas in _canvases)
@@ -148,22 +148,14 @@ internal sealed class UiRenderer
             DrawImageShapes(img, lr, m, alpha);
             return;
         }
-        if (!_recordings.TryGetValue(img, out var recording))
-        {
-            recording = new UiRecording();
-            _recordings[img] = recording;
-        }
-        recording.LastUsedFrame = _frame;
         var look = ImageLook.Of(img, lr, m, alpha, _shapes.Sheet);
-        if (recording.Valid && recording.Look == look)
+        if (_recording.TryReplay(img, look, _frame, _shapes))
         {
-            recording.Replay(_shapes);
             return;
         }
-        recording.Look = look;
-        _shapes.StartRecording(recording);
+        _shapes.StartRecording(_recording);
         DrawImageShapes(img, lr, m, alpha);
-        _shapes.StopRecording();
+        _recording.Finish(img, look, _shapes.StopRecording(), _frame);
     }
 
     private void DrawImageShapes(UIImage img, RectF lr, Matrix3x2 m, float alpha)
@@ -416,7 +408,7 @@ internal sealed class UiRenderer
             _shapes.CountQuads(end - start);
             Rlgl.CheckRenderBatchLimit(4 * Math.Min(end - start, 1024));
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            BatchVertexCalls.Color4ub(color.R, color.G, color.B, color.A);
             for (var i = start; i < end; i++)
             {
                 var cp = cps[i];
@@ -450,20 +442,20 @@ internal sealed class UiRenderer
                         br = Vector2.Transform(new Vector2(x1, y1), m);
                         tr = Vector2.Transform(new Vector2(x1, y0), m);
                     }
-                    Rlgl.TexCoord2f(u0, v0);
-                    Rlgl.Vertex2f(tl.X, tl.Y);
-                    Rlgl.TexCoord2f(u0, v1);
-                    Rlgl.Vertex2f(bl.X, bl.Y);
-                    Rlgl.TexCoord2f(u1, v1);
-                    Rlgl.Vertex2f(br.X, br.Y);
-                    Rlgl.TexCoord2f(u1, v0);
-                    Rlgl.Vertex2f(tr.X, tr.Y);
+                    BatchVertexCalls.TexCoord2f(u0, v0);
+                    BatchVertexCalls.Vertex2f(tl.X, tl.Y);
+                    BatchVertexCalls.TexCoord2f(u0, v1);
+                    BatchVertexCalls.Vertex2f(bl.X, bl.Y);
+                    BatchVertexCalls.TexCoord2f(u1, v1);
+                    BatchVertexCalls.Vertex2f(br.X, br.Y);
+                    BatchVertexCalls.TexCoord2f(u1, v0);
+                    BatchVertexCalls.Vertex2f(tr.X, tr.Y);
                     if ((i - start) % 1024 == 1023)
                     {
                         Rlgl.End();
                         Rlgl.CheckRenderBatchLimit(4096);
                         Rlgl.Begin(DrawMode.Quads);
-                        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                        BatchVertexCalls.Color4ub(color.R, color.G, color.B, color.A);
                     }
                 }
                 pen += advance;
@@ -532,18 +524,7 @@ internal sealed class UiRenderer
             _layouts.Remove(t);
         }
         _stale.Clear();
-        foreach (var (image, recording) in _recordings)
-        {
-            if (_frame - recording.LastUsedFrame > PruneEveryFrames || image.IsDestroyed)
-            {
-                _staleImages.Add(image);
-            }
-        }
-        foreach (var image in _staleImages)
-        {
-            _recordings.Remove(image);
-        }
-        _staleImages.Clear();
+        _recording.Prune(_frame, PruneEveryFrames);
     }
 
     private static void SortByOrder(List<Canvas> canvases)

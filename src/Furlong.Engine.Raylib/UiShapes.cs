@@ -60,19 +60,16 @@ internal sealed class UiShapes
     /// <summary>From here until <see cref="StopRecording"/> every batch call is also written into <paramref name="recording"/>.</summary>
     public void StartRecording(UiRecording recording)
     {
-        recording.Clear();
+        recording.Start();
         _recording = recording;
         _quadsAtRecord = Quads;
     }
 
-    public void StopRecording()
+    /// <summary>Ends the recording; returns the quads counted meanwhile.</summary>
+    public int StopRecording()
     {
-        if (_recording is { } recording)
-        {
-            recording.Quads = Quads - _quadsAtRecord;
-            recording.Valid = true;
-            _recording = null;
-        }
+        _recording = null;
+        return Quads - _quadsAtRecord;
     }
 
     /// <summary>
@@ -552,31 +549,31 @@ internal sealed class UiShapes
 
     private void BeginQuads()
     {
-        _recording?.Begin();
+        _recording?.BeginQuads();
         Rlgl.Begin(DrawMode.Quads);
     }
 
     private void EndQuads()
     {
-        _recording?.End();
+        _recording?.EndQuads();
         Rlgl.End();
     }
 
     private void Color(RlColor c)
     {
         _recording?.Color(c);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        BatchVertexCalls.Color4ub(c.R, c.G, c.B, c.A);
     }
 
     private void TexCoord(float u, float v)
     {
         _recording?.TexCoord(u, v);
-        Rlgl.TexCoord2f(u, v);
+        BatchVertexCalls.TexCoord2f(u, v);
     }
 
     private void Vertex(float x, float y)
     {
         _recording?.Vertex(x, y);
-        Rlgl.Vertex2f(x, y);
+        BatchVertexCalls.Vertex2f(x, y);
     }
 }
