@@ -117,6 +117,10 @@ public class HitTestTests
             panel.Transform.LocalScale = new Vector3(1.3f, 0.8f, 1);
             panel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
             MakeButton(panel, "Inner", new Vector2(1, 1), new Vector2(-60, -40), new Vector2(160, 90));
+            // A stretched strip, its size from the panel's, with a button at its corner.
+            var strip = new Node("Strip", panel);
+            strip.MakeRect().Stretch(10, 200, 150, 20);
+            MakeButton(strip, "Corner", new Vector2(0, 0), new Vector2(40, 20), new Vector2(70, 30));
             var masked = new Node("Masked", panel);
             masked.MakeRect().Place(new Vector2(0, 0), new Vector2(120, 100), new Vector2(200, 120));
             masked.AddComponent<UIMask>();
@@ -155,7 +159,7 @@ public class HitTestTests
                 }
             }
         }
-        Assert.Equal(new[] { "DeepButton", "Inner", "Overhang" }, hits.Order());
+        Assert.Equal(new[] { "Corner", "DeepButton", "Inner", "Overhang" }, hits.Order());
     }
 
     // The hit rule asked of each node by itself, its rect worked out from the node upwards.
