@@ -13,13 +13,14 @@ public class RuntimeStateTests
     {
     }
 
+    // Staged clocks are told apart from the real one by their day: an hour test failed whenever the suite ran at noon.
     private static readonly DateTime Noon = new(2026, 5, 1, 12, 0, 0);
 
     /// <summary>Everything one game keeps, as game code reads it through the static members.</summary>
     private static string Snapshot() =>
         $"hub={Singleton<Hub>.Instance?.Name ?? "none"} counter={RuntimeState.Of<Counter>().Value} bank={Prefs.GetInt("BankBalance")} " +
         $"errors={Log.ErrorCount}/{Log.RecentLines.Count(l => l.StartsWith("error: ", StringComparison.Ordinal))} " +
-        $"screen={Screen.Width}x{Screen.Height} folder={Path.GetFileName(DataPaths.DataFolder)} noon={GameClock.Now.Hour == 12}";
+        $"screen={Screen.Width}x{Screen.Height} folder={Path.GetFileName(DataPaths.DataFolder)} noon={GameClock.Now.Date == Noon.Date}";
 
     private static void Fill(string name, int value)
     {
