@@ -78,10 +78,9 @@ public sealed class UiEventSystem
         _canvases.Clear();
         runtime.CollectActive(_canvases);
         _canvases.Sort((a, b) => b.SortOrder.CompareTo(a.SortOrder));
-        var screenHeight = Screen.Height;
         foreach (var canvas in _canvases)
         {
-            var hit = RaycastNode(canvas.Node, screen, screenHeight, default, 1f, null);
+            var hit = RaycastNode(canvas.Node, screen);
             if (hit != null)
             {
                 return hit;
@@ -90,10 +89,9 @@ public sealed class UiEventSystem
         return null;
     }
 
-    // Each node's matrix to its canvas is its parent's times its own, and its rect is worked out from its parent's,
-    // both carried down the walk (the same products RectTransform.ContainsScreenPoint works out from the node
-    // upwards), so a hit test costs one step, not the whole way up. parentRect is null at the walk's top.
-    private static Node? RaycastNode(Node node, Vector2 screen, int screenHeight, in Matrix3x2 parentToCanvas, float parentScale, RectF? parentRect)
+    // A node's rect on screen is worked out only where it is asked for (a mask, a graphic that takes the pointer):
+    // most nodes of a walk that finds nothing never need theirs.
+    private static Node? RaycastNode(Node node, Vector2 screen)
     {
         if (!node.ActiveSelf || node.IsDestroyed || node.Rect is not { } rect)
         {
@@ -104,53 +102,26 @@ public sealed class UiEventSystem
         {
             return null;
         }
-        Matrix3x2 toCanvas;
-        float scale;
-        RectF localRect;
-        if (parentRect is not { } pr)
-        {
-            toCanvas = rect.LocalToCanvas;
-            scale = rect.Canvas?.ScaleFactor ?? 1f;
-            localRect = rect.LocalRect;
-        }
-        else if (node.OwnCanvas is { } own)
-        {
-            toCanvas = rect.LocalToParent;
-            scale = own.ScaleFactor;
-            localRect = rect.LocalRect;
-        }
-        else
-        {
-            toCanvas = rect.LocalToParentIn(pr) * parentToCanvas;
-            scale = parentScale;
-            localRect = rect.LocalRectIn(new Vector2(pr.Width, pr.Height));
-        }
         var mask = node.UiPart<UIMask>(UiParts.Mask);
-        if (mask != null && mask.Enabled && !Contains(localRect, toCanvas, scale, screenHeight, screen))
+        if (mask != null && mask.Enabled && !rect.ContainsScreenPoint(screen))
         {
             return null;
         }
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastNode(children[i], screen, screenHeight, toCanvas, scale, localRect);
+            var hit = RaycastNode(children[i], screen);
             if (hit != null)
             {
                 return hit;
             }
         }
         var graphic = node.UiPart<UIGraphic>(UiParts.Graphic);
-        if (graphic != null && graphic.Enabled && graphic.RaycastTarget && Contains(localRect, toCanvas, scale, screenHeight, screen))
+        if (graphic != null && graphic.Enabled && graphic.RaycastTarget && rect.ContainsScreenPoint(screen))
         {
             return node;
         }
         return null;
-    }
-
-    private static bool Contains(RectF localRect, in Matrix3x2 toCanvas, float scale, int screenHeight, Vector2 screen)
-    {
-        var toScreen = toCanvas * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, screenHeight);
-        return Matrix3x2.Invert(toScreen, out var inv) && localRect.Contains(Vector2.Transform(screen, inv));
     }
 
     private static T? FindHandler<T>(Node? node) where T : class
