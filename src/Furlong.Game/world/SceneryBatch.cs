@@ -160,7 +160,10 @@ public sealed class SceneryBatch(float cellSize)
         private readonly List<Vector2> _uvs = new();
         private readonly List<Color> _colors = new();
         private readonly List<int> _indices = new();
-        private readonly Dictionary<(Mesh, int), int> _copied = new();
+
+        // Where each vertex of the part being merged went (-1: not yet); a part's triangles come in one run.
+        private Mesh? _mesh;
+        private int[] _copied = [];
 
         public void Triangle(Mesh mesh, Vector3[] placed, Matrix4x4 turn, int first)
         {
@@ -172,12 +175,18 @@ public sealed class SceneryBatch(float cellSize)
 
         private int Vertex(Mesh mesh, Vector3[] placed, Matrix4x4 turn, int v)
         {
-            if (_copied.TryGetValue((mesh, v), out var index))
+            if (!ReferenceEquals(mesh, _mesh))
             {
-                return index;
+                _mesh = mesh;
+                _copied = new int[mesh.Positions.Length];
+                Array.Fill(_copied, -1);
             }
-            index = _positions.Count;
-            _copied.Add((mesh, v), index);
+            if (_copied[v] >= 0)
+            {
+                return _copied[v];
+            }
+            var index = _positions.Count;
+            _copied[v] = index;
             _positions.Add(placed[v]);
             var normal = v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY;
             _normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, turn)));
